@@ -1,0 +1,123 @@
+namespace Cashworks.Host;
+
+/// <summary>
+/// An object of the scene: a name, a tag, an active flag, a transform and its components.
+/// Destruction is deferred to the end of the frame; afterwards <see cref="IsAlive"/> is false.
+/// </summary>
+public sealed class SceneObject
+{
+    readonly List<Component> _components = [];
+    bool _activeSelf = true;
+
+    internal SceneObject(World world, string name, Transform transform)
+    {
+        World = world;
+        Name = name;
+        Transform = transform;
+        transform.Attach(this);
+    }
+
+    public World World { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public Transform Transform { get; }
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>False once the object has been destroyed (at the end of the frame of its destruction).</summary>
+    public bool IsAlive { get; internal set; } = true;
+
+    /// <summary>True from the call to destroy until the end of that frame.</summary>
+    public bool IsDestroying { get; internal set; }
+
+    /// <summary>Whether the object survives scene loads (only roots do).</summary>
+    public bool KeepAcrossLoads { get; set; }
+
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy { get; private set; } = true;
+
+    /// <summary>Objects created inside a build scope wait for its end before their components wake.</summary>
+    internal bool IsLive { get; set; }
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        _activeSelf = active;
+        World.Lifecycle.RefreshActivation(this);
+    }
+
+    internal bool ComputeActiveInHierarchy() =>
+        _activeSelf && (Transform.Parent is null || Transform.Parent.Owner.ActiveInHierarchy);
+
+    internal void SetActiveInHierarchy(bool value) => ActiveInHierarchy = value;
+
+    internal void OnParentChanged()
+    {
+        World.OnParentChanged(this);
+        World.Lifecycle.RefreshActivation(this);
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        component.Attach(this);
+        _components.Add(component);
+        World.Lifecycle.OnComponentAdded(component);
+        return component;
+    }
+
+    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsRemoved) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsRemoved) results.Add(t);
+    }
+
+    /// <summary>The first component of type T on this object or its descendants, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.Owner.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        GetComponents(results);
+        foreach (var child in Transform.Children)
+            child.Owner.GetComponentsInChildren(results, includeInactive);
+    }
+
+    /// <summary>The first component of type T on this object or its parents.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.Owner.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,37 @@
+namespace Cashworks.Host;
+
+/// <summary>The world's clock. Time only advances through <see cref="World.Tick"/>.</summary>
+public sealed class GameTime
+{
+    /// <summary>Length of one physics step in seconds.</summary>
+    public const float FixedStep = 0.02f;
+
+    /// <summary>Most simulated time one frame may advance, so a stall cannot explode the simulation.</summary>
+    public const float MaxFrameTime = 1f / 3f;
+
+    /// <summary>Seconds of this frame, or <see cref="FixedStep"/> while a physics step runs.</summary>
+    public float DeltaTime => InFixedStep ? FixedStep : FrameDeltaTime;
+
+    /// <summary>Seconds of the current frame (clamped to <see cref="MaxFrameTime"/>).</summary>
+    public float FrameDeltaTime { get; private set; }
+
+    public float FixedDeltaTime => FixedStep;
+
+    /// <summary>Seconds since the world started, at the end of the current frame.</summary>
+    public double Now { get; private set; }
+
+    /// <summary>Number of frames begun so far; the first frame is 1.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Number of physics steps run so far.</summary>
+    public long FixedStepCount { get; internal set; }
+
+    public bool InFixedStep { get; internal set; }
+
+    internal void BeginFrame(float seconds)
+    {
+        FrameDeltaTime = seconds;
+        Now += seconds;
+        FrameCount++;
+    }
+}

@@ -1,0 +1,200 @@
+namespace Cashworks.Host;
+
+/// <summary>
+/// Calls the component hooks at the right moments: wake-up on first activation, enable and
+/// disable as switches and activation change, start before the first step, the fixed and frame
+/// steps, and deferred destruction at the end of the frame.
+/// </summary>
+internal sealed class Lifecycle(World world)
+{
+    readonly List<SceneObject> _building = [];
+    readonly List<Component> _pendingStarts = [];
+    readonly List<Component> _fixedUpdaters = [];
+    readonly List<Component> _updaters = [];
+    readonly List<SceneObject> _pendingDestroys = [];
+    readonly List<Component> _pendingRemovals = [];
+    int _buildDepth;
+
+    public bool IsBuilding => _buildDepth > 0;
+
+    public void BeginBuild() => _buildDepth++;
+
+    public void EndBuild()
+    {
+        if (--_buildDepth > 0) return;
+        // Objects created while waking others are appended and woken in the same pass.
+        for (int i = 0; i < _building.Count; i++)
+        {
+            var obj = _building[i];
+            obj.IsLive = true;
+            if (obj.IsAlive && obj.ActiveInHierarchy) WakeAll(obj);
+        }
+        _building.Clear();
+    }
+
+    public void OnObjectCreated(SceneObject obj)
+    {
+        if (_buildDepth > 0) _building.Add(obj);
+        else obj.IsLive = true;
+    }
+
+    public void OnComponentAdded(Component component)
+    {
+        if (component.Owner.IsLive && component.Owner.ActiveInHierarchy) Wake(component);
+    }
+
+    void WakeAll(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) Wake(components[i]);
+    }
+
+    void Wake(Component c)
+    {
+        if (c.IsRemoved || !c.Owner.IsAlive) return;
+        if (!c.IsAwake)
+        {
+            c.IsAwake = true;
+            var hooks = HookTable.For(c.GetType());
+            if (hooks.HasFixedUpdate) _fixedUpdaters.Add(c);
+            if (hooks.HasUpdate) _updaters.Add(c);
+            c.Awake();
+        }
+        if (c.Enabled && !c.IsRemoved && c.Owner.ActiveInHierarchy && !c.IsEnabledHookRun) RunEnable(c);
+    }
+
+    void RunEnable(Component c)
+    {
+        c.IsEnabledHookRun = true;
+        c.OnEnable();
+        if (!c.IsStarted) _pendingStarts.Add(c);
+    }
+
+    static void RunDisable(Component c)
+    {
+        c.IsEnabledHookRun = false;
+        c.OnDisable();
+    }
+
+    public void RefreshEnabled(Component c)
+    {
+        if (!c.Owner.IsLive || !c.IsAwake || c.IsRemoved) return;
+        bool shouldRun = c.Enabled && c.Owner.ActiveInHierarchy && c.Owner.IsAlive;
+        if (shouldRun && !c.IsEnabledHookRun) RunEnable(c);
+        else if (!shouldRun && c.IsEnabledHookRun) RunDisable(c);
+    }
+
+    public void RefreshActivation(SceneObject obj)
+    {
+        bool active = obj.ComputeActiveInHierarchy();
+        if (active == obj.ActiveInHierarchy) return;
+        obj.SetActiveInHierarchy(active);
+        if (obj.IsLive && obj.IsAlive)
+        {
+            if (active) WakeAll(obj);
+            else
+            {
+                var components = obj.Components;
+                for (int i = 0; i < components.Count; i++)
+                    if (components[i].IsEnabledHookRun) RunDisable(components[i]);
+                world.Routines.StopOwnedBy(obj);
+            }
+        }
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) RefreshActivation(children[i].Owner);
+    }
+
+    public void RunPendingStarts()
+    {
+        for (int i = 0; i < _pendingStarts.Count; i++)
+        {
+            var c = _pendingStarts[i];
+            if (c.IsStarted || !c.IsActiveAndEnabled || c.Owner.IsDestroying) continue;
+            c.IsStarted = true;
+            c.Start();
+        }
+        _pendingStarts.Clear();
+    }
+
+    public void RunFixedUpdate() => RunPass(_fixedUpdaters, fixedStep: true);
+
+    public void RunUpdate() => RunPass(_updaters, fixedStep: false);
+
+    static void RunPass(List<Component> list, bool fixedStep)
+    {
+        int count = list.Count;
+        bool anyGone = false;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c.IsRemoved || !c.Owner.IsAlive) { anyGone = true; continue; }
+            if (!c.IsStarted || !c.IsActiveAndEnabled || c.Owner.IsDestroying) continue;
+            if (fixedStep) c.FixedUpdate();
+            else c.Update();
+        }
+        if (anyGone) list.RemoveAll(static c => c.IsRemoved || !c.Owner.IsAlive);
+    }
+
+    public void Destroy(SceneObject obj)
+    {
+        if (!obj.IsAlive || obj.IsDestroying) return;
+        MarkDestroying(obj);
+        _pendingDestroys.Add(obj);
+    }
+
+    static void MarkDestroying(SceneObject obj)
+    {
+        obj.IsDestroying = true;
+        foreach (var child in obj.Transform.Children) MarkDestroying(child.Owner);
+    }
+
+    public void RemoveComponent(Component c)
+    {
+        if (c.IsRemoved) return;
+        if (c.IsEnabledHookRun) RunDisable(c);
+        if (c.IsAwake) c.OnDestroy();
+        c.IsRemoved = true;
+        world.Routines.StopOwnedBy(c);
+        _pendingRemovals.Add(c);
+    }
+
+    public void ProcessDestroys()
+    {
+        for (int i = 0; i < _pendingDestroys.Count; i++) DestroyNow(_pendingDestroys[i]);
+        _pendingDestroys.Clear();
+        foreach (var c in _pendingRemovals) c.Owner.RemoveComponentEntry(c);
+        _pendingRemovals.Clear();
+    }
+
+    /// <summary>Destroys an object and its descendants at once: disable hooks, then destroy hooks.</summary>
+    public void DestroyNow(SceneObject obj)
+    {
+        if (!obj.IsAlive) return;
+        MarkDestroying(obj);
+        DisableTree(obj);
+        DestroyTree(obj);
+        obj.Transform.DetachFromParent();
+        world.RemoveRoot(obj);
+    }
+
+    static void DisableTree(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].IsEnabledHookRun) RunDisable(components[i]);
+        foreach (var child in obj.Transform.Children) DisableTree(child.Owner);
+    }
+
+    void DestroyTree(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsAwake && !c.IsRemoved) c.OnDestroy();
+        }
+        obj.IsAlive = false;
+        world.Routines.StopOwnedBy(obj);
+        foreach (var child in obj.Transform.Children) DestroyTree(child.Owner);
+    }
+}

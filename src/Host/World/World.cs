@@ -1,0 +1,175 @@
+using System.Numerics;
+
+namespace Cashworks.Host;
+
+/// <summary>
+/// One running game: the scene graph, its clock, physics, routines, tweens, input and devices.
+/// <see cref="Tick"/> advances it by one frame in this order: input snapshot; pending starts;
+/// as many 0.02 s physics steps as the accumulated time allows (fixed hooks, simulation,
+/// trigger enter, stay, exit); pointer events; frame hooks; routines whose wait has ended;
+/// tweens; deferred destruction; a requested scene load.
+/// </summary>
+public sealed class World
+{
+    readonly List<SceneObject> _roots = [];
+    double _accumulator;
+    int? _pendingScene;
+
+    public World(WorldServices? services = null, int seed = 1)
+    {
+        Services = services ?? new WorldServices();
+        SingleInstance.ResetAll();
+        Current = this;
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenManager(this);
+        Physics = new PhysicsWorld(this);
+        Input = new InputState(this);
+        Chance = new Chance(seed);
+    }
+
+    static World? Current;
+
+    /// <summary>True for the world created last; registrations of older worlds count as empty.</summary>
+    public bool IsCurrent => Current == this;
+
+    public WorldServices Services { get; }
+    public ISettingsStore Settings => Services.Settings;
+    public GameTime Time { get; } = new();
+    public Chance Chance { get; }
+    public RoutineRunner Routines { get; }
+    public TweenManager Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public InputState Input { get; }
+    public TemplateRegistry Templates { get; } = new();
+    public SceneRegistry Scenes { get; } = new();
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Build index of the scene loaded last, or -1 before the first load.</summary>
+    public int CurrentSceneIndex { get; private set; } = -1;
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Creates an object with a plain transform.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null) => CreateObject<Transform>(name, parent);
+
+    /// <summary>Creates an object whose transform is of type T (for example a screen rectangle).</summary>
+    public SceneObject CreateObject<T>(string name, Transform? parent = null) where T : Transform, new()
+    {
+        var obj = new SceneObject(this, name, new T());
+        _roots.Add(obj);
+        Lifecycle.OnObjectCreated(obj);
+        if (parent is not null) obj.Transform.SetParent(parent, keepWorldPosition: false);
+        return obj;
+    }
+
+    /// <summary>
+    /// Opens a build scope: objects created until it is disposed wake up together at its end,
+    /// after all their fields have been set, in the order they were created.
+    /// </summary>
+    public BuildScope Build()
+    {
+        Lifecycle.BeginBuild();
+        return new BuildScope(this);
+    }
+
+    /// <summary>Creates an instance of a named template at a world position and rotation.</summary>
+    public SceneObject Instantiate(string templateName, Vector3 position, Quaternion rotation)
+    {
+        var build = Templates.Get(templateName);
+        using (Build())
+        {
+            var obj = build(this);
+            obj.Transform.Position = position;
+            obj.Transform.Rotation = rotation;
+            return obj;
+        }
+    }
+
+    /// <summary>Destroys an object and its descendants at the end of this frame.</summary>
+    public void Destroy(SceneObject obj) => Lifecycle.Destroy(obj);
+
+    /// <summary>Removes a component at once: disable and destroy hooks run now.</summary>
+    public void RemoveComponent(Component component) => Lifecycle.RemoveComponent(component);
+
+    /// <summary>Marks a root object to survive scene loads.</summary>
+    public void KeepAcrossLoads(SceneObject obj)
+    {
+        var root = obj.Transform;
+        while (root.Parent is not null) root = root.Parent;
+        root.Owner.KeepAcrossLoads = true;
+    }
+
+    /// <summary>Loads a scene at the end of this frame: every object not kept across loads is destroyed.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        Scenes.Get(buildIndex);
+        _pendingScene = buildIndex;
+    }
+
+    public void LoadScene(string name) => LoadScene(Scenes.IndexOf(name));
+
+    /// <summary>Loads a scene at once (used to boot the first scene).</summary>
+    public void LoadSceneNow(int buildIndex)
+    {
+        var build = Scenes.Get(buildIndex);
+        _pendingScene = null;
+        for (int i = _roots.Count - 1; i >= 0; i--)
+        {
+            if (i >= _roots.Count) continue;
+            var root = _roots[i];
+            if (!root.KeepAcrossLoads) Lifecycle.DestroyNow(root);
+        }
+        CurrentSceneIndex = buildIndex;
+        using (Build()) build(this);
+    }
+
+    /// <summary>Advances the world by one frame of <paramref name="frameSeconds"/>.</summary>
+    public void Tick(float frameSeconds)
+    {
+        float dt = Math.Clamp(frameSeconds, 0f, GameTime.MaxFrameTime);
+        Time.BeginFrame(dt);
+        Input.BeginFrame();
+        Lifecycle.RunPendingStarts();
+
+        _accumulator += dt;
+        while (_accumulator >= GameTime.FixedStep - 1e-7)
+        {
+            _accumulator -= GameTime.FixedStep;
+            Time.InFixedStep = true;
+            Lifecycle.RunPendingStarts();
+            Lifecycle.RunFixedUpdate();
+            Physics.Step(GameTime.FixedStep);
+            Time.FixedStepCount++;
+            Time.InFixedStep = false;
+        }
+
+        Input.DispatchPointer();
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunUpdate();
+        Routines.Resume();
+        Tweens.Update(dt);
+        Lifecycle.ProcessDestroys();
+        if (_pendingScene is int scene) LoadSceneNow(scene);
+    }
+
+    /// <summary>Ends the run as a normal quit does: the stored settings are written.</summary>
+    public void Shutdown() => Settings.Flush();
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+
+    internal void OnParentChanged(SceneObject obj)
+    {
+        if (obj.Transform.Parent is null)
+        {
+            if (!_roots.Contains(obj)) _roots.Add(obj);
+        }
+        else _roots.Remove(obj);
+    }
+
+    /// <summary>Ends a build scope; see <see cref="Build"/>.</summary>
+    public readonly struct BuildScope(World world) : IDisposable
+    {
+        public void Dispose() => world.Lifecycle.EndBuild();
+    }
+}

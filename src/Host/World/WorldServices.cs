@@ -1,0 +1,9 @@
+namespace Cashworks.Host;
+
+/// <summary>The device services a world talks to; in-memory ones unless the program supplies its own.</summary>
+public sealed class WorldServices
+{
+    public ISettingsStore Settings { get; init; } = new MemorySettingsStore();
+    public IHaptics Haptics { get; init; } = new MemoryHaptics();
+    public IPlatform Platform { get; init; } = new FixedPlatform(isPhone: false);
+}
