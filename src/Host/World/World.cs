@@ -42,6 +42,9 @@ public sealed class World
     public PhysicsWorld Physics { get; }
     public InputState Input { get; }
     public TemplateRegistry Templates { get; } = new();
+
+    /// <summary>The window's size in pixels, which the screen layer scales its canvas to.</summary>
+    public ScreenSize Screen { get; set; } = new(1280, 720);
     public SceneRegistry Scenes { get; } = new();
     internal Lifecycle Lifecycle { get; }
 
