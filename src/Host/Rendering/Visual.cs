@@ -22,6 +22,9 @@ public sealed class Visual : Component
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>A shared surface look (colour, texture, texture offset) drawn instead of <see cref="Color"/> when set.</summary>
+    public Material? Material { get; set; }
+
     /// <summary>Whether the shape casts a shadow.</summary>
     public bool CastsShadow { get; set; } = true;
 }

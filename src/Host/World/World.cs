@@ -14,6 +14,7 @@ public sealed class World
     readonly List<SceneObject> _roots = [];
     double _accumulator;
     int? _pendingScene;
+    Navigation? _navigation;
 
     public World(WorldServices? services = null, int seed = 1)
     {
@@ -41,6 +42,9 @@ public sealed class World
     public TweenManager Tweens { get; }
     public PhysicsWorld Physics { get; }
     public InputState Input { get; }
+
+    /// <summary>The walkable floor shared by the world's navigation agents, built on first use.</summary>
+    public Navigation Navigation => _navigation ??= new Navigation(this);
     public TemplateRegistry Templates { get; } = new();
 
     /// <summary>The window's size in pixels, which the screen layer scales its canvas to.</summary>

@@ -6,4 +6,6 @@ public sealed class WorldServices
     public ISettingsStore Settings { get; init; } = new MemorySettingsStore();
     public IHaptics Haptics { get; init; } = new MemoryHaptics();
     public IPlatform Platform { get; init; } = new FixedPlatform(isPhone: false);
+    public IAudioOutput Audio { get; init; } = new MemoryAudio();
+    public IAnalytics Analytics { get; init; } = new MemoryAnalytics();
 }

@@ -1,0 +1,14 @@
+namespace Cashworks.Host;
+
+/// <summary>How the renderer moves and draws the particles of an effect.</summary>
+public enum ParticleKind
+{
+    /// <summary>Soft balls that spread outward from the centre, grow and fade (dust, smoke).</summary>
+    Puff,
+
+    /// <summary>Small bright points that twinkle around the centre (shine, upgrade glitter).</summary>
+    Sparkle,
+
+    /// <summary>Blobs that float upward and fade (a mood shown over a figure).</summary>
+    Rise,
+}
