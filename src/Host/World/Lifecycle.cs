@@ -34,13 +34,25 @@ internal sealed class Lifecycle(World world)
 
     public void OnObjectCreated(SceneObject obj)
     {
-        if (_buildDepth > 0) _building.Add(obj);
+        if (_buildDepth > 0)
+        {
+            obj.IsLive = false;
+            _building.Add(obj);
+        }
         else obj.IsLive = true;
     }
 
     public void OnComponentAdded(Component component)
     {
-        if (component.Owner.IsLive && component.Owner.ActiveInHierarchy) Wake(component);
+        var obj = component.Owner;
+        if (_buildDepth > 0 && obj.IsLive)
+        {
+            // A component added to a live object inside a build scope waits for the scope's end too.
+            obj.IsLive = false;
+            _building.Add(obj);
+            return;
+        }
+        if (obj.IsLive && obj.ActiveInHierarchy) Wake(component);
     }
 
     void WakeAll(SceneObject obj)
