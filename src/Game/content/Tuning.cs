@@ -1,0 +1,94 @@
+namespace Cashworks.Game;
+
+/// <summary>
+/// Every number the floor scene hands to the game's components, with the reason it was chosen.
+/// The pacing aims at a first purchase within seconds, the 500 that opens the bank and the office
+/// after about three minutes of play, and the last station bought after roughly half an hour.
+/// One bill picked up is worth 50; a fresh money machine prints one bill every 5 s (10 a second).
+/// </summary>
+public static class Tuning
+{
+    // ---- Game frame ----
+
+    /// <summary>-1 lets the stored level count on every platform; the floor is a single level.</summary>
+    public const int LevelPreset = -1;
+
+    /// <summary>Camera height above the worker: high enough to see a station on each side.</summary>
+    public const float CameraHeight = 10f;
+
+    /// <summary>Camera distance behind the worker; with the height it gives the 45 degree look down.</summary>
+    public const float CameraDistance = 10f;
+
+    /// <summary>Follow rate per second: 0.1 of the way per physics step, a soft trailing camera.</summary>
+    public const float CameraFollowSpeed = 5f;
+
+    /// <summary>The camera's fixed look down, matching height over distance.</summary>
+    public static readonly System.Numerics.Vector3 CameraEuler = new(45f, 0f, 0f);
+
+    // ---- Upgrades (index 0 is never read; entry L + 1 applies at level L) ----
+
+    /// <summary>
+    /// Upgrade prices shared by both rows. The first costs six bills, so it lands within the first
+    /// few minutes; each next one costs about three times more, following the money machines as
+    /// gears speed them up. Entries past the offered levels keep the table long enough for the
+    /// levels the buy operations still accept.
+    /// </summary>
+    public static readonly int[] costs = [0, 300, 1500, 5000, 15000, 30000, 45000, 60000, 80000, 100000, 120000];
+
+    /// <summary>
+    /// Run speed per speed level: 5 units a second at the start (the hall crossed in a few seconds),
+    /// up to 8 at level 4, the top offered; past it the speed stays at 8 so the worker stays controllable.
+    /// </summary>
+    public static readonly float[] speedfactors = [0f, 5f, 5.75f, 6.5f, 7.25f, 8f, 8f, 8f, 8f, 8f, 8f];
+
+    /// <summary>
+    /// Bills carried per capacity level: 22 at the start (a little over an ATM's fill), then 30, 40
+    /// and 50 at level 3, the top offered (five columns of ten on the back); past it it stays at 50.
+    /// </summary>
+    public static readonly int[] bulletfactors = [0, 22, 30, 40, 50, 50, 50, 50, 50];
+
+    // ---- Stations ----
+
+    /// <summary>The first money machine is free: with an empty wallet it is the only way to start earning.</summary>
+    public const int PriceMoneyMachine1 = 0;
+
+    /// <summary>Three bills: the first ATM gives the full money stack somewhere to go after half a minute.</summary>
+    public const int PriceAtm1 = 150;
+
+    /// <summary>Six bills: the first gear machine, bought around the first minute, starts speeding machine 1 up.</summary>
+    public const int PriceGearMachine1 = 300;
+
+    /// <summary>Seven bills: the second ATM in the hall keeps the wallet under 500 for about three minutes.</summary>
+    public const int PriceAtm2 = 350;
+
+    /// <summary>The first station of the office, bought soon after the office opens.</summary>
+    public const int PriceMoneyMachine2 = 1000;
+
+    /// <summary>The third ATM by the entrance, once the hall's two are busy with customers.</summary>
+    public const int PriceAtm3 = 2000;
+
+    /// <summary>Second-kind gears matter only on the gear boards, which open after 25 or 35 gears.</summary>
+    public const int PriceGearMachine2 = 4000;
+
+    /// <summary>The third money machine, around the twelfth minute once two machines run fast.</summary>
+    public const int PriceMoneyMachine3 = 12000;
+
+    /// <summary>The last station: third-kind gears, bought around the half hour.</summary>
+    public const int PriceGearMachine3 = 30000;
+
+    // ---- ATMs ----
+
+    /// <summary>An ATM starts empty: customers find cash only after the worker has filled it.</summary>
+    public const int AtmStartMoney = 0;
+
+    /// <summary>25 bills' worth: one full stack of 22 nearly fills it, three customers can draw from it.</summary>
+    public const int AtmMaxMoney = 250;
+
+    // ---- Bank ----
+
+    /// <summary>Cage slots: three shelves of ten, enough for a few visits before the desk is full for the run.</summary>
+    public const int CageSlotRows = 3;
+
+    /// <summary>Slots per shelf of the cage.</summary>
+    public const int CageSlotsPerRow = 10;
+}
