@@ -1,13 +1,257 @@
+using System.Numerics;
+
 namespace Cashworks.Host;
 
-/// <summary>This frame's input: joystick direction, pointer and the keys that went down.</summary>
+/// <summary>
+/// This frame's input. The desktop program (or a test) feeds the devices between frames with
+/// the <c>Set…</c> methods; <see cref="World.Tick"/> takes a snapshot at the start of the frame
+/// and, after the physics steps, runs the pointer pass: a press goes to the topmost screen
+/// element under the pointer (to the nearest object at or above it with a listening component,
+/// such as a button or the joystick), or, when no screen element is there, to the object of the
+/// first world collider on the main camera's picking ray. That object then gets a drag every
+/// frame while the pointer stays down and a release when it comes up. Pointer positions are
+/// window pixels with y down.
+/// </summary>
 public sealed class InputState
 {
+    /// <summary>Gamepad stick readings shorter than this count as zero (sticks rarely rest at exactly zero).</summary>
+    public const float GamepadDeadZone = 0.15f;
+
+    static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
     readonly World _world;
+    readonly bool[] _keyHeldFeed = new bool[KeyCount];
+    readonly bool[] _keyWentDownFeed = new bool[KeyCount];
+    readonly bool[] _keyHeld = new bool[KeyCount];
+    readonly bool[] _keyWentDown = new bool[KeyCount];
+
+    Vector2 _pointerFeed;
+    bool _pointerDownFeed;
+    bool _pressedFeed;
+    bool _releasedFeed;
+    Vector2 _keyboardFeed;
+    Vector2 _gamepadFeed;
+
+    SceneObject? _target;
+    bool _targetIsScreen;
+    Vector2 _pressPosition;
+    Vector2 _lastPosition;
+    Button? _hoveredButton;
 
     internal InputState(World world) => _world = world;
 
-    internal void BeginFrame() { }
+    /// <summary>The pointer's position in window pixels, y down.</summary>
+    public Vector2 PointerPosition { get; private set; }
 
-    internal void DispatchPointer() { }
+    /// <summary>The pointer (mouse button or touch) is down.</summary>
+    public bool PointerDown { get; private set; }
+
+    /// <summary>The pointer went down since the previous frame.</summary>
+    public bool PointerPressedThisFrame { get; private set; }
+
+    /// <summary>The pointer came up since the previous frame.</summary>
+    public bool PointerReleasedThisFrame { get; private set; }
+
+    /// <summary>The keyboard and gamepad steering direction: x right, y up, length at most 1.</summary>
+    public Vector2 JoystickDirection { get; private set; }
+
+    /// <summary>The pointer is over a screen element that takes pointer input (as of this frame's pointer pass).</summary>
+    public bool IsPointerOverUi { get; private set; }
+
+    /// <summary>The object receiving the current press, or null while no press is held.</summary>
+    public SceneObject? PressedObject => _target;
+
+    /// <summary>True only in the frame after <paramref name="key"/> went down.</summary>
+    public bool KeyWentDown(Key key) => _keyWentDown[(int)key];
+
+    /// <summary>The key is held down this frame.</summary>
+    public bool KeyHeld(Key key) => _keyHeld[(int)key];
+
+    /// <summary>Feeds the pointer: where it is and whether it is down. Presses between two frames are kept.</summary>
+    public void SetPointer(Vector2 screenPixels, bool down)
+    {
+        _pointerFeed = screenPixels;
+        if (down && !_pointerDownFeed) _pressedFeed = true;
+        if (!down && _pointerDownFeed) _releasedFeed = true;
+        _pointerDownFeed = down;
+    }
+
+    /// <summary>Feeds a keyboard steering direction (x right, y up), for example from the arrow keys.</summary>
+    public void SetKeyboardDirection(Vector2 direction) => _keyboardFeed = direction;
+
+    /// <summary>Feeds the gamepad's left stick (x right, y up); readings inside the dead zone count as zero.</summary>
+    public void SetGamepadDirection(Vector2 direction) => _gamepadFeed = direction;
+
+    /// <summary>Feeds a key's state. A press between two frames is seen even if the key is already up again.</summary>
+    public void SetKeyDown(Key key, bool down)
+    {
+        int i = (int)key;
+        if (down && !_keyHeldFeed[i]) _keyWentDownFeed[i] = true;
+        _keyHeldFeed[i] = down;
+    }
+
+    internal void BeginFrame()
+    {
+        for (int i = 0; i < KeyCount; i++)
+        {
+            _keyHeld[i] = _keyHeldFeed[i];
+            _keyWentDown[i] = _keyWentDownFeed[i];
+            _keyWentDownFeed[i] = false;
+        }
+        PointerPosition = _pointerFeed;
+        PointerDown = _pointerDownFeed;
+        PointerPressedThisFrame = _pressedFeed;
+        PointerReleasedThisFrame = _releasedFeed;
+        _pressedFeed = false;
+        _releasedFeed = false;
+        JoystickDirection = CombinedDirection();
+    }
+
+    internal void DispatchPointer()
+    {
+        var hovered = _world.Ui.HitTest(PointerPosition);
+        IsPointerOverUi = hovered is not null;
+        UpdateHover(hovered);
+
+        bool pressed = PointerPressedThisFrame, released = PointerReleasedThisFrame;
+        if (pressed && released)
+        {
+            // Both edges came between two frames: the order follows from the state now.
+            if (PointerDown)
+            {
+                Release(hovered);
+                Press(hovered);
+            }
+            else
+            {
+                Press(hovered);
+                Release(hovered);
+            }
+        }
+        else if (pressed) Press(hovered);
+        else if (released) Release(hovered);
+        else if (PointerDown && _target is not null) Drag(hovered);
+        _lastPosition = PointerPosition;
+    }
+
+    Vector2 CombinedDirection()
+    {
+        var keys = Vector2.Zero;
+        if (_keyHeld[(int)Key.Right]) keys.X += 1f;
+        if (_keyHeld[(int)Key.Left]) keys.X -= 1f;
+        if (_keyHeld[(int)Key.Up]) keys.Y += 1f;
+        if (_keyHeld[(int)Key.Down]) keys.Y -= 1f;
+        var pad = _gamepadFeed;
+        float padLength = pad.Length();
+        pad = padLength <= GamepadDeadZone ? Vector2.Zero : pad / padLength * Math.Min(1f, (padLength - GamepadDeadZone) / (1f - GamepadDeadZone));
+        var sum = ClampUnit(_keyboardFeed) + ClampUnit(keys) + pad;
+        return ClampUnit(sum);
+    }
+
+    static Vector2 ClampUnit(Vector2 v)
+    {
+        if (float.IsNaN(v.X) || float.IsNaN(v.Y)) return Vector2.Zero;
+        float lengthSquared = v.LengthSquared();
+        return lengthSquared > 1f ? v / MathF.Sqrt(lengthSquared) : v;
+    }
+
+    void UpdateHover(SceneObject? hovered)
+    {
+        Button? button = null;
+        for (var t = hovered?.Transform; t is not null && button is null; t = t.Parent)
+        {
+            var b = t.Owner.GetComponent<Button>();
+            if (b is not null && b.IsActiveAndEnabled) button = b;
+        }
+        if (_hoveredButton == button) return;
+        if (_hoveredButton is not null) _hoveredButton.IsHovered = false;
+        _hoveredButton = button;
+        if (button is not null) button.IsHovered = true;
+    }
+
+    void Press(SceneObject? hovered)
+    {
+        if (_target is not null) Release(hovered);
+        _pressPosition = PointerPosition;
+        _lastPosition = PointerPosition;
+        var worldPoint = Vector3.Zero;
+        if (hovered is not null)
+        {
+            _target = ListeningObject(hovered);
+            _targetIsScreen = true;
+        }
+        else
+        {
+            _target = PickWorld(out worldPoint);
+            _targetIsScreen = false;
+        }
+        if (_target is null) return;
+        var e = Event(isOver: true, worldPoint);
+        var components = _target.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (Receives(components[i])) components[i].OnPointerDown(e);
+    }
+
+    void Drag(SceneObject? hovered)
+    {
+        var target = _target!;
+        if (!target.IsAlive || !target.ActiveInHierarchy) return;
+        var e = Event(IsOver(target, hovered, out var point), point);
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (Receives(components[i])) components[i].OnDrag(e);
+    }
+
+    void Release(SceneObject? hovered)
+    {
+        var target = _target;
+        _target = null;
+        if (target is null || !target.IsAlive || !target.ActiveInHierarchy) return;
+        var e = Event(IsOver(target, hovered, out var point), point) with { Target = target };
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (Receives(components[i])) components[i].OnPointerUp(e);
+    }
+
+    PointerEvent Event(bool isOver, Vector3 worldPoint) => new(PointerPosition)
+    {
+        PressPosition = _pressPosition,
+        Delta = PointerPosition - _lastPosition,
+        Target = _target,
+        IsOverTarget = isOver,
+        WorldPoint = worldPoint,
+    };
+
+    bool IsOver(SceneObject target, SceneObject? hovered, out Vector3 worldPoint)
+    {
+        worldPoint = Vector3.Zero;
+        if (_targetIsScreen)
+        {
+            for (var t = hovered?.Transform; t is not null; t = t.Parent)
+                if (t.Owner == target) return true;
+            return false;
+        }
+        if (hovered is not null) return false;
+        return PickWorld(out worldPoint) == target;
+    }
+
+    static bool Receives(Component c) => c.IsActiveAndEnabled;
+
+    static SceneObject? ListeningObject(SceneObject hovered)
+    {
+        for (var t = hovered.Transform; t is not null; t = t.Parent)
+            if (PointerHooks.AnyListener(t.Owner)) return t.Owner;
+        return null;
+    }
+
+    SceneObject? PickWorld(out Vector3 point)
+    {
+        point = Vector3.Zero;
+        var camera = _world.MainCamera;
+        if (camera is null || !camera.IsActiveAndEnabled) return null;
+        var ray = camera.ScreenPointToRay(PointerPosition);
+        if (!_world.Physics.Raycast(ray.Origin, ray.Direction, camera.Far, out var hit) || hit.Collider is null) return null;
+        point = hit.Point;
+        return hit.Collider.Owner;
+    }
 }

@@ -139,9 +139,13 @@ public class Transform
                 _localScale = new Vector3(SafeDivide(scale.X, ps.X), SafeDivide(scale.Y, ps.Y), SafeDivide(scale.Z, ps.Z));
             }
         }
+        OnParentSet(keepWorldPosition);
         MarkDirty();
         Owner.OnParentChanged();
     }
+
+    /// <summary>Runs after the parent changed; rect transforms re-anchor themselves to the new parent here.</summary>
+    private protected virtual void OnParentSet(bool keptWorldPosition) { }
 
     /// <summary>Moves this transform to <paramref name="index"/> among its siblings.</summary>
     public void SetSiblingIndex(int index)

@@ -43,6 +43,12 @@ public sealed class World
     public PhysicsWorld Physics { get; }
     public InputState Input { get; }
 
+    /// <summary>The enabled canvases and the hit test of screen elements.</summary>
+    public ScreenLayer Ui { get; } = new();
+
+    /// <summary>The camera of the object tagged "MainCamera" that was enabled first, while it stays enabled.</summary>
+    public Camera? MainCamera { get; internal set; }
+
     /// <summary>The walkable floor shared by the world's navigation agents, built on first use.</summary>
     public Navigation Navigation => _navigation ??= new Navigation(this);
     public TemplateRegistry Templates { get; } = new();

@@ -1,0 +1,140 @@
+using System.Numerics;
+
+namespace Cashworks.Host;
+
+/// <summary>
+/// A view of the world, perspective or orthographic, with the window's aspect ratio.
+/// Conventions (left-handed, System.Numerics row vectors, <c>v' = v * M</c>):
+/// <list type="bullet">
+/// <item><see cref="ViewMatrix"/> takes world points to view space: the camera at the origin,
+/// x right, y up, z forward (along <see cref="Transform.Forward"/>); the object's scale is ignored.</item>
+/// <item><see cref="ProjectionMatrix"/> takes view points (w = 1) to clip space; after dividing by
+/// w, x and y run from -1 to 1 (right, up) and z from 0 at <see cref="Near"/> to 1 at <see cref="Far"/>.
+/// Perspective: w = view z. Orthographic: w = 1.</item>
+/// <item>Window pixels: x = (ndc.x + 1) / 2 * width, y = (1 - ndc.y) / 2 * height (y down).</item>
+/// </list>
+/// An object tagged "MainCamera" registers its camera as <see cref="World.MainCamera"/> when
+/// the camera is enabled (the first one wins) and unregisters it when disabled.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>The tag that makes a camera the main camera.</summary>
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>Vertical field of view of a perspective camera, in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public bool Orthographic { get; set; }
+
+    /// <summary>Half the visible height of an orthographic camera, in world units.</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
+    /// <summary>Distance of the near clipping plane.</summary>
+    public float Near { get; set; } = 0.3f;
+
+    /// <summary>Distance of the far clipping plane.</summary>
+    public float Far { get; set; } = 1000f;
+
+    /// <summary>Width over height of the window.</summary>
+    public float Aspect
+    {
+        get
+        {
+            var screen = World.Screen;
+            return screen.Height <= 0 ? 1f : (float)screen.Width / screen.Height;
+        }
+    }
+
+    /// <summary>World to view space; see the class summary.</summary>
+    public Matrix4x4 ViewMatrix =>
+        Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation));
+
+    /// <summary>View to clip space; see the class summary.</summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            float n = Near, f = Far;
+            float depthScale = f / (f - n);
+            if (Orthographic)
+            {
+                float ys = 1f / OrthographicSize;
+                return new Matrix4x4(
+                    ys / Aspect, 0f, 0f, 0f,
+                    0f, ys, 0f, 0f,
+                    0f, 0f, 1f / (f - n), 0f,
+                    0f, 0f, -n / (f - n), 1f);
+            }
+            float y = 1f / MathF.Tan(FieldOfView * (MathF.PI / 360f));
+            return new Matrix4x4(
+                y / Aspect, 0f, 0f, 0f,
+                0f, y, 0f, 0f,
+                0f, 0f, depthScale, 1f,
+                0f, 0f, -n * depthScale, 0f);
+        }
+    }
+
+    /// <summary>World to clip space in one matrix.</summary>
+    public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
+
+    /// <summary>
+    /// A world point in window pixels: x from the left, y from the top, and z the distance in
+    /// front of the camera along its forward axis (negative behind it).
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var view = Vector3.Transform(world, ViewMatrix);
+        var (halfWidth, halfHeight) = HalfExtents(view.Z);
+        var screen = World.Screen;
+        float ndcX = view.X / halfWidth, ndcY = view.Y / halfHeight;
+        return new Vector3((ndcX + 1f) * 0.5f * screen.Width, (1f - ndcY) * 0.5f * screen.Height, view.Z);
+    }
+
+    /// <summary>
+    /// The world point under a window pixel (x, y from the top) at distance z in front of the
+    /// camera along its forward axis. A perspective camera maps every pixel at z = 0 to its own
+    /// position; use <see cref="ScreenPointToRay"/> for picking.
+    /// </summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screenPoint)
+    {
+        var (ndcX, ndcY) = ToNdc(new Vector2(screenPoint.X, screenPoint.Y));
+        var (halfWidth, halfHeight) = HalfExtents(screenPoint.Z);
+        var view = new Vector3(ndcX * halfWidth, ndcY * halfHeight, screenPoint.Z);
+        return Transform.Position + Vector3.Transform(view, Transform.Rotation);
+    }
+
+    /// <summary>The ray from the near plane through a window pixel (y from the top), with a unit direction.</summary>
+    public Ray ScreenPointToRay(Vector2 screenPixels)
+    {
+        var near = ScreenToWorldPoint(new Vector3(screenPixels, Near));
+        if (Orthographic) return new Ray(near, Transform.Forward);
+        var far = ScreenToWorldPoint(new Vector3(screenPixels, Far));
+        return new Ray(near, Vector3.Normalize(far - near));
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (Owner.Tag == MainCameraTag && World.MainCamera is null) World.MainCamera = this;
+    }
+
+    protected internal override void Start() => OnEnable();
+
+    protected internal override void OnDisable()
+    {
+        if (World.MainCamera == this) World.MainCamera = null;
+    }
+
+    // Half the visible width and height at a view depth (constant for an orthographic camera).
+    (float HalfWidth, float HalfHeight) HalfExtents(float depth)
+    {
+        float halfHeight = Orthographic ? OrthographicSize : depth * MathF.Tan(FieldOfView * (MathF.PI / 360f));
+        return (halfHeight * Aspect, halfHeight);
+    }
+
+    (float X, float Y) ToNdc(Vector2 pixels)
+    {
+        var screen = World.Screen;
+        float w = Math.Max(screen.Width, 1), h = Math.Max(screen.Height, 1);
+        return (pixels.X / w * 2f - 1f, 1f - pixels.Y / h * 2f);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Cashworks.Host;
+
+/// <summary>
+/// The enabled canvases of a world in drawing order, and the hit test that finds the topmost
+/// screen element under a window pixel.
+/// </summary>
+public sealed class ScreenLayer
+{
+    readonly List<Canvas> _canvases = [];
+    readonly Dictionary<Canvas, long> _order = [];
+    long _next;
+
+    internal ScreenLayer() { }
+
+    /// <summary>Enabled canvases by ascending sort order, ties in the order they were enabled. Nested canvases are included; skip those whose <see cref="Canvas.IsNested"/> is true when walking roots.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    internal void Add(Canvas canvas)
+    {
+        if (_order.ContainsKey(canvas)) return;
+        _order[canvas] = _next++;
+        _canvases.Add(canvas);
+        Resort();
+    }
+
+    internal void Remove(Canvas canvas)
+    {
+        if (_order.Remove(canvas)) _canvases.Remove(canvas);
+    }
+
+    internal void Resort()
+    {
+        // Insertion sort: stable, allocation-free, and the list is short and nearly sorted.
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var item = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(_canvases[j], item) > 0)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = item;
+        }
+    }
+
+    int Compare(Canvas a, Canvas b)
+    {
+        int bySort = a.SortOrder.CompareTo(b.SortOrder);
+        return bySort != 0 ? bySort : _order[a].CompareTo(_order[b]);
+    }
+
+    /// <summary>
+    /// The topmost element of a screen canvas under a window pixel (y down) that takes pointer
+    /// input: an enabled graphic with <see cref="Graphic.RaycastTarget"/> set, or an enabled
+    /// joystick. Inactive objects and everything under a canvas group that does not block
+    /// raycasts are skipped. World-space canvases take no pointer input.
+    /// </summary>
+    public SceneObject? HitTest(Vector2 screenPixels)
+    {
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = _canvases[i];
+            if (canvas.IsWorldSpace || !canvas.IsActiveAndEnabled || canvas.IsNested) continue;
+            canvas.Refresh();
+            var hit = HitTest(canvas.Transform, screenPixels);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    static SceneObject? HitTest(Transform node, Vector2 screenPixels)
+    {
+        var obj = node.Owner;
+        if (!obj.ActiveInHierarchy || !obj.IsAlive) return null;
+        var group = obj.GetComponent<CanvasGroup>();
+        if (group is not null && group.Enabled && !group.BlocksRaycasts) return null;
+        var children = node.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = HitTest(children[i], screenPixels);
+            if (hit is not null) return hit;
+        }
+        if (node is RectTransform rect && TakesPointer(obj) && rect.ContainsScreenPoint(screenPixels)) return obj;
+        return null;
+    }
+
+    static bool TakesPointer(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsRemoved) continue;
+            if (c is Graphic { RaycastTarget: true } || c is Joystick) return true;
+        }
+        return false;
+    }
+}
