@@ -14,7 +14,7 @@ public sealed class RadialProgressBar : Component
         set
         {
             _value = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            var image = Owner?.GetComponent<Image>();
+            var image = Owner.GetComponent<Image>();
             if (image is not null) image.FillAmount = _value;
         }
     }
