@@ -4,10 +4,30 @@ namespace Cashworks.Host;
 
 /// <summary>
 /// Walks its object on the floor plane to a destination, around the scene's static solid
-/// colliders, using the world's <see cref="Navigation"/> grid for its radius.
+/// colliders, on the world's <see cref="Navigation"/> grid for its radius and height. Each frame
+/// it follows the planned corners, speeding up and braking at <see cref="Acceleration"/>, and
+/// turns its facing (about the vertical axis only) at <see cref="AngularSpeed"/>, slowing down
+/// while it faces far away from its way. It moves the transform itself, so a rigid body on the
+/// same object should be kinematic. Setting the same destination again, as a follower does every
+/// frame, keeps the current walk; the path is planned again only when the destination moved by
+/// more than a grid cell or the obstacles changed.
 /// </summary>
 public sealed class NavAgent : Component
 {
+    /// <summary>Distance to the stopping point at which the agent counts as arrived.</summary>
+    const float ArriveDistance = 1e-3f;
+
+    /// <summary>Slowest fraction of the speed while turning, so that a turn on the spot still creeps forward.</summary>
+    const float MinTurnSpeedFactor = 0.1f;
+
+    readonly List<Vector3> _corners = [];
+    int _next;
+    int _pathVersion;
+    bool _planned;
+    Vector3 _plannedGoal;
+    Vector3 _restPosition;
+    float _speed;
+
     /// <summary>Top speed in units per second.</summary>
     public float Speed { get; set; } = 3.5f;
 
@@ -17,33 +37,209 @@ public sealed class NavAgent : Component
     /// <summary>Change of speed per second, in units per second squared.</summary>
     public float Acceleration { get; set; } = 8f;
 
-    /// <summary>The agent stops this far from the destination.</summary>
+    /// <summary>The agent stops this far from the destination, measured along its path.</summary>
     public float StoppingDistance { get; set; }
 
-    /// <summary>Slows down on the approach so that the agent halts at the goal instead of overshooting it.</summary>
+    /// <summary>Slows down on the approach so that the agent comes to rest at the stopping point.</summary>
     public bool AutoBraking { get; set; } = true;
 
     /// <summary>Clearance kept from obstacles.</summary>
     public float Radius { get; set; } = 0.5f;
 
-    /// <summary>Obstacles lower than this above the floor and higher than a step block the agent.</summary>
+    /// <summary>Obstacles lower than this above the floor (and higher than a step) block the agent.</summary>
     public float Height { get; set; } = 2f;
 
+    /// <summary>The point last given to <see cref="SetDestination"/>.</summary>
     public Vector3 Destination { get; private set; }
 
+    /// <summary>Current velocity on the floor plane, in units per second.</summary>
     public Vector3 Velocity { get; private set; }
 
+    /// <summary>True while the agent has a path it has not finished; false before the first destination and after arriving.</summary>
     public bool HasPath { get; private set; }
 
-    /// <summary>While true the agent brakes and holds, keeping its path.</summary>
+    /// <summary>False when the last plan found no way to the destination and leads to the reachable point nearest to it.</summary>
+    public bool PathComplete { get; private set; } = true;
+
+    /// <summary>While true the agent brakes to a halt on its path and holds, keeping the path.</summary>
     public bool IsStopped { get; set; }
 
-    /// <summary>Distance left along the path to the destination; 0 without a path.</summary>
-    public float RemainingDistance => 0f;
+    /// <summary>Distance left along the path to its end; 0 without a path.</summary>
+    public float RemainingDistance
+    {
+        get
+        {
+            if (!HasPath) return 0f;
+            float sum = 0f;
+            var from = Transform.Position;
+            for (int i = _next; i < _corners.Count; i++)
+            {
+                sum += FlatDistance(from, _corners[i]);
+                from = _corners[i];
+            }
+            return sum;
+        }
+    }
 
-    /// <summary>Sets where the agent walks.</summary>
-    public void SetDestination(Vector3 target) => Destination = target;
+    /// <summary>The corners of the current path still ahead, the last being its end.</summary>
+    public int CornerCount => HasPath ? _corners.Count - _next : 0;
 
-    /// <summary>Forgets the path; the agent brakes to a halt.</summary>
-    public void ResetPath() => HasPath = false;
+    public Vector3 GetCorner(int index) => _corners[_next + index];
+
+    /// <summary>Sets where the agent walks; see the class summary for when this plans anew.</summary>
+    public void SetDestination(Vector3 target)
+    {
+        Destination = target;
+        var grid = World.Navigation.GridFor(Radius, Height);
+        bool near = _planned && FlatDistance(target, _plannedGoal) <= grid.CellSize;
+        if (near && HasPath && grid.Version == _pathVersion)
+        {
+            SlideEnd(grid, target);
+            return;
+        }
+        // At rest after walking to (or as near as possible to) this goal: nothing to do again.
+        if (near && !HasPath && grid.Version == _pathVersion && FlatDistance(Transform.Position, _restPosition) <= grid.CellSize) return;
+        Plan();
+    }
+
+    /// <summary>Forgets the path; the agent halts where it is.</summary>
+    public void ResetPath()
+    {
+        HasPath = false;
+        _planned = false;
+        _corners.Clear();
+        Halt();
+    }
+
+    /// <summary>Puts the agent at <paramref name="position"/> at once and plans again from there if it was walking.</summary>
+    public void Warp(Vector3 position)
+    {
+        Transform.Position = position;
+        if (HasPath) Plan();
+    }
+
+    protected internal override void OnDisable() => Halt();
+
+    protected internal override void Update()
+    {
+        if (!HasPath) return;
+        if (World.Navigation.GridFor(Radius, Height).Version != _pathVersion)
+        {
+            Plan();
+            if (!HasPath) return;
+        }
+        Walk(World.Time.DeltaTime);
+    }
+
+    void Plan()
+    {
+        var navigation = World.Navigation;
+        var grid = navigation.GridFor(Radius, Height);
+        PathComplete = navigation.FindPath(grid, Transform.Position, Destination, _corners);
+        _pathVersion = grid.Version;
+        _plannedGoal = Destination;
+        _planned = true;
+        _next = 0;
+        HasPath = _corners.Count > 0;
+        _restPosition = Transform.Position;
+        if (HasPath && RemainingDistance - StoppingDistance <= ArriveDistance) Arrive();
+    }
+
+    /// <summary>Moves the end of the path to a destination that moved a little, if the way there is still clear.</summary>
+    void SlideEnd(NavGrid grid, Vector3 target)
+    {
+        var from = _corners.Count - _next >= 2 ? _corners[^2] : Transform.Position;
+        target.Y = _corners[^1].Y;
+        if (grid.IsWalkable(target) && grid.HasLineOfSight(from, target)) _corners[^1] = target;
+        else Plan();
+    }
+
+    void Walk(float dt)
+    {
+        var position = Transform.Position;
+        float toStop = RemainingDistance - StoppingDistance;
+        if (toStop <= ArriveDistance)
+        {
+            Arrive();
+            return;
+        }
+
+        var ahead = Flat(_corners[_next] - position);
+        float targetSpeed = IsStopped ? 0f : Speed;
+        if (AutoBraking) targetSpeed = MathF.Min(targetSpeed, MathF.Sqrt(2f * Acceleration * toStop));
+        targetSpeed *= TurnSpeedFactor(ahead);
+        _speed = MoveTowards(_speed, targetSpeed, Acceleration * dt);
+
+        float step = MathF.Min(_speed * dt, toStop);
+        var heading = ahead;
+        while (step > 0f && _next < _corners.Count)
+        {
+            var corner = _corners[_next];
+            corner.Y = position.Y;
+            float d = FlatDistance(position, corner);
+            if (d <= step)
+            {
+                if (d > 0f) heading = corner - position;
+                position = corner;
+                step -= d;
+                _next++;
+            }
+            else
+            {
+                heading = Flat(corner - position);
+                position += heading / d * step;
+                step = 0f;
+            }
+        }
+        Transform.Position = position;
+
+        var direction = heading.LengthSquared() > 1e-12f ? Vector3.Normalize(heading) : Vector3.Zero;
+        Velocity = direction * _speed;
+        TurnTowards(direction, AngularSpeed * dt);
+        if (_next >= _corners.Count || RemainingDistance - StoppingDistance <= ArriveDistance) Arrive();
+    }
+
+    void Arrive()
+    {
+        HasPath = false;
+        _corners.Clear();
+        _next = 0;
+        _restPosition = Transform.Position;
+        Halt();
+    }
+
+    void Halt()
+    {
+        _speed = 0f;
+        Velocity = Vector3.Zero;
+    }
+
+    /// <summary>1 while facing the way ahead, falling to a creep when facing away from it.</summary>
+    float TurnSpeedFactor(Vector3 ahead)
+    {
+        var facing = Flat(Transform.Forward);
+        if (facing.LengthSquared() < 1e-12f || ahead.LengthSquared() < 1e-12f) return 1f;
+        float cos = Vector3.Dot(Vector3.Normalize(facing), Vector3.Normalize(ahead));
+        return Math.Clamp((1f + cos) * 0.5f, MinTurnSpeedFactor, 1f);
+    }
+
+    void TurnTowards(Vector3 direction, float maxDegrees)
+    {
+        if (direction == Vector3.Zero) return;
+        var facing = Flat(Transform.Forward);
+        float wanted = MathF.Atan2(direction.X, direction.Z);
+        float current = facing.LengthSquared() < 1e-12f ? wanted : MathF.Atan2(facing.X, facing.Z);
+        float delta = MathF.IEEERemainder(wanted - current, 2f * MathF.PI);
+        if (MathF.Abs(delta) < 1e-5f) return;
+        float limit = maxDegrees * MathF.PI / 180f;
+        float yaw = current + Math.Clamp(delta, -limit, limit);
+        Transform.Rotation = Quaternion.CreateFromYawPitchRoll(yaw, 0f, 0f);
+    }
+
+    static float MoveTowards(float value, float target, float maxDelta) =>
+        MathF.Abs(target - value) <= maxDelta ? target : value + MathF.Sign(target - value) * maxDelta;
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    static float FlatDistance(Vector3 a, Vector3 b) => Flat(a - b).Length();
 }

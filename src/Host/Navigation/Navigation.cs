@@ -1,12 +1,32 @@
+using System.Numerics;
+
 namespace Cashworks.Host;
 
 /// <summary>
-/// The walkable floor of a world for navigation agents: one grid per agent size, built on first
-/// use from the static solid colliders and rebuilt when those change.
+/// The walkable floor of a world for navigation agents, kept by <see cref="World.Navigation"/>:
+/// one <see cref="NavGrid"/> per agent size, built on first use from the static solid colliders
+/// (solid, with no rigid body) that stand on the floor, and rebuilt when one of those is added,
+/// removed, moved or switched to a trigger. The grid covers those colliders and every point an
+/// agent was asked to walk from or to.
 /// </summary>
 public sealed class Navigation
 {
+    /// <summary>Free floor kept around the covered area, in units.</summary>
+    const float Margin = 2f;
+
+    /// <summary>Largest grid side in cells; farther points are walked to the grid's edge.</summary>
+    const int MaxCells = 2048;
+
     readonly World _world;
+    readonly List<NavGrid> _grids = [];
+    readonly List<Bounds> _solids = [];
+    readonly List<Bounds> _obstacles = [];
+    readonly GridPathSearch _search = new();
+    long _checkedFrame = -1;
+    int _solidsHash;
+    int _coverVersion;
+    bool _hasPoints;
+    Vector2 _pointsMin, _pointsMax;
 
     internal Navigation(World world) => _world = world;
 
@@ -18,4 +38,88 @@ public sealed class Navigation
 
     /// <summary>Obstacles whose top is at most this far above the floor can be walked over.</summary>
     public float StepHeight { get; set; } = 0.3f;
+
+    /// <summary>The grid for agents of <paramref name="radius"/> and <paramref name="height"/>, up to date with the scene.</summary>
+    public NavGrid GridFor(float radius, float height)
+    {
+        Refresh();
+        NavGrid? grid = null;
+        foreach (var g in _grids)
+            if (MathF.Abs(g.Radius - radius) < 1e-4f && MathF.Abs(g.Height - height) < 1e-4f) grid = g;
+        if (grid is null)
+        {
+            grid = new NavGrid(radius, height);
+            _grids.Add(grid);
+        }
+        if (grid.Version == 0 || grid.Signature != Signature) Build(grid);
+        return grid;
+    }
+
+    /// <summary>Plans a path on <paramref name="grid"/>; see <see cref="GridPathSearch.FindPath"/>.</summary>
+    internal bool FindPath(NavGrid grid, Vector3 start, Vector3 goal, List<Vector3> corners)
+    {
+        if (Cover(start) | Cover(goal)) Build(grid);
+        return _search.FindPath(grid, start, goal, corners);
+    }
+
+    /// <summary>Makes the grids reach <paramref name="point"/>; true when the grids had to grow.</summary>
+    bool Cover(Vector3 point)
+    {
+        var p = new Vector2(point.X, point.Z);
+        if (_hasPoints && p.X >= _pointsMin.X && p.Y >= _pointsMin.Y && p.X <= _pointsMax.X && p.Y <= _pointsMax.Y) return false;
+        _pointsMin = _hasPoints ? Vector2.Min(_pointsMin, p) : p;
+        _pointsMax = _hasPoints ? Vector2.Max(_pointsMax, p) : p;
+        _hasPoints = true;
+        _coverVersion++;
+        return true;
+    }
+
+    /// <summary>Makes the next use of a grid look at the scene's colliders again, even within the same frame.</summary>
+    public void Invalidate() => _checkedFrame = -1;
+
+    int Signature => HashCode.Combine(_solidsHash, _coverVersion);
+
+    /// <summary>Looks once a frame whether the static solids changed since the grids were built.</summary>
+    void Refresh()
+    {
+        if (_checkedFrame == _world.Time.FrameCount) return;
+        _checkedFrame = _world.Time.FrameCount;
+        var hash = new HashCode();
+        hash.Add(CellSize);
+        hash.Add(FloorHeight);
+        hash.Add(StepHeight);
+        _solids.Clear();
+        var colliders = _world.Physics.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.IsTrigger || !c.IsActiveAndEnabled || c.AttachedRigidbody is not null) continue;
+            var b = c.WorldBounds;
+            _solids.Add(b);
+            hash.Add(b);
+        }
+        _solidsHash = hash.ToHashCode();
+    }
+
+    void Build(NavGrid grid)
+    {
+        bool any = _hasPoints;
+        var min = _pointsMin;
+        var max = _pointsMax;
+        _obstacles.Clear();
+        float top = FloorHeight + grid.Height, step = FloorHeight + StepHeight;
+        foreach (var b in _solids)
+        {
+            var lo = new Vector2(b.Min.X, b.Min.Z);
+            var hi = new Vector2(b.Max.X, b.Max.Z);
+            min = any ? Vector2.Min(min, lo) : lo;
+            max = any ? Vector2.Max(max, hi) : hi;
+            any = true;
+            if (b.Max.Y > step && b.Min.Y < top) _obstacles.Add(b);
+        }
+        var centre = (min + max) * 0.5f;
+        var half = Vector2.Min((max - min) * 0.5f + new Vector2(Margin + grid.Radius), new Vector2(MaxCells * CellSize * 0.5f));
+        grid.Build(centre - half, centre + half, CellSize, _obstacles);
+        grid.Signature = Signature;
+    }
 }

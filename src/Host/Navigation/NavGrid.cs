@@ -1,0 +1,155 @@
+using System.Numerics;
+
+namespace Cashworks.Host;
+
+/// <summary>
+/// The floor as a grid of square cells, each walkable or blocked for agents of one radius: a
+/// cell is blocked when it overlaps an obstacle's floor rectangle grown by that radius, so the
+/// centre of an agent anywhere in a walkable cell keeps its clearance. Cells are addressed by
+/// index x + z * Width; x runs along world x, z along world z.
+/// </summary>
+public sealed class NavGrid
+{
+    bool[] _blocked = [];
+
+    internal NavGrid(float radius, float height)
+    {
+        Radius = radius;
+        Height = height;
+    }
+
+    /// <summary>The clearance the grid keeps from obstacles.</summary>
+    public float Radius { get; }
+
+    /// <summary>Height of the agents the grid is for; obstacles above it do not block.</summary>
+    public float Height { get; }
+
+    public float CellSize { get; private set; } = 1f;
+
+    /// <summary>World x and z of the outer corner of cell 0.</summary>
+    public Vector2 Origin { get; private set; }
+
+    public int Width { get; private set; }
+
+    public int Depth { get; private set; }
+
+    public int CellCount => Width * Depth;
+
+    /// <summary>Counts the builds; a path planned on an older version may cross new obstacles.</summary>
+    public int Version { get; private set; }
+
+    internal int Signature { get; set; }
+
+    /// <summary>
+    /// Lays the grid over the floor rectangle (<paramref name="min"/>, <paramref name="max"/>) in
+    /// world x and z and blocks the cells under the grown <paramref name="obstacles"/>.
+    /// </summary>
+    internal void Build(Vector2 min, Vector2 max, float cellSize, List<Bounds> obstacles)
+    {
+        CellSize = cellSize;
+        Origin = min;
+        Width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cellSize));
+        Depth = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cellSize));
+        if (_blocked.Length != CellCount) _blocked = new bool[CellCount];
+        else Array.Clear(_blocked);
+        foreach (var b in obstacles) Block(b);
+        Version++;
+    }
+
+    void Block(Bounds b)
+    {
+        // Cells whose open square overlaps the grown rectangle; touching an edge does not count.
+        int x0 = Math.Max(0, (int)MathF.Floor((b.Min.X - Radius - Origin.X) / CellSize));
+        int x1 = Math.Min(Width - 1, (int)MathF.Ceiling((b.Max.X + Radius - Origin.X) / CellSize) - 1);
+        int z0 = Math.Max(0, (int)MathF.Floor((b.Min.Z - Radius - Origin.Y) / CellSize));
+        int z1 = Math.Min(Depth - 1, (int)MathF.Ceiling((b.Max.Z + Radius - Origin.Y) / CellSize) - 1);
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+                _blocked[x + z * Width] = true;
+    }
+
+    public bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;
+
+    /// <summary>True for a walkable cell; cells outside the grid hold no obstacle and count as walkable.</summary>
+    public bool IsWalkable(int x, int z) => !InGrid(x, z) || !_blocked[x + z * Width];
+
+    /// <summary>True when an agent centred at <paramref name="point"/> keeps its clearance.</summary>
+    public bool IsWalkable(Vector3 point)
+    {
+        var (x, z) = CellOf(point);
+        return IsWalkable(x, z);
+    }
+
+    /// <summary>The cell that holds <paramref name="point"/>; it may lie outside the grid.</summary>
+    public (int X, int Z) CellOf(Vector3 point) =>
+        ((int)MathF.Floor((point.X - Origin.X) / CellSize), (int)MathF.Floor((point.Z - Origin.Y) / CellSize));
+
+    /// <summary>The index of the cell nearest to <paramref name="point"/> inside the grid.</summary>
+    public int ClampedIndexOf(Vector3 point)
+    {
+        var (x, z) = CellOf(point);
+        return Math.Clamp(x, 0, Width - 1) + Math.Clamp(z, 0, Depth - 1) * Width;
+    }
+
+    /// <summary>The centre of the cell with index <paramref name="index"/>, at height <paramref name="y"/>.</summary>
+    public Vector3 CenterOf(int index, float y) =>
+        new(Origin.X + (index % Width + 0.5f) * CellSize, y, Origin.Y + (index / Width + 0.5f) * CellSize);
+
+    /// <summary>The point of cell <paramref name="index"/> nearest to <paramref name="point"/>, a little inside its edges.</summary>
+    public Vector3 NearestPointIn(int index, Vector3 point)
+    {
+        float inset = CellSize * 0.01f;
+        float minX = Origin.X + index % Width * CellSize, minZ = Origin.Y + index / Width * CellSize;
+        return new Vector3(
+            Math.Clamp(point.X, minX + inset, minX + CellSize - inset),
+            point.Y,
+            Math.Clamp(point.Z, minZ + inset, minZ + CellSize - inset));
+    }
+
+    internal bool IsBlockedIndex(int index) => _blocked[index];
+
+    /// <summary>
+    /// True when the straight floor segment from <paramref name="a"/> to <paramref name="b"/>
+    /// crosses walkable cells only. A segment through the exact corner of cells counts both
+    /// cells beside the corner, so it never slips between two diagonal obstacles.
+    /// </summary>
+    public bool HasLineOfSight(Vector3 a, Vector3 b)
+    {
+        float ax = (a.X - Origin.X) / CellSize, az = (a.Z - Origin.Y) / CellSize;
+        float bx = (b.X - Origin.X) / CellSize, bz = (b.Z - Origin.Y) / CellSize;
+        int x = (int)MathF.Floor(ax), z = (int)MathF.Floor(az);
+        int endX = (int)MathF.Floor(bx), endZ = (int)MathF.Floor(bz);
+        float dx = bx - ax, dz = bz - az;
+        int stepX = Math.Sign(dx), stepZ = Math.Sign(dz);
+        float tDeltaX = stepX == 0 ? float.PositiveInfinity : 1f / MathF.Abs(dx);
+        float tDeltaZ = stepZ == 0 ? float.PositiveInfinity : 1f / MathF.Abs(dz);
+        float tMaxX = stepX > 0 ? (x + 1 - ax) * tDeltaX : stepX < 0 ? (ax - x) * tDeltaX : float.PositiveInfinity;
+        float tMaxZ = stepZ > 0 ? (z + 1 - az) * tDeltaZ : stepZ < 0 ? (az - z) * tDeltaZ : float.PositiveInfinity;
+        if (!IsWalkable(x, z)) return false;
+        int guard = Math.Abs(endX - x) + Math.Abs(endZ - z) + 2;
+        while ((x != endX || z != endZ) && guard-- > 0)
+        {
+            if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
+            {
+                if (!IsWalkable(x + stepX, z) || !IsWalkable(x, z + stepZ)) return false;
+                x += stepX;
+                z += stepZ;
+                tMaxX += tDeltaX;
+                tMaxZ += tDeltaZ;
+                guard--;
+            }
+            else if (tMaxX < tMaxZ)
+            {
+                x += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                z += stepZ;
+                tMaxZ += tDeltaZ;
+            }
+            if (!IsWalkable(x, z)) return false;
+        }
+        return true;
+    }
+}
