@@ -6,37 +6,59 @@ namespace Cashworks.Host;
 public static class TransformTweens
 {
     /// <summary>Moves the world position to <paramref name="end"/>.</summary>
-    public static Tween TweenMove(this Transform t, Vector3 end, float duration) => throw new NotImplementedException();
+    public static Tween TweenMove(this Transform t, Vector3 end, float duration) =>
+        Tweens(t).To(t, () => t.Position, v => t.Position = v, end, duration);
 
-    public static Tween TweenMoveX(this Transform t, float end, float duration) => throw new NotImplementedException();
-    public static Tween TweenMoveY(this Transform t, float end, float duration) => throw new NotImplementedException();
-    public static Tween TweenMoveZ(this Transform t, float end, float duration) => throw new NotImplementedException();
+    /// <summary>Moves the world x to <paramref name="end"/>, leaving y and z to whatever else moves them.</summary>
+    public static Tween TweenMoveX(this Transform t, float end, float duration) =>
+        Tweens(t).To(t, () => t.Position.X, x => t.Position = t.Position with { X = x }, end, duration);
+
+    public static Tween TweenMoveY(this Transform t, float end, float duration) =>
+        Tweens(t).To(t, () => t.Position.Y, y => t.Position = t.Position with { Y = y }, end, duration);
+
+    public static Tween TweenMoveZ(this Transform t, float end, float duration) =>
+        Tweens(t).To(t, () => t.Position.Z, z => t.Position = t.Position with { Z = z }, end, duration);
 
     /// <summary>Moves the position relative to the parent to <paramref name="end"/>.</summary>
-    public static Tween TweenLocalMove(this Transform t, Vector3 end, float duration) => throw new NotImplementedException();
+    public static Tween TweenLocalMove(this Transform t, Vector3 end, float duration) =>
+        Tweens(t).To(t, () => t.LocalPosition, v => t.LocalPosition = v, end, duration);
 
-    public static Tween TweenLocalMoveX(this Transform t, float end, float duration) => throw new NotImplementedException();
-    public static Tween TweenLocalMoveY(this Transform t, float end, float duration) => throw new NotImplementedException();
-    public static Tween TweenLocalMoveZ(this Transform t, float end, float duration) => throw new NotImplementedException();
+    public static Tween TweenLocalMoveX(this Transform t, float end, float duration) =>
+        Tweens(t).To(t, () => t.LocalPosition.X, x => t.LocalPosition = t.LocalPosition with { X = x }, end, duration);
+
+    public static Tween TweenLocalMoveY(this Transform t, float end, float duration) =>
+        Tweens(t).To(t, () => t.LocalPosition.Y, y => t.LocalPosition = t.LocalPosition with { Y = y }, end, duration);
+
+    public static Tween TweenLocalMoveZ(this Transform t, float end, float duration) =>
+        Tweens(t).To(t, () => t.LocalPosition.Z, z => t.LocalPosition = t.LocalPosition with { Z = z }, end, duration);
 
     /// <summary>Jumps in world space to <paramref name="end"/>: <paramref name="jumps"/> arcs of height <paramref name="power"/>.</summary>
-    public static Tween TweenJump(this Transform t, Vector3 end, float power, int jumps, float duration) => throw new NotImplementedException();
+    public static Tween TweenJump(this Transform t, Vector3 end, float power, int jumps, float duration) =>
+        Tweens(t).Add(new JumpTween(t, local: false, end, power, jumps, duration));
 
     /// <summary>Jumps relative to the parent to <paramref name="end"/>.</summary>
-    public static Tween TweenLocalJump(this Transform t, Vector3 end, float power, int jumps, float duration) => throw new NotImplementedException();
+    public static Tween TweenLocalJump(this Transform t, Vector3 end, float power, int jumps, float duration) =>
+        Tweens(t).Add(new JumpTween(t, local: true, end, power, jumps, duration));
 
     /// <summary>Tweens the local scale to <paramref name="end"/>.</summary>
-    public static Tween TweenScale(this Transform t, Vector3 end, float duration) => throw new NotImplementedException();
+    public static Tween TweenScale(this Transform t, Vector3 end, float duration) =>
+        Tweens(t).To(t, () => t.LocalScale, v => t.LocalScale = v, end, duration);
 
     /// <summary>Tweens the local scale to <paramref name="uniform"/> on all three axes.</summary>
-    public static Tween TweenScale(this Transform t, float uniform, float duration) => throw new NotImplementedException();
+    public static Tween TweenScale(this Transform t, float uniform, float duration) =>
+        t.TweenScale(new Vector3(uniform), duration);
 
     /// <summary>Turns the world rotation to Euler degrees <paramref name="eulerEnd"/>.</summary>
-    public static Tween TweenRotate(this Transform t, Vector3 eulerEnd, float duration, RotateMode mode = RotateMode.Shortest) => throw new NotImplementedException();
+    public static Tween TweenRotate(this Transform t, Vector3 eulerEnd, float duration, RotateMode mode = RotateMode.Shortest) =>
+        Tweens(t).Add(RotationTween.ToEuler(t, local: false, eulerEnd, mode, duration));
 
     /// <summary>Turns the rotation relative to the parent to Euler degrees <paramref name="eulerEnd"/>.</summary>
-    public static Tween TweenLocalRotate(this Transform t, Vector3 eulerEnd, float duration, RotateMode mode = RotateMode.Shortest) => throw new NotImplementedException();
+    public static Tween TweenLocalRotate(this Transform t, Vector3 eulerEnd, float duration, RotateMode mode = RotateMode.Shortest) =>
+        Tweens(t).Add(RotationTween.ToEuler(t, local: true, eulerEnd, mode, duration));
 
-    /// <summary>Turns to look at <paramref name="worldPoint"/>, fixed at the first update, the shortest way.</summary>
-    public static Tween TweenLookAt(this Transform t, Vector3 worldPoint, float duration) => throw new NotImplementedException();
+    /// <summary>Turns to look at <paramref name="worldPoint"/> with world up; the point is fixed at the first update.</summary>
+    public static Tween TweenLookAt(this Transform t, Vector3 worldPoint, float duration) =>
+        Tweens(t).Add(RotationTween.LookAt(t, worldPoint, duration));
+
+    static TweenManager Tweens(Transform t) => t.Owner.World.Tweens;
 }

@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Cashworks.Host;
+
+/// <summary>
+/// A jump to an end point: x and z move linearly with the eased fraction q of the whole
+/// duration, y adds arcs of height power on top of an OutQuad rise from the start height to the
+/// end height. Each arc rises with OutQuad and falls with its mirror. Speed-based timing does not
+/// apply: a jump always takes its duration.
+/// </summary>
+internal sealed class JumpTween(Transform transform, bool local, Vector3 end, float power, int jumps, float duration)
+    : PropertyTween(transform.Owner.World.Tweens, transform, duration)
+{
+    readonly int _jumps = Math.Max(1, jumps);
+    Vector3 _start;
+
+    internal override void Begin() => _start = local ? transform.LocalPosition : transform.Position;
+
+    protected override void Apply(float q, int offset)
+    {
+        var change = end - _start;
+        float w = 2f * _jumps * q;
+        float k = MathF.Floor(w);
+        float f = w - k;
+        float arc = Eases.Evaluate(Ease.OutQuad, ((int)k & 1) == 0 ? f : 1f - f);
+        var shift = change * offset;
+        var p = new Vector3(
+            _start.X + change.X * q,
+            _start.Y + power * arc + change.Y * Eases.Evaluate(Ease.OutQuad, q),
+            _start.Z + change.Z * q) + shift;
+        if (Snapping) p = new Vector3(MathF.Round(p.X), MathF.Round(p.Y), MathF.Round(p.Z));
+        if (local) transform.LocalPosition = p;
+        else transform.Position = p;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Cashworks.Host;
+
+/// <summary>
+/// Turns a transform by interpolating Euler angles from the read-back of its current rotation
+/// (each in [0, 360)) toward an Euler target, either the shortest way per axis or the full turn
+/// as given. A look-at variant fixes its target at the first update, from the direction to a
+/// world point with world up, and turns the shortest way.
+/// </summary>
+internal sealed class RotationTween : PropertyTween
+{
+    readonly Transform _transform;
+    readonly bool _local;
+    readonly RotateMode _mode;
+    readonly Vector3? _lookAt;
+    Vector3 _end;
+    Vector3 _start;
+    Vector3 _change;
+
+    RotationTween(Transform transform, bool local, Vector3 end, Vector3? lookAt, RotateMode mode, float duration)
+        : base(transform.Owner.World.Tweens, transform, duration)
+    {
+        _transform = transform;
+        _local = local;
+        _end = end;
+        _lookAt = lookAt;
+        _mode = mode;
+    }
+
+    internal static RotationTween ToEuler(Transform transform, bool local, Vector3 end, RotateMode mode, float duration) =>
+        new(transform, local, end, null, mode, duration);
+
+    internal static RotationTween LookAt(Transform transform, Vector3 worldPoint, float duration) =>
+        new(transform, false, default, worldPoint, RotateMode.Shortest, duration);
+
+    // Speed-based rotations read the duration as degrees per second along the Euler change.
+    private protected override float SpeedDistance => _change.Length();
+
+    internal override void Begin()
+    {
+        _start = Euler.FromQuaternion(_local ? _transform.LocalRotation : _transform.Rotation);
+        if (_lookAt is Vector3 point)
+            _end = Euler.FromQuaternion(Euler.LookRotation(point - _transform.Position, Vector3.UnitY));
+        _change = _mode == RotateMode.Shortest ? ShortestChange(_start, _end) : _end - _start;
+    }
+
+    protected override void Apply(float fraction, int offset)
+    {
+        var euler = _start + _change * (fraction + offset);
+        if (Snapping) euler = new Vector3(MathF.Round(euler.X), MathF.Round(euler.Y), MathF.Round(euler.Z));
+        var rotation = Euler.ToQuaternion(euler);
+        if (_local) _transform.LocalRotation = rotation;
+        else _transform.Rotation = rotation;
+    }
+
+    static Vector3 ShortestChange(Vector3 start, Vector3 end) =>
+        new(ShortestChange(start.X, end.X), ShortestChange(start.Y, end.Y), ShortestChange(start.Z, end.Z));
+
+    /// <summary>The turn from start to end of at most 180 degrees either way.</summary>
+    internal static float ShortestChange(float start, float end)
+    {
+        // The end keeps its sign modulo 360 (exactly 360 stays 360); the change is then folded
+        // into [-180, 180] so that no axis turns more than half a turn.
+        if (MathF.Abs(end) > 360f) end %= 360f;
+        float change = end - start;
+        while (change > 180f) change -= 360f;
+        while (change < -180f) change += 360f;
+        return change;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Cashworks.Host;
+
+/// <summary>One entry of a sequence's timeline: a nested tween or a callback at a start time.</summary>
+internal readonly record struct SequenceItem(float At, float Length, Tween? Tween, Action? Callback);
