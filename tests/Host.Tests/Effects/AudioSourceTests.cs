@@ -1,0 +1,120 @@
+namespace Cashworks.Host.Tests.Effects;
+
+[Collection("World")]
+public sealed class AudioSourceTests
+{
+    readonly MemoryAudio _audio = new();
+    readonly World _world;
+
+    public AudioSourceTests() => _world = new World(new WorldServices { Audio = _audio });
+
+    AudioSource Source(string? clip = "coin", bool playOnAwake = false)
+    {
+        using (_world.Build())
+        {
+            var source = _world.CreateObject("speaker").AddComponent<AudioSource>();
+            source.Clip = clip;
+            source.Volume = 0.8f;
+            source.Pitch = 1.25f;
+            source.Loop = true;
+            source.PlayOnAwake = playOnAwake;
+            return source;
+        }
+    }
+
+    [Fact]
+    public void Play_sends_the_clip_with_its_settings_to_the_output()
+    {
+        var source = Source();
+        Assert.Empty(_audio.Plays);
+
+        source.Play();
+
+        var play = Assert.Single(_audio.Plays);
+        Assert.Equal(("coin", 0.8f, 1.25f, true), (play.Clip, play.Volume, play.Pitch, play.Loop));
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_source_without_a_clip_plays_nothing()
+    {
+        var source = Source(clip: null);
+        source.Play();
+
+        Assert.Empty(_audio.Plays);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Volume_and_pitch_changes_reach_a_clip_already_playing()
+    {
+        var source = Source();
+        source.Play();
+
+        source.Volume = 0f;
+        source.Pitch = 0.5f;
+
+        Assert.Equal(0f, _audio.Plays[0].Volume);
+        Assert.Equal(0.5f, _audio.Plays[0].Pitch);
+    }
+
+    [Theory]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(0.3f, 0.3f)]
+    [InlineData(1.7f, 1f)]
+    public void Volume_is_clamped_to_0_to_1(float set, float expected)
+    {
+        var source = Source();
+        source.Volume = set;
+        Assert.Equal(expected, source.Volume);
+    }
+
+    [Fact]
+    public void Playing_again_replaces_the_running_play()
+    {
+        var source = Source();
+        source.Play();
+        source.Play();
+
+        Assert.Equal(2, _audio.Plays.Count);
+        Assert.False(_audio.Plays[0].IsPlaying);
+        Assert.True(_audio.Plays[1].IsPlaying);
+    }
+
+    [Fact]
+    public void Stopping_disabling_or_reaching_the_end_ends_the_play()
+    {
+        var source = Source();
+        source.Play();
+        source.Stop();
+        Assert.False(source.IsPlaying);
+
+        source.Play();
+        source.Enabled = false;
+        Assert.False(_audio.Plays[1].IsPlaying);
+
+        source.Enabled = true;
+        source.Play();
+        _audio.Finish(_audio.Plays[2].Voice);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_source_set_up_to_play_on_awake_starts_when_its_object_wakes()
+    {
+        Source(playOnAwake: true);
+        Assert.Equal("coin", Assert.Single(_audio.Plays).Clip);
+    }
+
+    [Fact]
+    public void A_source_added_to_a_live_object_and_given_a_clip_afterwards_stays_silent()
+    {
+        var manager = _world.CreateObject("sounds");
+        var source = manager.AddComponent<AudioSource>();
+        source.Clip = "music";
+        source.PlayOnAwake = true;
+        _world.Tick(0.02f);
+
+        Assert.Empty(_audio.Plays);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Cashworks.Host.Tests.Settings;
+
+/// <summary>A clock that always tells the same UTC time.</summary>
+public sealed class FixedClock(DateTimeOffset now) : TimeProvider
+{
+    public override DateTimeOffset GetUtcNow() => now;
+}
