@@ -2,22 +2,97 @@ using System.Numerics;
 
 namespace Cashworks.Host;
 
-/// <summary>A collision shape on a scene object: solid, or a trigger volume that reports contacts.</summary>
+/// <summary>
+/// A collision shape on a scene object: solid, or a trigger volume that reports contacts.
+/// Only enabled colliders of active objects take part; the shape follows the object's
+/// transform (position, rotation and scale) and, through it, any rigid body that moves it.
+/// </summary>
 public abstract class Collider : Component
 {
+    bool _isTrigger;
+    int _layer;
+
     /// <summary>True: a trigger volume that reports contacts; false: a solid that blocks bodies.
     /// Switching ends the collider's trigger contacts without exit events.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            if (IsRegistered) World.Physics.OnRoleChanged(this);
+        }
+    }
 
     /// <summary>Centre of the shape in the object's own space.</summary>
     public Vector3 Center { get; set; }
 
-    /// <summary>Physics layer; see <see cref="PhysicsWorld.SetLayerInteraction"/>.</summary>
-    public int Layer { get; set; }
+    /// <summary>Physics layer, 0 to 31; see <see cref="PhysicsWorld.SetLayerInteraction"/>.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if ((uint)value >= LayerTable.Count) throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+            if (_layer == value) return;
+            _layer = value;
+            if (IsRegistered) World.Physics.OnRoleChanged(this);
+        }
+    }
 
     /// <summary>The rigid body on this object or the nearest parent that has one.</summary>
-    public Rigidbody? AttachedRigidbody => Owner.GetComponentInParent<Rigidbody>();
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                var components = t.Owner.Components;
+                for (int i = 0; i < components.Count; i++)
+                    if (components[i] is Rigidbody body && !body.IsRemoved) return body;
+            }
+            return null;
+        }
+    }
 
-    /// <summary>World-space box around the shape.</summary>
-    public abstract Bounds WorldBounds { get; }
+    /// <summary>World-space box around the shape, from the current transform.</summary>
+    public Bounds WorldBounds => ComputeShape().Bounds;
+
+    /// <summary>Order of first registration; trigger events are delivered in this order.</summary>
+    internal int Id { get; set; }
+
+    /// <summary>Changes whenever the collider's contacts must end silently (disable, role switch).</summary>
+    internal int Epoch { get; set; }
+
+    internal bool IsRegistered { get; set; }
+
+    /// <summary>Shape and bounds of the current physics step.</summary>
+    internal WorldShape Shape;
+    internal Bounds StepBounds;
+
+    /// <summary>Step bounds grown by the body's motion, for the broad phase.</summary>
+    internal Bounds SweepBounds;
+
+    /// <summary>The moving body of this step (null: the collider is static for this step).</summary>
+    internal Rigidbody? StepBody;
+
+    /// <summary>Bounds when sleeping neighbours were last told about a move of this collider.</summary>
+    internal Bounds WakeReference;
+    internal bool HasWakeReference;
+
+    /// <summary>World shape from the current transform.</summary>
+    internal abstract WorldShape ComputeShape();
+
+    protected internal override void OnEnable() => World.Physics.Register(this);
+
+    protected internal override void OnDisable() => World.Physics.Unregister(this);
+
+    protected internal override void OnDestroy() => World.Physics.Unregister(this);
+
+    /// <summary>World scale along each local axis, from the lengths of the world matrix rows.</summary>
+    internal static Vector3 AxisScales(in Matrix4x4 m) => new(
+        new Vector3(m.M11, m.M12, m.M13).Length(),
+        new Vector3(m.M21, m.M22, m.M23).Length(),
+        new Vector3(m.M31, m.M32, m.M33).Length());
 }

@@ -2,13 +2,43 @@ using System.Numerics;
 
 namespace Cashworks.Host;
 
-/// <summary>Moves rigid bodies, resolves collisions and reports trigger contacts each physics step.</summary>
+/// <summary>
+/// Moves rigid bodies, resolves collisions and reports trigger contacts on each 0.02 s step.
+/// A step: bodies that code moved or whose surroundings changed wake up; dynamic bodies gain
+/// gravity; a sweep along x finds overlapping pairs; solid contacts stop and carry the moving
+/// bodies, which then move by their velocity; finally trigger contacts are compared with the
+/// last step's and enter, stay and exit events are delivered.
+/// </summary>
 public sealed class PhysicsWorld
 {
+    // Broad-phase boxes are grown by this much, so that contacts are found a little early and
+    // small pushes within a step cannot carry a body past an unseen neighbour.
+    const float Margin = 0.02f;
+
+    // A moving body hitting a sleeping one faster than this wakes it; slower, it rests on it.
+    const float WakeSpeed = 0.5f;
+    const float WakeDepth = 0.02f;
+
+    const float SleepSpeed = 0.08f;
+    const float SleepDelay = 0.5f;
+
     readonly World _world;
     readonly List<Collider> _colliders = [];
+    readonly List<Rigidbody> _bodies = [];
+    readonly List<ColliderPair> _pairs = [];
+    readonly List<ColliderPair> _triggerCandidates = [];
+    readonly LayerTable _layers = new();
+    readonly SweepAndPrune _broadPhase = new();
+    readonly ContactSolver _solver = new();
+    readonly SleepWaker _waker = new();
+    readonly TriggerContacts _triggers;
+    int _lastColliderId;
 
-    internal PhysicsWorld(World world) => _world = world;
+    internal PhysicsWorld(World world)
+    {
+        _world = world;
+        _triggers = new TriggerContacts(world);
+    }
 
     /// <summary>Acceleration applied to dynamic bodies that use gravity.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -16,15 +46,286 @@ public sealed class PhysicsWorld
     /// <summary>Every enabled collider of an active object.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
 
-    /// <summary>Sets how solid colliders of layers <paramref name="a"/> and <paramref name="b"/> meet.</summary>
-    public void SetLayerInteraction(int a, int b, LayerInteraction how) { }
-
-    /// <summary>The nearest collider (solid or trigger) hit by a ray within <paramref name="maxDistance"/>.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    /// <summary>
+    /// Sets how colliders of layers <paramref name="a"/> and <paramref name="b"/> meet. For two
+    /// solids: <see cref="LayerInteraction.Collide"/> (the default) pushes them apart,
+    /// <see cref="LayerInteraction.Overlap"/> lets them pass and reports trigger contacts,
+    /// <see cref="LayerInteraction.Ignore"/> does nothing. Ignored layers also report no
+    /// contacts with trigger volumes.
+    /// </summary>
+    public void SetLayerInteraction(int a, int b, LayerInteraction how)
     {
-        hit = default;
-        return false;
+        _layers.Set(a, b, how);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].WakeUp();
     }
 
-    internal void Step(float seconds) { }
+    /// <summary>The nearest collider (solid or trigger) of any layer hit by a ray within
+    /// <paramref name="maxDistance"/> (which may be infinite).</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit) =>
+        Raycast(origin, direction, maxDistance, out hit, ~0);
+
+    /// <summary>The nearest hit among colliders whose layer bit is set in <paramref name="layerMask"/>.
+    /// Colliders that contain the origin are not hit.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 0f) || !(maxDistance >= 0f)) return false;
+        var unit = direction / length;
+        float best = maxDistance;
+        Collider? nearest = null;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if ((layerMask & (1 << c.Layer)) == 0 || c.Owner.IsDestroying) continue;
+            var shape = c.ComputeShape();
+            if (!RayTest.Hits(shape.Bounds, origin, unit, best)) continue;
+            if (!RayTest.Hit(shape, origin, unit, out float distance) || distance > best) continue;
+            if (nearest is not null && distance == best && nearest.Id < c.Id) continue;
+            best = distance;
+            nearest = c;
+        }
+        if (nearest is null) return false;
+        hit = new RaycastHit(nearest, origin + unit * best, best);
+        return true;
+    }
+
+    internal void Register(Collider c)
+    {
+        if (c.IsRegistered) return;
+        if (c.Id == 0) c.Id = ++_lastColliderId;
+        c.Epoch++;
+        c.IsRegistered = true;
+        c.HasWakeReference = false;
+        c.StepBody = null;
+        _colliders.Add(c);
+        _broadPhase.Add(c);
+        if (!c.IsTrigger) _waker.Add(c.WorldBounds, c.Layer);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!c.IsRegistered) return;
+        c.IsRegistered = false;
+        c.Epoch++;
+        _colliders.Remove(c);
+        _broadPhase.Remove(c);
+        if (!c.IsTrigger && c.HasWakeReference) _waker.Add(c.StepBounds, c.Layer);
+        c.StepBody = null;
+    }
+
+    internal void Register(Rigidbody body)
+    {
+        if (body.IsRegistered) return;
+        body.IsRegistered = true;
+        body.HasLastPosition = false;
+        body.WakeUp();
+        _bodies.Add(body);
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        if (!body.IsRegistered) return;
+        body.IsRegistered = false;
+        body.IsMoving = false;
+        body.InverseMass = 0f;
+        _bodies.Remove(body);
+    }
+
+    /// <summary>A collider turned trigger or solid, or changed layer: its contacts end silently.</summary>
+    internal void OnRoleChanged(Collider c)
+    {
+        c.Epoch++;
+        _waker.Add(c.HasWakeReference ? c.StepBounds : c.WorldBounds, c.Layer);
+        _waker.Add(c.WorldBounds, c.Layer);
+    }
+
+    internal void Step(float dt)
+    {
+        if (!(dt > 0f)) return;
+        WakeBodiesMovedByCode();
+        PrepareColliders();
+        _waker.WakeSleepers(_colliders, _layers);
+        MarkMovingBodies();
+        SetSweepBounds(dt);
+        _broadPhase.FindPairs(_pairs);
+        WakeOnImpact(dt);
+        ApplyGravity(dt);
+        SortPairs(dt);
+        _solver.SolveVelocities(dt);
+        Integrate(dt);
+        _solver.SolvePositions();
+        MoveBodies(dt);
+        DetectTriggers();
+        _triggers.Finish();
+    }
+
+    void WakeBodiesMovedByCode()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.IsSleeping && body.HasLastPosition && body.Transform.Position != body.LastPosition) body.WakeUp();
+        }
+    }
+
+    void PrepareColliders()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var body = c.AttachedRigidbody;
+            c.StepBody = body is { IsRegistered: true } && !body.Owner.IsDestroying && !c.Owner.IsDestroying ? body : null;
+            c.Shape = c.ComputeShape();
+            c.StepBounds = c.Shape.Bounds;
+            if (!c.IsTrigger && c.StepBody is not { IsSleeping: true }) _waker.Track(c, c.StepBounds);
+        }
+    }
+
+    void MarkMovingBodies()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            bool dynamic = body.IsDynamic;
+            if (!dynamic) body.IsSleeping = false;
+            SetMoving(body, dynamic && !body.IsSleeping);
+        }
+    }
+
+    static void SetMoving(Rigidbody body, bool moving)
+    {
+        body.IsMoving = moving;
+        body.InverseMass = moving ? 1f / body.Mass : 0f;
+        body.Delta = Vector3.Zero;
+    }
+
+    void SetSweepBounds(float dt)
+    {
+        var fall = Gravity * dt;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var b = SleepWaker.Grow(c.StepBounds, Margin);
+            if (c.StepBody is { IsMoving: true } body)
+            {
+                var motion = (body.LinearVelocity + (body.UseGravity ? fall : Vector3.Zero)) * dt;
+                b = new Bounds(Vector3.Min(b.Min, b.Min + motion), Vector3.Max(b.Max, b.Max + motion));
+            }
+            c.SweepBounds = b;
+        }
+    }
+
+    /// <summary>Wakes sleeping bodies that a moving body is about to hit hard or already sinks into.</summary>
+    void WakeOnImpact(float dt)
+    {
+        var fall = Gravity * dt;
+        for (int i = 0; i < _pairs.Count; i++)
+        {
+            var (a, b) = _pairs[i];
+            if (a.IsTrigger || b.IsTrigger || a.StepBody is not { } bodyA || b.StepBody is not { } bodyB) continue;
+            if (bodyA.IsMoving == bodyB.IsMoving || _layers.Get(a.Layer, b.Layer) != LayerInteraction.Collide) continue;
+            var (mover, sleeper, moverShape, sleeperShape) = bodyA.IsMoving ? (bodyA, bodyB, a, b) : (bodyB, bodyA, b, a);
+            if (!sleeper.IsSleeping) continue;
+            ContactTest.Test(moverShape.Shape, sleeperShape.Shape, out var normal, out float separation);
+            float approach = Vector3.Dot(mover.LinearVelocity + (mover.UseGravity ? fall : Vector3.Zero), normal);
+            if (separation < -WakeDepth || (approach < -WakeSpeed && separation + approach * dt < 0f))
+            {
+                sleeper.WakeUp();
+                SetMoving(sleeper, true);
+            }
+        }
+    }
+
+    void ApplyGravity(float dt)
+    {
+        var fall = Gravity * dt;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.IsMoving && body.UseGravity) body.LinearVelocity += fall;
+        }
+    }
+
+    /// <summary>Turns broad-phase pairs into solid contacts for the solver and trigger candidates.</summary>
+    void SortPairs(float dt)
+    {
+        _solver.Clear();
+        _triggerCandidates.Clear();
+        for (int i = 0; i < _pairs.Count; i++)
+        {
+            var (a, b) = _pairs[i];
+            if (a.Owner == b.Owner || (a.StepBody is not null && a.StepBody == b.StepBody)) continue;
+            var how = _layers.Get(a.Layer, b.Layer);
+            if (how == LayerInteraction.Ignore) continue;
+            if (a.IsTrigger || b.IsTrigger || how == LayerInteraction.Overlap)
+            {
+                _triggerCandidates.Add(_pairs[i]);
+                continue;
+            }
+            var bodyA = a.StepBody is { IsMoving: true } ma ? ma : null;
+            var bodyB = b.StepBody is { IsMoving: true } mb ? mb : null;
+            if (bodyA is null && bodyB is null) continue;
+            ContactTest.Test(a.Shape, b.Shape, out var normal, out float separation);
+            var relative = (bodyA?.LinearVelocity ?? Vector3.Zero) - (bodyB?.LinearVelocity ?? Vector3.Zero);
+            if (separation > Margin + MathF.Max(-Vector3.Dot(relative, normal), 0f) * dt) continue;
+            _solver.Add(bodyA, bodyB, normal, separation);
+        }
+    }
+
+    void Integrate(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.IsMoving) body.Delta = body.LinearVelocity * dt;
+        }
+    }
+
+    void MoveBodies(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.IsMoving)
+            {
+                if (body.Delta != Vector3.Zero) body.Transform.Position += body.Delta;
+                UpdateSleep(body, dt);
+            }
+            body.LastPosition = body.Transform.Position;
+            body.HasLastPosition = true;
+        }
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.StepBody is not { IsMoving: true } body || body.Delta == Vector3.Zero) continue;
+            c.Shape.Translate(body.Delta);
+            c.StepBounds = new Bounds(c.StepBounds.Min + body.Delta, c.StepBounds.Max + body.Delta);
+        }
+    }
+
+    static void UpdateSleep(Rigidbody body, float dt)
+    {
+        float speed = MathF.Max(body.LinearVelocity.Length(), body.Delta.Length() / dt);
+        if (speed >= SleepSpeed)
+        {
+            body.RestTime = 0f;
+            return;
+        }
+        body.RestTime += dt;
+        if (body.RestTime < SleepDelay) return;
+        body.IsSleeping = true;
+        body.LinearVelocity = Vector3.Zero;
+    }
+
+    void DetectTriggers()
+    {
+        for (int i = 0; i < _triggerCandidates.Count; i++)
+        {
+            var (a, b) = _triggerCandidates[i];
+            if (!a.StepBounds.Intersects(b.StepBounds)) continue;
+            ContactTest.Test(a.Shape, b.Shape, out _, out float separation);
+            if (separation < 0f) _triggers.Detected(a, b);
+        }
+    }
 }

@@ -2,25 +2,91 @@ using System.Numerics;
 
 namespace Cashworks.Host;
 
-/// <summary>Makes its object a body: dynamic bodies fall and are pushed by solids, kinematic ones follow code.</summary>
+/// <summary>
+/// Makes its object (and the colliders on it and its children) a body. A dynamic body falls
+/// under gravity, moves by its velocity and is stopped by solids; a kinematic body is moved only
+/// by code and tweens, pushes dynamic bodies and reports trigger contacts. Bodies never turn
+/// under contacts. A dynamic body at rest falls asleep and costs little until something wakes it.
+/// </summary>
 public sealed class Rigidbody : Component
 {
-    /// <summary>World velocity in units per second; setting it wakes the body.</summary>
-    public Vector3 Velocity { get; set; }
+    bool _isKinematic;
+    float _mass = 1f;
 
-    /// <summary>True: moved only by code, pushes dynamic bodies and reports contacts.</summary>
-    public bool IsKinematic { get; set; }
+    /// <summary>World velocity in units per second; setting a moving velocity wakes the body.</summary>
+    public Vector3 Velocity
+    {
+        get => LinearVelocity;
+        set
+        {
+            LinearVelocity = value;
+            if (value != Vector3.Zero) WakeUp();
+        }
+    }
+
+    /// <summary>True: moved only by code; false: simulated. Turning dynamic wakes the body.</summary>
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            WakeUp();
+        }
+    }
 
     public bool UseGravity { get; set; } = true;
 
-    /// <summary>Bodies never turn under contacts; this flag is kept for callers that set it.</summary>
+    /// <summary>Bodies never turn under contacts, so this always holds; kept for callers that set it.</summary>
     public bool FreezeRotation { get; set; }
 
-    public float Mass { get; set; } = 1f;
+    /// <summary>Share of a push between two dynamic bodies; must be positive.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be positive and finite.");
+            _mass = value;
+        }
+    }
 
     /// <summary>True while the body rests and the simulation skips it.</summary>
-    public bool IsSleeping { get; private set; }
+    public bool IsSleeping { get; internal set; }
 
     /// <summary>Makes the body simulate again from the next step.</summary>
-    public void WakeUp() => IsSleeping = false;
+    public void WakeUp()
+    {
+        IsSleeping = false;
+        RestTime = 0f;
+    }
+
+    internal Vector3 LinearVelocity;
+
+    internal bool IsRegistered { get; set; }
+
+    /// <summary>Simulated in this step: dynamic, awake and not being destroyed.</summary>
+    internal bool IsMoving;
+
+    /// <summary>1 / mass while moving in this step, else 0 (immovable).</summary>
+    internal float InverseMass;
+
+    /// <summary>Displacement of this step: velocity times step plus contact corrections.</summary>
+    internal Vector3 Delta;
+
+    /// <summary>How long the body has been nearly still.</summary>
+    internal float RestTime;
+
+    /// <summary>Position written by the last step, to notice when code moves a body.</summary>
+    internal Vector3 LastPosition;
+    internal bool HasLastPosition;
+
+    internal bool IsDynamic => !_isKinematic && IsActiveAndEnabled && !Owner.IsDestroying;
+
+    protected internal override void OnEnable() => World.Physics.Register(this);
+
+    protected internal override void OnDisable() => World.Physics.Unregister(this);
+
+    protected internal override void OnDestroy() => World.Physics.Unregister(this);
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Cashworks.Host;
 
 /// <summary>A sphere shape; its radius scales with the largest axis of the object's scale.</summary>
@@ -5,5 +7,11 @@ public sealed class SphereCollider : Collider
 {
     public float Radius { get; set; } = 0.5f;
 
-    public override Bounds WorldBounds => new(Transform.Position, Transform.Position);
+    internal override WorldShape ComputeShape()
+    {
+        var m = Transform.WorldMatrix;
+        var s = AxisScales(m);
+        var center = Vector3.Transform(Center, m);
+        return WorldShape.Capsule(center, center, MathF.Abs(Radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+    }
 }

@@ -1,0 +1,4 @@
+namespace Cashworks.Host;
+
+/// <summary>Two colliders whose boxes overlap in the broad phase.</summary>
+internal readonly record struct ColliderPair(Collider A, Collider B);

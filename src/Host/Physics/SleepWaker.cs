@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Cashworks.Host;
+
+/// <summary>
+/// Wakes sleeping bodies whose surroundings changed: a solid that could hold them up or push
+/// them moved, appeared or went away near them.
+/// </summary>
+internal sealed class SleepWaker
+{
+    // A solid must move this far before its neighbours are told, so bodies settling on each
+    // other do not keep the whole pile awake with tiny corrections.
+    const float MoveThreshold = 0.002f;
+    const float Reach = 0.02f;
+
+    readonly List<WakeRegion> _regions = [];
+
+    public void Add(Bounds bounds, int layer) => _regions.Add(new WakeRegion(Grow(bounds, Reach), layer));
+
+    /// <summary>Notes a solid's move since neighbours were last told about it.</summary>
+    public void Track(Collider c, Bounds now)
+    {
+        if (!c.HasWakeReference)
+        {
+            c.WakeReference = now;
+            c.HasWakeReference = true;
+            return;
+        }
+        var before = c.WakeReference;
+        var moved = Vector3.Max(Vector3.Abs(now.Min - before.Min), Vector3.Abs(now.Max - before.Max));
+        if (MathF.Max(moved.X, MathF.Max(moved.Y, moved.Z)) <= MoveThreshold) return;
+        Add(new Bounds(Vector3.Min(before.Min, now.Min), Vector3.Max(before.Max, now.Max)), c.Layer);
+        c.WakeReference = now;
+    }
+
+    /// <summary>Wakes the sleepers that touch a region of a layer they collide with.</summary>
+    public void WakeSleepers(List<Collider> colliders, LayerTable layers)
+    {
+        if (_regions.Count == 0) return;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.StepBody is not { IsSleeping: true } body || c.IsTrigger) continue;
+            for (int r = 0; r < _regions.Count; r++)
+            {
+                var region = _regions[r];
+                if (layers.Get(region.Layer, c.Layer) != LayerInteraction.Collide || !region.Bounds.Intersects(c.StepBounds)) continue;
+                body.WakeUp();
+                break;
+            }
+        }
+        _regions.Clear();
+    }
+
+    public static Bounds Grow(Bounds b, float by) => new(b.Min - new Vector3(by), b.Max + new Vector3(by));
+}
