@@ -22,8 +22,9 @@ internal sealed class GridPathSearch
 
     /// <summary>
     /// Fills <paramref name="corners"/> with the points to walk through from <paramref name="start"/>
-    /// to <paramref name="goal"/>, the last being the goal or, when it cannot be reached, the
-    /// reachable point nearest to it. Returns false when the goal cannot be reached.
+    /// to <paramref name="goal"/>, the last being the goal or, when it cannot be reached (walled
+    /// in, inside an obstacle's clearance or off the grid), the reachable point nearest to it.
+    /// Returns false when the goal itself cannot be reached.
     /// </summary>
     public bool FindPath(NavGrid grid, Vector3 start, Vector3 goal, List<Vector3> corners)
     {
@@ -34,13 +35,12 @@ internal sealed class GridPathSearch
         if (from < 0 || to < 0) return false;
         int reached = Search(grid, from, to);
         BuildCellPath(reached);
-        var end = goal;
         var (gx, gz) = grid.CellOf(goal);
-        if (reached != to || !grid.InGrid(gx, gz) || gx + gz * grid.Width != reached || !grid.IsWalkable(gx, gz))
-            end = grid.NearestPointIn(reached, goal);
+        bool goalFree = grid.InGrid(gx, gz) && grid.IsWalkable(gx, gz);
+        var end = reached == to && goalFree ? goal : grid.NearestPointIn(reached, goal);
         end.Y = start.Y;
         Pull(grid, start, end, corners);
-        return reached == to;
+        return reached == to && goalFree;
     }
 
     void Prepare(int cellCount)
