@@ -26,6 +26,7 @@ public sealed class InputState
     readonly bool[] _keyWentDown = new bool[KeyCount];
 
     Vector2 _pointerFeed;
+    bool _pointerFed;
     bool _pointerDownFeed;
     bool _pressedFeed;
     bool _releasedFeed;
@@ -71,6 +72,7 @@ public sealed class InputState
     public void SetPointer(Vector2 screenPixels, bool down)
     {
         _pointerFeed = screenPixels;
+        _pointerFed = true;
         if (down && !_pointerDownFeed) _pressedFeed = true;
         if (!down && _pointerDownFeed) _releasedFeed = true;
         _pointerDownFeed = down;
@@ -109,7 +111,8 @@ public sealed class InputState
 
     internal void DispatchPointer()
     {
-        var hovered = _world.Ui.HitTest(PointerPosition);
+        // Until a pointer has been fed its position means nothing, so nothing is hovered.
+        var hovered = _pointerFed ? _world.Ui.HitTest(PointerPosition) : null;
         IsPointerOverUi = hovered is not null;
         UpdateHover(hovered);
 
