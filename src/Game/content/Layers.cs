@@ -1,0 +1,31 @@
+using Cashworks.Host;
+
+namespace Cashworks.Game;
+
+/// <summary>
+/// The physics layers of the floor and how their solids meet. The worker's one solid capsule
+/// slides along walls and barriers but walks through landed bills and gears, taking one trigger
+/// contact from each; customers and the worker pass through each other.
+/// </summary>
+public static class Layers
+{
+    /// <summary>Floor, walls, barriers, machines and every trigger volume.</summary>
+    public const int Default = 0;
+
+    /// <summary>The worker's capsule.</summary>
+    public const int Worker = 8;
+
+    /// <summary>Landed gears and bills waiting to be picked up.</summary>
+    public const int Pickup = 9;
+
+    /// <summary>Customers walking to and from the ATMs.</summary>
+    public const int Customer = 10;
+
+    public static void Configure(PhysicsWorld physics)
+    {
+        physics.SetLayerInteraction(Worker, Pickup, LayerInteraction.Overlap);
+        physics.SetLayerInteraction(Worker, Customer, LayerInteraction.Ignore);
+        physics.SetLayerInteraction(Customer, Customer, LayerInteraction.Ignore);
+        physics.SetLayerInteraction(Customer, Pickup, LayerInteraction.Ignore);
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Cashworks.Host;
+
+namespace Cashworks.Game;
+
+/// <summary>The two stacks the worker carries: bills on its back and gears in its arms.</summary>
+public sealed partial class PlayerManager
+{
+    const int MoneyPerColumn = 10;
+    const float MoneyStepUp = 0.14f;
+    const int GearsPerColumn = 6;
+    const float GearStepUp = 0.22f;
+    const float ColumnStepBack = 0.2f;
+
+    /// <summary>No gear joins while more than this many are carried, so at most six.</summary>
+    const int GearLimit = 5;
+
+    const float MoneyStackScale = 170f;
+    const float MoneyDipScale = 160f;
+    const float GearDipScale = 1f;
+    const float GearRestScale = 2f;
+    const float WaveStagger = 0.03f;
+    const float WaveHalf = 0.06f;
+
+    static readonly Vector3 MoneyStackRotation = new(-270f, 0f, 0f);
+    static readonly Vector3 GearStackRotation = new(-180f, 0f, 0f);
+
+    /// <summary>Puts a bill on the money stack, unless the stack is full. Every caller passes <paramref name="firstTime"/> true.</summary>
+    public void StackCollectableMoney(SceneObject bill, bool firstTime)
+    {
+        if (moneyCount >= maxMoneyCount) return;
+        moneyCount++;
+        if (ObjStackedMoney.Contains(bill)) return;
+        ObjStackedMoney.Add(bill);
+        int n = ObjStackedMoney.Count;
+        World.Services.Haptics.HeavyPulse();
+        var t = bill.Transform;
+        t.SetParent(_StacksParentMoney, keepWorldPosition: true);
+        t.TweenScale(MoneyStackScale, 0.2f);
+        t.TweenLocalRotate(MoneyStackRotation, 0.2f);
+        t.TweenLocalJump(GridPlace(FirstStackPosMoney, n, MoneyPerColumn, MoneyStepUp), 2f, 1, 0.75f)
+            .SetSpeedBased()
+            .OnComplete(WaveEffectMoney);
+    }
+
+    /// <summary>Puts a gear on the gear stack, unless six are carried. Every caller passes <paramref name="firstTime"/> true.</summary>
+    public void StackCollectableGear(SceneObject gear, bool firstTime)
+    {
+        if (gearCount > GearLimit) return;
+        gearCount++;
+        if (ObjStackedGear.Contains(gear)) return;
+        ObjStackedGear.Add(gear);
+        int n = ObjStackedGear.Count;
+        World.Services.Haptics.HeavyPulse();
+        var t = gear.Transform;
+        t.SetParent(_StacksParent, keepWorldPosition: true);
+        t.TweenLocalRotate(GearStackRotation, 0.2f);
+        t.TweenLocalJump(GridPlace(FirstStackPosGear, n, GearsPerColumn, GearStepUp), 2f, 1, 0.75f)
+            .SetSpeedBased()
+            .OnComplete(WaveEffectGear);
+        anim.SetTrigger("RunTake");
+    }
+
+    /// <summary>
+    /// The local place of the n-th item (from 1) of a stack: columns of <paramref name="perColumn"/>
+    /// rising from the marker, each new column one step further back.
+    /// </summary>
+    internal static Vector3 GridPlace(Transform marker, int n, int perColumn, float stepUp)
+    {
+        var m = marker.LocalPosition;
+        int index = n - 1;
+        return new Vector3(m.X, m.Y + index % perColumn * stepUp, m.Z - index / perColumn * ColumnStepBack);
+    }
+
+    /// <summary>Ripples the money stack once, newest bill first.</summary>
+    public void WaveEffectMoney() => Wave(ObjStackedMoney, MoneyDipScale, MoneyStackScale);
+
+    /// <summary>Ripples the gear stack once, newest gear first.</summary>
+    public void WaveEffectGear() => Wave(ObjStackedGear, GearDipScale, GearRestScale);
+
+    void Wave(List<SceneObject> items, float dip, float rest)
+    {
+        delay = 0f;
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            delay += WaveStagger;
+            var item = items[i].Transform;
+            item.TweenScale(dip, WaveHalf).SetDelay(delay)
+                .OnComplete(() => item.TweenScale(rest, WaveHalf).SetEase(Ease.InQuart));
+        }
+    }
+
+    /// <summary>One bill fewer carried; the list is left as it is.</summary>
+    public void Drop() => moneyCount--;
+
+    /// <summary>One gear fewer carried; the list is left as it is.</summary>
+    public void DropGear() => gearCount--;
+}

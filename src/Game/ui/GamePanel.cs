@@ -1,0 +1,85 @@
+using System.Globalization;
+using Cashworks.Host;
+
+namespace Cashworks.Game;
+
+/// <summary>
+/// The heads-up display during play: the wallet with its animated counter, the restart button,
+/// the carried-gear counters, and the screen objects other parts show and hide.
+/// </summary>
+public sealed class GamePanel : Panel
+{
+    /// <summary>The money display; its child 1's child 0 carries the money text.</summary>
+    public RectTransform coinPanelRect = null!;
+
+    /// <summary>Carries the restart button.</summary>
+    public RectTransform restartButtonRect = null!;
+
+    /// <summary>The running money counter tween, or none.</summary>
+    public Tween? tween;
+
+    public SceneObject upgradePanel = null!;
+    public SceneObject MinigameOne = null!;
+    public SceneObject MinigameTwo = null!;
+    public SceneObject MinigameThree = null!;
+
+    /// <summary>The carried-gear counters.</summary>
+    public SceneObject GearUI = null!;
+
+    /// <summary>The control that closes a mini-game board.</summary>
+    public SceneObject ExitButton = null!;
+
+    /// <summary>The gear hint and the money hint of the guide arrows.</summary>
+    public SceneObject tuto1 = null!;
+    public SceneObject tuto2 = null!;
+
+    /// <summary>The on-screen joystick's object.</summary>
+    public SceneObject joystick = null!;
+
+    /// <summary>Counters of carried gears of kind one, two and three.</summary>
+    public Text t1 = null!;
+    public Text t2 = null!;
+    public Text t3 = null!;
+
+    readonly ShownNumber _wallet = new();
+    readonly ShownNumber _gearOne = new();
+    readonly ShownNumber _gearTwo = new();
+    readonly ShownNumber _gearThree = new();
+    float _counterStart;
+
+    /// <summary>The text on child 0 of child 1 of the coin panel.</summary>
+    public Text MoneyText => coinPanelRect.GetChild(1).GetChild(0).Owner.GetComponent<Text>()!;
+
+    protected override void Start() =>
+        restartButtonRect.Owner.GetComponent<Button>()!.OnClick.AddListener(OnClickRestartButton);
+
+    protected override void Update() => _wallet.Show(MoneyText, GameManager.instance!.money);
+
+    /// <summary>Writes the worker's carried-gear counts into the three counters.</summary>
+    public void ShowGearCounts(int one, int two, int three)
+    {
+        _gearOne.Show(t1, one);
+        _gearTwo.Show(t2, two);
+        _gearThree.Show(t3, three);
+    }
+
+    /// <summary>Runs the money counter from the number shown to <paramref name="to"/> while the coin panel pulses.</summary>
+    public void SetMoney(float to, float duration)
+    {
+        if (tween is { IsActive: true }) tween.Kill(complete: false);
+        coinPanelRect.TweenScale(1.2f, duration * 0.5f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
+        var text = MoneyText;
+        _counterStart = ShownInteger(text);
+        tween = World.Tweens.To(this, () => _counterStart, v => _counterStart = v, to, duration)
+            .OnUpdate(() => text.Value = ((int)_counterStart).ToString(CultureInfo.InvariantCulture))
+            .OnComplete(() => text.Value = ((int)to).ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Runs the money counter by a change from the number shown.</summary>
+    public void AddMoney(int amount) => SetMoney(ShownInteger(MoneyText) + amount, 0.3f);
+
+    public void OnClickRestartButton() => GameManager.instance!.RestartScene();
+
+    static int ShownInteger(Text text) =>
+        int.TryParse(text.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
+}
