@@ -1,0 +1,76 @@
+using System.Numerics;
+using Cashworks.Host;
+
+namespace Cashworks.Game;
+
+/// <summary>
+/// A bought gear machine: after a random wait it makes a gear of its level above its body and
+/// sends it to the drop point, where it falls onto the level's pile; a full pile (three gears of
+/// that level waiting or in flight) skips the gear until the worker takes one.
+/// </summary>
+public sealed class GearMachine : Component
+{
+    /// <summary>Height above the machine body at which a new gear appears.</summary>
+    const float SpawnHeight = 0.3f;
+
+    /// <summary>Seconds a new gear flies to the drop point.</summary>
+    const float FlightTime = 2f;
+
+    /// <summary>Most gears of one level that may wait on the floor or fly at once.</summary>
+    const int PileCap = 3;
+
+    static readonly Quaternion SpawnRotation = Euler.ToQuaternion(new Vector3(0f, 45f, 180f));
+
+    /// <summary>The production level, 1 to 3; any other value leaves the machine idle.</summary>
+    public int gearLevel;
+
+    /// <summary>Where each new gear flies before it drops.</summary>
+    public Transform? jumpPoint;
+
+    /// <summary>Production starts the first time the machine is enabled, which is when it is bought.</summary>
+    protected override void Start()
+    {
+        switch (gearLevel)
+        {
+            case 3: GearLevelThree(); break;
+            case 2: GearLevelTwo(); break;
+            case 1: GearLevelOne(); break;
+        }
+    }
+
+    public void GearLevelOne() => StartRoutine(Delay());
+
+    public void GearLevelTwo() => StartRoutine(Delay2());
+
+    public void GearLevelThree() => StartRoutine(Delay3());
+
+    IEnumerator<Wait> Delay() => Cycle(2f, 5f, "gear1", PlayerManager.instance!.gearObjOne, GearLevelOne);
+
+    IEnumerator<Wait> Delay2() => Cycle(3f, 6f, "gear2", PlayerManager.instance!.gearObjTwo, GearLevelTwo);
+
+    IEnumerator<Wait> Delay3() => Cycle(4f, 6f, "gear3", PlayerManager.instance!.gearObjThree, GearLevelThree);
+
+    /// <summary>
+    /// One production cycle. A full pile starts the next cycle at once, which here is the next
+    /// turn of the loop; a made gear ends the cycle and its landing starts the next one.
+    /// </summary>
+    IEnumerator<Wait> Cycle(float minWait, float maxWait, string template, List<SceneObject> pile, Action nextCycle)
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(World.Chance.Range(minWait, maxWait));
+            if (pile.Count >= PileCap) continue;
+            var spawn = Transform.GetChild(0).Position + new Vector3(0f, SpawnHeight, 0f);
+            var gear = World.Instantiate(template, spawn, SpawnRotation);
+            pile.Add(gear);
+            gear.Transform.TweenMove(jumpPoint!.Position, FlightTime)
+                .SetSnapping(false)
+                .OnComplete(() =>
+                {
+                    PileDrop.Land(gear);
+                    nextCycle();
+                });
+            yield break;
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using Cashworks.Host;
+
+namespace Cashworks.Game;
+
+/// <summary>
+/// The worker's contacts with the stations' trigger volumes: each handler looks only at the
+/// other volume's tag. Entering picks up gears and bills, shows the progress ring, opens the
+/// bank door and the cage and starts the money hand-overs; staying counts the hold-to-act zones
+/// down; leaving resets the zones and settles the bank visit.
+/// </summary>
+public sealed partial class PlayerManager
+{
+    RadialProgressBar? _ring;
+
+    /// <summary>Bills handed over at the money desk that are still listed until the bank exit.</summary>
+    internal readonly HashSet<SceneObject> deskDelivered = [];
+
+    /// <summary>Counts the bank exits that let go of desk deliveries; a desk hand-over stops at the next one.</summary>
+    internal int bankExits;
+
+    /// <summary>The radial progress bar on <see cref="circleBar"/>.</summary>
+    internal RadialProgressBar Ring => _ring ??= circleBar.GetComponentInChildren<RadialProgressBar>(includeInactive: true)!;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        switch (other.Owner.Tag)
+        {
+            case "GearStack": Pickups.Gear(this, other.Owner, "gearSpawn", gearObjOne, ref gearOneCount); break;
+            case "GearStack2": Pickups.Gear(this, other.Owner, "gearSpawn2", gearObjTwo, ref gearTwoCount); break;
+            case "GearStack3": Pickups.Gear(this, other.Owner, "gearSpawn3", gearObjThree, ref gearThreeCount); break;
+            case "MoneyStack": Pickups.Money(this, other.Owner); break;
+            case "UpgradePanel": circleBar.SetActive(true); break;
+            case "BuyMoney": if (!ZoneRecord(other).checkMoney) circleBar.SetActive(true); break;
+            case "BuyATM": if (!ZoneRecord(other).checkATM) circleBar.SetActive(true); break;
+            case "BuyGear": if (!ZoneRecord(other).checkGear) circleBar.SetActive(true); break;
+            case "BankExpand":
+            case "OfficeExpand":
+                if (GameManager.instance!.money < HoldZones.ExpansionMoney) needmoneytxt.SetActive(true);
+                break;
+            case "Door": BankVisit.EnterDoor(this, other); break;
+            case "Cage": BankVisit.EnterCage(this, other); break;
+            case "MoneyDesk": if (cageMoneys.Count > 0) StartRoutine(MoneyDelivery.DeskHandOver(this, other)); break;
+            case "ATM":
+                atmFakeCount = 0;
+                atmBreak = false;
+                StartRoutine(MoneyDelivery.AtmHandOver(this, other));
+                break;
+            case "MiniGame": minigameTime = other.Owner.GetComponent<MiniGame>()!.minigameRealTime; break;
+        }
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        switch (other.Owner.Tag)
+        {
+            case "BuyGear":
+            {
+                var mac = ZoneRecord(other);
+                if (HoldZones.Step(this, ref buyTimeGear, mac.checkGear)) Purchase.Buy(this, other, mac, StationKind.Gear);
+                break;
+            }
+            case "BuyATM":
+            {
+                var mac = ZoneRecord(other);
+                if (HoldZones.Step(this, ref buyTimeATM, mac.checkATM)) Purchase.Buy(this, other, mac, StationKind.Atm);
+                break;
+            }
+            case "BuyMoney":
+            {
+                var mac = ZoneRecord(other);
+                if (HoldZones.Step(this, ref buyTimeMoneyMachine, mac.checkMoney)) Purchase.Buy(this, other, mac, StationKind.Money);
+                break;
+            }
+            case "UpgradePanel":
+                if (HoldZones.Step(this, ref upgradeTime, bought: false)) HoldZones.OpenUpgradePanel(this);
+                break;
+            case "MiniGame":
+                if (HoldZones.Step(this, ref minigameTime, bought: false)) EnterMiniGameZone(other);
+                break;
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        switch (other.Owner.Tag)
+        {
+            case "BuyGear":
+            case "BuyMoney":
+            case "BuyATM":
+            case "UpgradePanel":
+            case "BankExpand":
+            case "OfficeExpand":
+                HoldZones.ResetAll(this);
+                break;
+            case "MiniGame": HoldZones.LeaveMiniGame(this, other); break;
+            case "Door": BankVisit.LeaveDoor(this, other); break;
+            case "Cage": BankVisit.LeaveCage(this, other); break;
+            case "ATM": atmBreak = true; break;
+            case "BankOut": BankVisit.LeaveBank(this); break;
+        }
+    }
+
+    /// <summary>Moves the carried bills to the places their order in the list gives them.</summary>
+    internal void ReseatMoneyStack(float seconds)
+    {
+        for (int i = 0; i < ObjStackedMoney.Count; i++)
+            ObjStackedMoney[i].Transform.TweenLocalMove(GridPlace(FirstStackPosMoney, i + 1, MoneyPerColumn, MoneyStepUp), seconds);
+    }
+
+    static Mac ZoneRecord(Collider zone) => zone.Owner.GetComponent<Mac>()!;
+
+    /// <summary>The mini-game zone's action once its hold time has run out.</summary>
+    void EnterMiniGameZone(Collider zone)
+    {
+        if (zone.Owner.GetComponent<MiniGame>()!.machineNumber is 1 or 2 or 3) MiniGameEntry(zone);
+        isUnlocked = true;
+    }
+
+    /// <summary>Hands the carried gears to the zone's machine and, once its board is unlocked, opens the board.</summary>
+    partial void MiniGameEntry(Collider zone);
+}

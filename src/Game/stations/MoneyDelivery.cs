@@ -1,0 +1,86 @@
+using System.Numerics;
+using Cashworks.Host;
+
+namespace Cashworks.Game;
+
+/// <summary>
+/// The two hand-overs of carried bills, run as routines on the worker: into an ATM, newest bill
+/// first, one every 0.08 s; and at the money desk into the free cage slots, oldest bill first,
+/// one every 0.1 s. Delivering credits nothing: each bill was credited when it was picked up.
+/// </summary>
+internal static class MoneyDelivery
+{
+    /// <summary>What one delivered bill adds to an ATM below its limit.</summary>
+    const int AtmBillValue = 10;
+
+    const float JumpPower = 0.3f;
+    const float JumpTime = 0.5f;
+    const float TurnTime = 0.2f;
+    const float CageBillScale = 113f;
+
+    static readonly Vector3 LyingFlat = new(90f, 90f, 0f);
+    static readonly Vector3 AtmShineRaise = new(0f, 0.8f, 0f);
+
+    /// <summary>
+    /// Hands the carried bills to the ATM entered. Leaving the ATM stops it after at most one
+    /// more bill. A bill given to a full ATM is still taken and adds nothing.
+    /// </summary>
+    public static IEnumerator<Wait> AtmHandOver(PlayerManager worker, Collider atmVolume)
+    {
+        var atm = atmVolume.Owner.GetComponent<AtmMachine>()!;
+        var atmTransform = atmVolume.Transform;
+        var bills = worker.ObjStackedMoney;
+        worker.atmFakeCount = worker.moneyCount;
+        int delivered = 0;
+        while (delivered < worker.atmFakeCount && bills.Count > 0)
+        {
+            if (atm.atmmoney < atm.atmmaxmoney) atm.atmmoney += AtmBillValue;
+            var bill = bills[^1].Transform;
+            bill.TweenJump(atmTransform.GetChild(1).Position, JumpPower, 1, JumpTime);
+            bill.TweenLocalRotate(LyingFlat, TurnTime);
+            bill.SetParent(atmTransform, keepWorldPosition: true);
+            bills.RemoveAt(bills.Count - 1);
+            worker.Drop();
+            if (worker.atmBreak) yield break;
+            yield return Wait.Seconds(0.08f);
+            delivered++;
+        }
+        if (bills.Count > 0)
+            worker.World.Instantiate("particles/Shine", atmTransform.Position + AtmShineRaise, Quaternion.Identity);
+    }
+
+    /// <summary>
+    /// Hands the carried bills, oldest first, into the cage slots that have not yet received one.
+    /// The bills stay listed until the bank exit; a bill already handed over is never sent again,
+    /// so stepping onto the desk a second time delivers only what is still carried.
+    /// </summary>
+    public static IEnumerator<Wait> DeskHandOver(PlayerManager worker, Collider desk)
+    {
+        var bills = worker.ObjStackedMoney;
+        var slots = worker.cageMoneys;
+        int visit = worker.bankExits;
+        int billIndex = 0;
+        int slotIndex = 0;
+        // The bank exit that lets go of the delivered bills also ends a hand-over still running.
+        while (worker.bankExits == visit)
+        {
+            while (billIndex < bills.Count && worker.deskDelivered.Contains(bills[billIndex])) billIndex++;
+            while (slotIndex < slots.Count && worker.fakeMoney.Contains(slots[slotIndex])) slotIndex++;
+            if (billIndex >= bills.Count || slotIndex >= slots.Count || !slots[slotIndex].IsAlive) yield break;
+            var bill = bills[billIndex];
+            var slot = slots[slotIndex].Transform;
+            var t = bill.Transform;
+            t.TweenJump(slot.Position, JumpPower, 1, JumpTime);
+            t.TweenScale(CageBillScale, 0.3f).SetEase(Ease.OutBack);
+            t.TweenLocalRotate(LyingFlat, TurnTime);
+            t.SetParent(desk.Transform, keepWorldPosition: true);
+            worker.fakeMoney.Add(slot.Owner);
+            worker.deskDelivered.Add(bill);
+            worker.Drop();
+            worker.World.Instantiate("particles/Shine", slot.Position, Quaternion.Identity);
+            yield return Wait.Seconds(0.1f);
+            billIndex++;
+            slotIndex++;
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Cashworks.Host;
+
+namespace Cashworks.Game;
+
+/// <summary>The two pickups the worker completes on contact: a gear from a pile and a bill from a money pile.</summary>
+internal static class Pickups
+{
+    /// <summary>What one bill picked up adds to the wallet.</summary>
+    public const int BillValue = 50;
+
+    static readonly Quaternion CarriedGearRotation = Euler.ToQuaternion(new Vector3(180f, 0f, 0f));
+
+    /// <summary>
+    /// Takes one gear from a pile onto the gear stack, unless six are carried: a carried gear of
+    /// the kind is made at the worker, the pile gear goes and its machine may make a new one.
+    /// </summary>
+    public static void Gear(PlayerManager worker, SceneObject pile, string carriedTemplate, List<SceneObject> pileList, ref int kindCount)
+    {
+        if (worker.gearCount > 5) return;
+        var world = worker.World;
+        var gear = world.Instantiate(carriedTemplate, worker.Transform.Position, CarriedGearRotation);
+        worker.StackCollectableGear(gear, true);
+        world.Destroy(pile);
+        pileList.Remove(pile);
+        kindCount++;
+    }
+
+    /// <summary>Takes one bill onto the money stack, unless it is full, and credits the wallet at once.</summary>
+    public static void Money(PlayerManager worker, SceneObject stack)
+    {
+        if (worker.moneyCount >= worker.maxMoneyCount) return;
+        var world = worker.World;
+        var bill = world.Instantiate("MoneySpawn", worker.Transform.Position, Quaternion.Identity);
+        worker.StackCollectableMoney(bill, true);
+        GameManager.instance!.AddMoney(BillValue);
+        world.Instantiate("particles/CloudMoney", stack.Transform.Position, Quaternion.Identity);
+        world.Destroy(stack);
+    }
+}

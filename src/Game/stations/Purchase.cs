@@ -1,0 +1,69 @@
+using System.Numerics;
+using Cashworks.Host;
+
+namespace Cashworks.Game;
+
+/// <summary>
+/// A buy zone's action: charge the price, use up the carried bills, puff a cloud, reveal and start
+/// the machine and record the purchase. The lowered wallet and the purchase are stored and made
+/// durable in one flush, so a crash can never keep the money and the machine both.
+/// </summary>
+internal static class Purchase
+{
+    /// <summary>Height of the cloud above a gear or ATM station's placeholder.</summary>
+    const float CloudRaise = 0.75f;
+
+    public static void Buy(PlayerManager worker, Collider zone, Mac mac, StationKind kind)
+    {
+        var wallet = GameManager.instance!;
+        int price = mac.MachinePurchaseMoney;
+        if (wallet.money < price)
+        {
+            worker.notenoughtxt.SetActive(true);
+            return;
+        }
+        UseUpCarriedBills(worker, Scratch(worker, kind));
+        var world = worker.World;
+        var station = zone.Transform.Parent!;
+        var cloud = station.GetChild(2).Position;
+        if (kind != StationKind.Money) cloud += new Vector3(0f, CloudRaise, 0f);
+        world.Instantiate("particles/Cloud", cloud, Quaternion.Identity);
+        var image = zone.Owner.GetComponent<Image>();
+        if (image is not null) image.Enabled = false;
+        StationReveal.Purchase(station, zone.Transform, kind);
+        switch (kind)
+        {
+            case StationKind.Gear: mac.checkGear = true; break;
+            case StationKind.Atm: mac.checkATM = true; break;
+            default: mac.checkMoney = true; break;
+        }
+        mac.Unlocked();
+        // Spending through the wallet stores and flushes it, and the flush takes the purchase key along.
+        wallet.AddMoney(-price);
+        worker.isUnlocked = true;
+    }
+
+    static List<SceneObject> Scratch(PlayerManager worker, StationKind kind) => kind switch
+    {
+        StationKind.Gear => worker.buyGearFakeCount,
+        StationKind.Atm => worker.buyATMFakeCount,
+        _ => worker.buyMoneyFakeCount,
+    };
+
+    /// <summary>
+    /// Every carried bill goes into the purchase, whatever the price. Bills already handed over at
+    /// the money desk lie in the cage and are no longer carried, so they stay where they are.
+    /// </summary>
+    static void UseUpCarriedBills(PlayerManager worker, List<SceneObject> scratch)
+    {
+        scratch.Clear();
+        foreach (var bill in worker.ObjStackedMoney)
+            if (!worker.deskDelivered.Contains(bill)) scratch.Add(bill);
+        foreach (var bill in scratch)
+        {
+            worker.World.Destroy(bill);
+            worker.ObjStackedMoney.Remove(bill);
+            worker.moneyCount--;
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Cashworks.Host;
+
+namespace Cashworks.Game;
+
+/// <summary>
+/// Shows a bought station's machine: the model (child 0) pops to its size and slides to its place,
+/// the placeholder (child 2) goes, and the machine starts working. A station's children are
+/// 0 the model, 1 the buy zone, 2 the placeholder and, on gear stations, 3 the belt.
+/// </summary>
+internal static class StationReveal
+{
+    static readonly Vector3 MachineScale = new(1.462569f, 1.462569f, 2.437615f);
+    static readonly Vector3 AtmScale = new(0.1578825f, 0.1578825f, 0.2631375f);
+
+    /// <summary>Local z the model slides to.</summary>
+    const float ModelZ = 0.21f;
+
+    /// <summary>The reveal at the moment of purchase; <paramref name="zone"/> is the station's buy zone.</summary>
+    public static void Purchase(Transform station, Transform zone, StationKind kind)
+    {
+        zone.GetChild(0).Owner.SetActive(false);
+        var model = station.GetChild(0);
+        switch (kind)
+        {
+            case StationKind.Gear:
+                Pop(model, MachineScale, 0.2f, 0.2f);
+                break;
+            case StationKind.Atm:
+                Pop(model, AtmScale, 0.45f, 0.45f);
+                break;
+            default:
+                Pop(model, MachineScale, 0.7f, 0.4f);
+                break;
+        }
+        model.Owner.SetActive(true);
+        station.GetChild(2).Owner.SetActive(false);
+        StartMachine(station, kind);
+    }
+
+    /// <summary>The reveal at scene start of a station bought in an earlier run: the zone is hidden.</summary>
+    public static void Restore(Transform station, StationKind kind)
+    {
+        var model = station.GetChild(0);
+        model.Owner.SetActive(true);
+        station.GetChild(1).Owner.SetActive(false);
+        station.GetChild(2).Owner.SetActive(false);
+        if (kind == StationKind.Atm) Pop(model, AtmScale, 0.45f, 0.45f);
+        else Pop(model, MachineScale, 0.2f, 0.2f);
+        StartMachine(station, kind);
+    }
+
+    static void Pop(Transform model, Vector3 scale, float scaleTime, float moveTime)
+    {
+        model.TweenScale(scale, scaleTime).SetEase(Ease.OutBack);
+        model.TweenLocalMoveZ(ModelZ, moveTime);
+    }
+
+    static void StartMachine(Transform station, StationKind kind)
+    {
+        switch (kind)
+        {
+            case StationKind.Gear:
+                station.GetChild(3).Owner.SetActive(true);
+                station.Owner.GetComponent<GearMachine>()!.Enabled = true;
+                break;
+            case StationKind.Atm:
+                PlayerManager.instance!.atmPoses.Add(station.GetChild(0).GetChild(0).Owner);
+                break;
+            default:
+                station.Owner.GetComponent<MoneyMachine>()!.Enabled = true;
+                break;
+        }
+    }
+}
