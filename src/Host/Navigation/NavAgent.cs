@@ -166,7 +166,7 @@ public sealed class NavAgent : Component
 
         var ahead = Flat(_corners[_next] - position);
         float targetSpeed = IsStopped ? 0f : Speed;
-        if (AutoBraking) targetSpeed = MathF.Min(targetSpeed, MathF.Sqrt(2f * Acceleration * toStop));
+        if (AutoBraking) targetSpeed = MathF.Min(targetSpeed, BrakingSpeed(toStop, dt));
         targetSpeed *= TurnSpeedFactor(ahead);
         _speed = MoveTowards(_speed, targetSpeed, Acceleration * dt);
 
@@ -212,6 +212,17 @@ public sealed class NavAgent : Component
     {
         _speed = 0f;
         Velocity = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// The fastest speed from which braking by <see cref="Acceleration"/> each frame of
+    /// <paramref name="dt"/> still halts within <paramref name="distance"/>: the frames cover
+    /// v²/2a + v·dt/2, solved for v.
+    /// </summary>
+    float BrakingSpeed(float distance, float dt)
+    {
+        float half = Acceleration * dt * 0.5f;
+        return MathF.Sqrt(half * half + 2f * Acceleration * distance) - half;
     }
 
     /// <summary>1 while facing the way ahead, falling to a creep when facing away from it.</summary>
