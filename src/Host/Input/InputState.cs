@@ -198,7 +198,7 @@ public sealed class InputState
     void Drag(SceneObject? hovered)
     {
         var target = _target!;
-        if (!target.IsAlive || !target.ActiveInHierarchy) return;
+        if (!CanReceive(target)) return;
         var e = Event(IsOver(target, hovered, out var point), point);
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
@@ -209,7 +209,7 @@ public sealed class InputState
     {
         var target = _target;
         _target = null;
-        if (target is null || !target.IsAlive || !target.ActiveInHierarchy) return;
+        if (target is null || !CanReceive(target)) return;
         var e = Event(IsOver(target, hovered, out var point), point) with { Target = target };
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
@@ -239,6 +239,8 @@ public sealed class InputState
     }
 
     static bool Receives(Component c) => c.IsActiveAndEnabled;
+
+    static bool CanReceive(SceneObject obj) => obj.IsAlive && !obj.IsDestroying && obj.ActiveInHierarchy;
 
     static SceneObject? ListeningObject(SceneObject hovered)
     {

@@ -108,4 +108,24 @@ public sealed class WorldPointerTests
 
         Assert.Equal(["down"], box.Log);
     }
+
+    [Fact]
+    public void An_object_destroyed_while_pressed_gets_no_release_and_the_next_press_reaches_another_object()
+    {
+        var (world, box) = Scene();
+        Frame(world, Centre, true);
+        world.Destroy(box.Owner);
+        Frame(world, Centre, true);
+        Frame(world, Centre, false);
+        var second = world.CreateObject("second");
+        second.AddComponent<BoxCollider>().Size = Vector3.One;
+        var log = second.AddComponent<PointerLog>();
+        world.Tick(0.02f);
+
+        Frame(world, Centre, true);
+        Frame(world, Centre, false);
+
+        Assert.Equal(["down"], box.Log);
+        Assert.Equal(["down", "up"], log.Log);
+    }
 }

@@ -51,6 +51,22 @@ public sealed class CanvasTests
     }
 
     [Fact]
+    public void A_minimised_window_keeps_every_position_finite_and_the_layout_comes_back()
+    {
+        var (world, canvas) = UiScene.Create(1280, 720);
+        var corner = UiScene.Rect(canvas.Transform, "corner", new Vector2(1, 0), new Vector2(1, 0), new Vector2(100, 100), new Vector2(-10, 10));
+        var before = corner.ScreenRect;
+
+        world.Screen = new ScreenSize(0, 0);
+        var hidden = corner.ScreenRect;
+        Assert.True(float.IsFinite(hidden.X) && float.IsFinite(hidden.Y) && float.IsFinite(hidden.Width));
+        Assert.Null(world.Ui.HitTest(Vector2.Zero));
+
+        world.Screen = new ScreenSize(1280, 720);
+        Assert.Equal(before, corner.ScreenRect);
+    }
+
+    [Fact]
     public void Canvases_are_listed_by_sort_order_then_by_when_they_were_enabled()
     {
         var (world, first) = UiScene.Create(1280, 720);
