@@ -79,7 +79,8 @@ public sealed class Camera : Component
 
     /// <summary>
     /// A world point in window pixels: x from the left, y from the top, and z the distance in
-    /// front of the camera along its forward axis (negative behind it).
+    /// front of the camera along its forward axis (negative behind it; the pixel position of a
+    /// perspective camera means nothing for points at or behind the eye).
     /// </summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
