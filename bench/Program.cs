@@ -5,7 +5,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("no benchmarks yet");
+        if (args.Length == 0 || args.Contains("tweens")) TweenBench.Run(Console.Out);
         return 0;
     }
 }

@@ -12,10 +12,12 @@ namespace Cashworks.Host;
 /// </summary>
 public sealed class TweenManager
 {
-    readonly World _world;
     readonly List<Tween> _tweens = [];
 
-    internal TweenManager(World world) => _world = world;
+    internal TweenManager(World world) => World = world;
+
+    /// <summary>The world whose frames drive these tweens.</summary>
+    public World World { get; }
 
     /// <summary>The ease of a tween that sets none (sequences use Linear).</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;

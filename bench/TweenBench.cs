@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Numerics;
+using Cashworks.Host;
+
+namespace Cashworks.Bench;
+
+/// <summary>
+/// Frame cost of a world busy with tweens: 2,000 endless yoyo tweens (moves, scales, turns and
+/// float values) and 200 routines in a long wait. Reports the median and 99th percentile of
+/// <see cref="World.Tick"/> and the bytes allocated per steady-state frame.
+/// </summary>
+public static class TweenBench
+{
+    const int TweenCount = 2000;
+    const int RoutineCount = 200;
+    // Long enough for the tiered JIT to finish optimising the frame path before measuring.
+    const int WarmUpFrames = 1500;
+    const int MeasuredFrames = 4000;
+    const float Frame = 1f / 60f;
+
+    /// <summary>Owns a routine that waits far longer than the run.</summary>
+    sealed class Sleeper : Component
+    {
+        protected override void Start() => StartRoutine(Sleep());
+
+        static IEnumerator<Wait> Sleep()
+        {
+            yield return Wait.Seconds(1000f);
+        }
+    }
+
+    /// <summary>A value for the float tweens to write.</summary>
+    sealed class Level
+    {
+        public float Value;
+    }
+
+    public static void Run(TextWriter output)
+    {
+        var world = Populate();
+        for (int i = 0; i < WarmUpFrames; i++) world.Tick(Frame);
+
+        var ticks = new long[MeasuredFrames];
+        long allocated = 0;
+        int allocatingFrames = 0;
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            world.Tick(Frame);
+            ticks[i] = Stopwatch.GetTimestamp() - start;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += bytes;
+            if (bytes > 0) allocatingFrames++;
+        }
+
+        Array.Sort(ticks);
+        output.WriteLine($"tweens: {world.Tweens.ActiveCount} running tweens, {world.Routines.Count} waiting routines, {MeasuredFrames} frames");
+        output.WriteLine($"tweens: tick median {Micros(ticks[MeasuredFrames / 2]):F1} us, p99 {Micros(ticks[MeasuredFrames * 99 / 100]):F1} us");
+        output.WriteLine($"tweens: allocated {(double)allocated / MeasuredFrames:F1} bytes per frame ({allocatingFrames} frames allocated)");
+    }
+
+    static World Populate()
+    {
+        var world = new World();
+        for (int i = 0; i < TweenCount; i++)
+        {
+            var t = world.CreateObject($"tweened {i}").Transform;
+            t.Position = new Vector3(i % 50, 0f, i / 50);
+            var tween = (i % 4) switch
+            {
+                0 => t.TweenMove(t.Position + Vector3.UnitY, 0.5f + i % 7 * 0.1f),
+                1 => t.TweenScale(1.5f, 0.4f),
+                2 => t.TweenRotate(new Vector3(0f, 170f, 0f), 0.8f),
+                _ => FloatTween(world, t),
+            };
+            tween.SetEase((Ease)(i % 31)).SetLoops(-1, LoopType.Yoyo);
+        }
+        for (int i = 0; i < RoutineCount; i++) world.CreateObject($"sleeper {i}").AddComponent<Sleeper>();
+        return world;
+    }
+
+    static Tween FloatTween(World world, Transform owner)
+    {
+        var level = new Level();
+        return world.Tweens.To(owner, () => level.Value, v => level.Value = v, 1f, 0.3f);
+    }
+
+    static double Micros(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
+}
