@@ -38,7 +38,11 @@ public sealed class NavGrid
     /// <summary>Counts the builds; a path planned on an older version may cross new obstacles.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The <see cref="LayoutHash"/> of the last build.</summary>
     internal int Signature { get; set; }
+
+    /// <summary>When the grid was last compared with the scene; see <see cref="Navigation"/>.</summary>
+    internal int CheckedStamp { get; set; } = -1;
 
     /// <summary>
     /// Lays the grid over the floor rectangle (<paramref name="min"/>, <paramref name="max"/>) in
@@ -48,25 +52,41 @@ public sealed class NavGrid
     {
         CellSize = cellSize;
         Origin = min;
-        Width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cellSize));
-        Depth = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cellSize));
+        Width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cellSize - 1e-4f));
+        Depth = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cellSize - 1e-4f));
         if (_blocked.Length != CellCount) _blocked = new bool[CellCount];
         else Array.Clear(_blocked);
-        foreach (var b in obstacles) Block(b);
+        foreach (var b in obstacles)
+        {
+            var (x0, z0, x1, z1) = CellsUnder(b);
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
+                    _blocked[x + z * Width] = true;
+        }
         Version++;
     }
 
-    void Block(Bounds b)
+    /// <summary>
+    /// A hash of the cells that <see cref="Build"/> would block with the grid's current layout, so
+    /// an obstacle that moves or turns within the same cells does not cause a rebuild.
+    /// </summary>
+    internal int LayoutHash(Vector2 min, Vector2 max, float cellSize, List<Bounds> obstacles)
     {
-        // Cells whose open square overlaps the grown rectangle; touching an edge does not count.
-        int x0 = Math.Max(0, (int)MathF.Floor((b.Min.X - Radius - Origin.X) / CellSize));
-        int x1 = Math.Min(Width - 1, (int)MathF.Ceiling((b.Max.X + Radius - Origin.X) / CellSize) - 1);
-        int z0 = Math.Max(0, (int)MathF.Floor((b.Min.Z - Radius - Origin.Y) / CellSize));
-        int z1 = Math.Min(Depth - 1, (int)MathF.Ceiling((b.Max.Z + Radius - Origin.Y) / CellSize) - 1);
-        for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
-                _blocked[x + z * Width] = true;
+        var hash = new HashCode();
+        hash.Add(min);
+        hash.Add(max);
+        hash.Add(cellSize);
+        if (min != Origin || cellSize != CellSize) return hash.ToHashCode();
+        foreach (var b in obstacles) hash.Add(CellsUnder(b));
+        return hash.ToHashCode();
     }
+
+    /// <summary>The cells whose open square overlaps the floor rectangle of <paramref name="b"/> grown by the radius.</summary>
+    (int X0, int Z0, int X1, int Z1) CellsUnder(Bounds b) => (
+        Math.Max(0, (int)MathF.Floor((b.Min.X - Radius - Origin.X) / CellSize)),
+        Math.Max(0, (int)MathF.Floor((b.Min.Z - Radius - Origin.Y) / CellSize)),
+        Math.Min(Width - 1, (int)MathF.Ceiling((b.Max.X + Radius - Origin.X) / CellSize) - 1),
+        Math.Min(Depth - 1, (int)MathF.Ceiling((b.Max.Z + Radius - Origin.Y) / CellSize) - 1));
 
     public bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;
 

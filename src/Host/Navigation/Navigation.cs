@@ -5,9 +5,10 @@ namespace Cashworks.Host;
 /// <summary>
 /// The walkable floor of a world for navigation agents, kept by <see cref="World.Navigation"/>:
 /// one <see cref="NavGrid"/> per agent size, built on first use from the static solid colliders
-/// (solid, with no rigid body) that stand on the floor, and rebuilt when one of those is added,
-/// removed, moved or switched to a trigger. The grid covers those colliders and every point an
-/// agent was asked to walk from or to.
+/// (solid, with no rigid body) that stand on the floor. Once a frame, on first use, the grids are
+/// compared with the scene and rebuilt when the cells those colliders cover changed: a collider
+/// added, removed, moved or switched to a trigger. The grid covers those colliders and every point
+/// an agent was asked to walk from or to, with a margin of free floor.
 /// </summary>
 public sealed class Navigation
 {
@@ -23,8 +24,7 @@ public sealed class Navigation
     readonly List<Bounds> _obstacles = [];
     readonly GridPathSearch _search = new();
     long _checkedFrame = -1;
-    int _solidsHash;
-    int _coverVersion;
+    int _stamp;
     bool _hasPoints;
     Vector2 _pointsMin, _pointsMax;
 
@@ -51,18 +51,25 @@ public sealed class Navigation
             grid = new NavGrid(radius, height);
             _grids.Add(grid);
         }
-        if (grid.Version == 0 || grid.Signature != Signature) Build(grid);
+        if (grid.CheckedStamp != _stamp) Update(grid);
         return grid;
     }
 
-    /// <summary>Plans a path on <paramref name="grid"/>; see <see cref="GridPathSearch.FindPath"/>.</summary>
+    /// <summary>Makes the next use of a grid look at the scene's colliders again, even within the same frame.</summary>
+    public void Invalidate() => _checkedFrame = -1;
+
+    /// <summary>Plans a path on <paramref name="grid"/>, first growing the grid to reach both ends if needed.</summary>
     internal bool FindPath(NavGrid grid, Vector3 start, Vector3 goal, List<Vector3> corners)
     {
-        if (Cover(start) | Cover(goal)) Build(grid);
+        if (Cover(start) | Cover(goal))
+        {
+            _stamp++;
+            Update(grid);
+        }
         return _search.FindPath(grid, start, goal, corners);
     }
 
-    /// <summary>Makes the grids reach <paramref name="point"/>; true when the grids had to grow.</summary>
+    /// <summary>Adds <paramref name="point"/> to the covered area; true when the area had to grow.</summary>
     bool Cover(Vector3 point)
     {
         var p = new Vector2(point.X, point.Z);
@@ -70,39 +77,29 @@ public sealed class Navigation
         _pointsMin = _hasPoints ? Vector2.Min(_pointsMin, p) : p;
         _pointsMax = _hasPoints ? Vector2.Max(_pointsMax, p) : p;
         _hasPoints = true;
-        _coverVersion++;
         return true;
     }
 
-    /// <summary>Makes the next use of a grid look at the scene's colliders again, even within the same frame.</summary>
-    public void Invalidate() => _checkedFrame = -1;
-
-    int Signature => HashCode.Combine(_solidsHash, _coverVersion);
-
-    /// <summary>Looks once a frame whether the static solids changed since the grids were built.</summary>
+    /// <summary>Collects the static solids once a frame.</summary>
     void Refresh()
     {
         if (_checkedFrame == _world.Time.FrameCount) return;
         _checkedFrame = _world.Time.FrameCount;
-        var hash = new HashCode();
-        hash.Add(CellSize);
-        hash.Add(FloorHeight);
-        hash.Add(StepHeight);
+        _stamp++;
         _solids.Clear();
         var colliders = _world.Physics.Colliders;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             if (c.IsTrigger || !c.IsActiveAndEnabled || c.AttachedRigidbody is not null) continue;
-            var b = c.WorldBounds;
-            _solids.Add(b);
-            hash.Add(b);
+            _solids.Add(c.WorldBounds);
         }
-        _solidsHash = hash.ToHashCode();
     }
 
-    void Build(NavGrid grid)
+    /// <summary>Rebuilds <paramref name="grid"/> if the cells it should block differ from those it blocks.</summary>
+    void Update(NavGrid grid)
     {
+        grid.CheckedStamp = _stamp;
         bool any = _hasPoints;
         var min = _pointsMin;
         var max = _pointsMax;
@@ -117,9 +114,18 @@ public sealed class Navigation
             any = true;
             if (b.Max.Y > step && b.Min.Y < top) _obstacles.Add(b);
         }
+        // The area is snapped to whole cells so that small changes of its extent keep the layout.
+        float cell = CellSize, pad = Margin + grid.Radius;
+        var limit = new Vector2(MaxCells * cell * 0.5f);
         var centre = (min + max) * 0.5f;
-        var half = Vector2.Min((max - min) * 0.5f + new Vector2(Margin + grid.Radius), new Vector2(MaxCells * CellSize * 0.5f));
-        grid.Build(centre - half, centre + half, CellSize, _obstacles);
-        grid.Signature = Signature;
+        min = Vector2.Max(min - new Vector2(pad), centre - limit);
+        max = Vector2.Min(max + new Vector2(pad), centre + limit);
+        min = new Vector2(MathF.Floor(min.X / cell), MathF.Floor(min.Y / cell)) * cell;
+        max = new Vector2(MathF.Ceiling(max.X / cell), MathF.Ceiling(max.Y / cell)) * cell;
+
+        int layout = grid.LayoutHash(min, max, cell, _obstacles);
+        if (grid.Version > 0 && layout == grid.Signature) return;
+        grid.Build(min, max, cell, _obstacles);
+        grid.Signature = grid.LayoutHash(min, max, cell, _obstacles);
     }
 }
