@@ -5,9 +5,9 @@ using Cashworks.Host;
 namespace Cashworks.Bench;
 
 /// <summary>
-/// Frame cost of a world busy with tweens: 2,000 endless yoyo tweens (moves, scales, turns and
-/// float values) and 200 routines in a long wait. Reports the median and 99th percentile of
-/// <see cref="World.Tick"/> and the bytes allocated per steady-state frame.
+/// Frame cost of a world busy with tweens: 2,000 endless yoyo tweens (moves, scales, turns,
+/// float values and small sequences) and 200 routines in a long wait. Reports the median and
+/// 99th percentile of <see cref="World.Tick"/> and the bytes allocated per steady-state frame.
 /// </summary>
 public static class TweenBench
 {
@@ -67,12 +67,13 @@ public static class TweenBench
         {
             var t = world.CreateObject($"tweened {i}").Transform;
             t.Position = new Vector3(i % 50, 0f, i / 50);
-            var tween = (i % 4) switch
+            var tween = (i % 8) switch
             {
-                0 => t.TweenMove(t.Position + Vector3.UnitY, 0.5f + i % 7 * 0.1f),
-                1 => t.TweenScale(1.5f, 0.4f),
-                2 => t.TweenRotate(new Vector3(0f, 170f, 0f), 0.8f),
-                _ => FloatTween(world, t),
+                0 or 4 => t.TweenMove(t.Position + Vector3.UnitY, 0.5f + i % 7 * 0.1f),
+                1 or 5 => t.TweenScale(1.5f, 0.4f),
+                2 or 6 => t.TweenRotate(new Vector3(0f, 170f, 0f), 0.8f),
+                3 => FloatTween(world, t),
+                _ => Sequence(world, t),
             };
             tween.SetEase((Ease)(i % 31)).SetLoops(-1, LoopType.Yoyo);
         }
@@ -84,6 +85,17 @@ public static class TweenBench
     {
         var level = new Level();
         return world.Tweens.To(owner, () => level.Value, v => level.Value = v, 1f, 0.3f);
+    }
+
+    /// <summary>A jump, a joined float tween and a callback, the kind of timeline the game plays.</summary>
+    static Tween Sequence(World world, Transform t)
+    {
+        int landings = 0;
+        return world.Tweens.Sequence()
+            .Append(t.TweenLocalJump(t.LocalPosition + Vector3.UnitX, 0.5f, 1, 0.3f))
+            .Join(FloatTween(world, t))
+            .AppendCallback(() => landings++)
+            .AppendInterval(0.1f);
     }
 
     static double Micros(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
