@@ -22,7 +22,8 @@ public abstract class Tween
     SceneObject? _link;
     double _elapsed;
     bool _busy;
-    bool _completeRequested;
+    // A completion asked for from the tween's own callback: null if none, else whether to run callbacks.
+    bool? _completeRequest;
     bool _nestedFinished;
 
     internal Tween(TweenManager manager, object? target, float duration)
@@ -156,7 +157,7 @@ public abstract class Tween
         if (_busy)
         {
             // Asked from one of this tween's own callbacks: finish once the current update is over.
-            _completeRequested = true;
+            _completeRequest = callbacks;
             return true;
         }
         if (!IsStarted) Start();
@@ -242,12 +243,12 @@ public abstract class Tween
             _busy = false;
         }
         if (!IsActive) return;
-        if (_completeRequested)
+        if (_completeRequest is bool requestCallbacks)
         {
-            _completeRequested = false;
+            _completeRequest = null;
             if (!finished)
             {
-                TryComplete(callbacks);
+                TryComplete(requestCallbacks);
                 return;
             }
         }

@@ -183,6 +183,23 @@ public sealed class KillCompleteTests : TweenFixture
     }
 
     [Fact]
+    public void A_silent_completion_asked_from_the_tween_own_callback_stays_silent()
+    {
+        var box = new Box();
+        var probe = new Probe();
+        Tween? tween = null;
+        tween = LinearToTen(box, 0.2f).OnUpdate(() =>
+        {
+            probe.Updates++;
+            Tweens.Complete(box, runCallbacks: false);
+        }).OnComplete(() => probe.Completions++);
+        Frames(2);
+        Assert.Equal(10f, box.Value);
+        Assert.Equal((1, 0), (probe.Updates, probe.Completions));
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
     public void A_throwing_callback_propagates_after_the_other_tweens_advanced_and_the_list_is_tidy()
     {
         var a = new Box();
