@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using Cashworks.Desktop.Audio;
+using Cashworks.Desktop.Cli;
+using Cashworks.Desktop.Devices;
+using Cashworks.Desktop.Input;
+using Cashworks.Desktop.Rendering;
+using Cashworks.Desktop.Ui;
+using Cashworks.Game;
+using Cashworks.Host;
+using Raylib_cs;
+
+namespace Cashworks.Desktop.App;
+
+/// <summary>
+/// The window and its frame loop: read the devices, advance the world by the (clamped) frame
+/// time, draw the scene and the screen layer, present. Closing the window, the frame limit
+/// or Ctrl+C end the loop the same way: the store is written and everything is released.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    static readonly Raylib_cs.Color Background = new(214, 226, 236, 255);
+
+    readonly DesktopOptions _options;
+    readonly RaylibAudio _audio;
+    readonly WorldRenderer _renderer;
+    readonly UiFont _regular, _bold;
+    readonly ScreenPainter _painter;
+    readonly DrawStats _stats = new();
+    bool _quit;
+
+    public GameWindow(DesktopOptions options, ISettingsStore store, TextWriter log)
+    {
+        _options = options;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        if (!options.Bench) flags |= ConfigFlags.VSyncHint;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Cashworks");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
+        Raylib.SetWindowMinSize(OptionParser.MinimumWindowSide, OptionParser.MinimumWindowSide);
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        _audio = new RaylibAudio(log);
+        _renderer = new WorldRenderer(shadows: true);
+        var regularPath = FontFinder.Find(bold: false);
+        _regular = new UiFont(regularPath, 96);
+        _bold = new UiFont(FontFinder.Find(bold: true) ?? regularPath, 96);
+        if (!_regular.IsTrueType) log.WriteLine("No TrueType font was found; texts use raylib's built-in font.");
+        _painter = new ScreenPainter(_regular, _bold);
+
+        World = CreateWorld(store, _audio, options.Seed);
+        World.Screen = CurrentScreen();
+        World.LoadSceneNow(GameSetup.FloorScene);
+    }
+
+    public World World { get; private set; }
+
+    public DrawStats Stats => _stats;
+
+    /// <summary>A new world on the store, with the game installed, for a fresh start such as the benchmark's.</summary>
+    public static World CreateWorld(ISettingsStore store, IAudioOutput audio, int seed)
+    {
+        var world = new World(new WorldServices
+        {
+            Settings = store,
+            Audio = audio,
+            Haptics = new NoHaptics(),
+            Platform = new FixedPlatform(isPhone: false),
+            Analytics = new OfflineAnalytics(),
+        }, seed);
+        GameSetup.Install(world);
+        return world;
+    }
+
+    public IAudioOutput Audio => _audio;
+
+    /// <summary>Replaces the running world (its store is flushed first) and loads the floor in the new one.</summary>
+    public void Replace(World world)
+    {
+        World.Shutdown();
+        World = world;
+        World.Screen = CurrentScreen();
+        World.LoadSceneNow(GameSetup.FloorScene);
+    }
+
+    /// <summary>Asks the loop to end after the current frame.</summary>
+    public void RequestQuit() => _quit = true;
+
+    public bool ShouldQuit => _quit || Raylib.WindowShouldClose();
+
+    /// <summary>Runs one frame. Returns the seconds spent in the world's tick.</summary>
+    public double Frame(float frameSeconds, string? screenshotPath, out bool screenshotFailed)
+    {
+        screenshotFailed = false;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        var screen = CurrentScreen();
+        World.Screen = screen;
+        DesktopInput.Feed(World.Input);
+
+        long before = Stopwatch.GetTimestamp();
+        World.Tick(FrameClock.Clamp(frameSeconds));
+        double tickSeconds = Stopwatch.GetElapsedTime(before).TotalSeconds;
+        _audio.Update(frameSeconds);
+
+        _stats.Reset();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Background);
+        var view = CameraView.Of(World, screen);
+        _renderer.Draw(World, view, screen, _stats);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _painter.Draw(World, view, _renderer.Texts, screen);
+        // raylib sends the screen layer in batches; count at least one draw for it.
+        _stats.DrawCalls++;
+        if (screenshotPath is not null) screenshotFailed = !Screenshot.Save(screenshotPath);
+        Raylib.EndDrawing();
+        return tickSeconds;
+    }
+
+    static ScreenSize CurrentScreen() => new(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+
+    public void Dispose()
+    {
+        World.Shutdown();
+        _renderer.Dispose();
+        _regular.Dispose();
+        _bold.Dispose();
+        _audio.Dispose();
+        Raylib.CloseWindow();
+    }
+}

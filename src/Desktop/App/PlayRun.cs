@@ -1,0 +1,54 @@
+using Cashworks.Desktop.Cli;
+using Cashworks.Desktop.Saving;
+using Cashworks.Host;
+using Raylib_cs;
+
+namespace Cashworks.Desktop.App;
+
+/// <summary>A normal run: progress from the data folder (or the chosen one), until the window closes or the frame limit.</summary>
+internal static class PlayRun
+{
+    public static int Run(DesktopOptions options, TextWriter log)
+    {
+        var folder = options.SaveDir ?? DataFolder.Default();
+        FileSettingsStore store;
+        try
+        {
+            store = SaveLocation.Open(folder, options.Reset, log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.WriteLine($"cashworks: progress cannot be kept in {folder}: {e.Message}");
+            return 1;
+        }
+
+        using var window = new GameWindow(options, store, log);
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            window.RequestQuit();
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            int frame = 0;
+            while (!window.ShouldQuit)
+            {
+                frame++;
+                bool last = options.Frames is int limit && frame >= limit;
+                window.Frame(Raylib.GetFrameTime(), last ? options.ScreenshotPath : null, out bool failed);
+                if (failed)
+                {
+                    log.WriteLine($"cashworks: the screenshot could not be written to {options.ScreenshotPath}");
+                    return 1;
+                }
+                if (last) break;
+            }
+            return 0;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+}

@@ -1,0 +1,129 @@
+namespace Cashworks.Desktop.Audio;
+
+/// <summary>
+/// The game's sound clips, synthesised as 16-bit mono samples at start: a coin chime, a pop,
+/// a purchase arpeggio, a whoosh of filtered noise, a happy chirp and an angry buzz.
+/// </summary>
+internal static class ClipSynth
+{
+    public const int SampleRate = 22050;
+
+    /// <summary>The names of the clips, in the order <see cref="Make"/> knows them.</summary>
+    public static readonly string[] Names = ["coin", "pop", "purchase", "whoosh", "happy", "angry"];
+
+    /// <summary>The samples of a named clip; an unknown name gets the pop.</summary>
+    public static short[] Make(string name) => name switch
+    {
+        "coin" => Coin(),
+        "purchase" => Purchase(),
+        "whoosh" => Whoosh(),
+        "happy" => Happy(),
+        "angry" => Angry(),
+        _ => Pop(),
+    };
+
+    static short[] Coin()
+    {
+        var s = new float[Samples(0.22f)];
+        Tone(s, 0f, 0.07f, 988f, 0.5f, Wave.Square, 30f);
+        Tone(s, 0.06f, 0.16f, 1319f, 0.5f, Wave.Square, 18f);
+        return ToPcm(s);
+    }
+
+    static short[] Pop()
+    {
+        var s = new float[Samples(0.1f)];
+        double phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = (float)i / SampleRate, k = t / 0.1f;
+            phase += 2 * Math.PI * (650 - 450 * k) / SampleRate;
+            s[i] = (float)Math.Sin(phase) * MathF.Exp(-k * 5f) * 0.8f;
+        }
+        return ToPcm(s);
+    }
+
+    static short[] Purchase()
+    {
+        var s = new float[Samples(0.5f)];
+        float[] notes = [523.25f, 659.25f, 783.99f, 1046.5f];
+        for (int n = 0; n < notes.Length; n++) Tone(s, n * 0.075f, n == notes.Length - 1 ? 0.25f : 0.1f, notes[n], 0.45f, Wave.Bell, 10f);
+        return ToPcm(s);
+    }
+
+    static short[] Whoosh()
+    {
+        var s = new float[Samples(0.35f)];
+        uint noise = 0x2545F491;
+        float low = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float k = (float)i / s.Length;
+            noise ^= noise << 13; noise ^= noise >> 17; noise ^= noise << 5;
+            float white = (noise & 0xFFFF) / 32768f - 1f;
+            // A one-pole low-pass whose cut-off rises and falls makes the swish.
+            float cut = 0.05f + 0.35f * MathF.Sin(MathF.PI * k);
+            low += (white - low) * cut;
+            s[i] = low * MathF.Sin(MathF.PI * k) * 1.4f;
+        }
+        return ToPcm(s);
+    }
+
+    static short[] Happy()
+    {
+        var s = new float[Samples(0.32f)];
+        Tone(s, 0f, 0.12f, 660f, 0.4f, Wave.Sine, 8f, vibrato: 6f);
+        Tone(s, 0.11f, 0.2f, 880f, 0.4f, Wave.Sine, 8f, vibrato: 6f);
+        return ToPcm(s);
+    }
+
+    static short[] Angry()
+    {
+        var s = new float[Samples(0.38f)];
+        double phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float k = (float)i / s.Length;
+            phase += (150 - 45 * k) / SampleRate;
+            float saw = (float)(phase - Math.Floor(phase)) * 2f - 1f;
+            s[i] = saw * 0.35f * MathF.Min(1f, k * 30f) * (1f - k);
+        }
+        return ToPcm(s);
+    }
+
+    enum Wave { Sine, Square, Bell }
+
+    static void Tone(float[] into, float start, float length, float frequency, float gain, Wave wave, float decay, float vibrato = 0f)
+    {
+        int first = (int)(start * SampleRate), count = Samples(length);
+        double phase = 0;
+        for (int i = 0; i < count && first + i < into.Length; i++)
+        {
+            float t = (float)i / SampleRate;
+            float f = frequency * (1f + 0.015f * MathF.Sin(2 * MathF.PI * vibrato * t));
+            phase += 2 * Math.PI * f / SampleRate;
+            float v = wave switch
+            {
+                Wave.Square => Math.Sin(phase) >= 0 ? 0.6f : -0.6f,
+                Wave.Bell => (float)(Math.Sin(phase) + 0.3 * Math.Sin(phase * 2.76)),
+                _ => (float)Math.Sin(phase),
+            };
+            float attack = MathF.Min(1f, t * 400f);
+            into[first + i] += v * gain * attack * MathF.Exp(-t * decay);
+        }
+    }
+
+    static int Samples(float seconds) => (int)(seconds * SampleRate);
+
+    static short[] ToPcm(float[] samples)
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            // A short fade at the end avoids a click when the clip stops.
+            float tail = MathF.Min(1f, (samples.Length - i) / 64f);
+            pcm[i] = (short)(Math.Clamp(samples[i] * tail, -1f, 1f) * 32000f);
+        }
+        return pcm;
+    }
+}

@@ -1,0 +1,177 @@
+using Cashworks.Host;
+using Raylib_cs;
+
+namespace Cashworks.Desktop.Audio;
+
+/// <summary>
+/// The sound device through raylib, playing the synthesised clips. Each clip has a few aliases
+/// so that the same sound can overlap itself. Without a device every call still keeps voice
+/// bookkeeping (a voice ends after its clip's length), and nothing is heard.
+/// </summary>
+internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
+{
+    const int AliasesPerClip = 4;
+    const int MaxVoices = 32;
+    const string FallbackClip = "pop";
+
+    readonly Dictionary<string, int> _clips = new(StringComparer.Ordinal);
+    readonly float[] _seconds;
+    readonly Sound[] _sounds;
+    readonly Voice[] _voices = new Voice[MaxVoices];
+    int _nextVoice = 1;
+
+    struct Voice
+    {
+        public int Id;
+        public int Sound;
+        public bool Loop;
+        public float Remaining;
+        public float Pitch;
+    }
+
+    public RaylibAudio(TextWriter log)
+    {
+        HasDevice = QuietNative.Run(static () =>
+        {
+            Raylib.InitAudioDevice();
+            return Raylib.IsAudioDeviceReady();
+        });
+        if (!HasDevice) log.WriteLine("No audio device was found: the game runs without sound.");
+        _seconds = new float[ClipSynth.Names.Length];
+        _sounds = new Sound[ClipSynth.Names.Length * AliasesPerClip];
+        for (int c = 0; c < ClipSynth.Names.Length; c++)
+        {
+            var pcm = ClipSynth.Make(ClipSynth.Names[c]);
+            _clips[ClipSynth.Names[c]] = c;
+            _seconds[c] = (float)pcm.Length / ClipSynth.SampleRate;
+            if (!HasDevice) continue;
+            var sound = Load(pcm);
+            _sounds[c * AliasesPerClip] = sound;
+            for (int a = 1; a < AliasesPerClip; a++) _sounds[c * AliasesPerClip + a] = Raylib.LoadSoundAlias(sound);
+        }
+    }
+
+    /// <summary>True when a sound device opened; false when the game runs silently.</summary>
+    public bool HasDevice { get; }
+
+    public int Play(string clip, float volume, float pitch, bool loop)
+    {
+        int c = _clips.TryGetValue(clip, out int known) ? known : _clips[FallbackClip];
+        int slot = FreeVoice();
+        int sound = FreeAlias(c);
+        int id = _nextVoice++;
+        _voices[slot] = new Voice { Id = id, Sound = sound, Loop = loop, Remaining = _seconds[c], Pitch = MathF.Max(pitch, 0.01f) };
+        if (HasDevice)
+        {
+            var s = _sounds[sound];
+            Raylib.SetSoundVolume(s, Math.Clamp(volume, 0f, 1f));
+            Raylib.SetSoundPitch(s, _voices[slot].Pitch);
+            Raylib.PlaySound(s);
+        }
+        return id;
+    }
+
+    public void Stop(int voice)
+    {
+        int slot = Find(voice);
+        if (slot < 0) return;
+        if (HasDevice) Raylib.StopSound(_sounds[_voices[slot].Sound]);
+        _voices[slot].Id = 0;
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        int slot = Find(voice);
+        if (slot >= 0 && HasDevice) Raylib.SetSoundVolume(_sounds[_voices[slot].Sound], Math.Clamp(volume, 0f, 1f));
+    }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        int slot = Find(voice);
+        if (slot < 0) return;
+        _voices[slot].Pitch = MathF.Max(pitch, 0.01f);
+        if (HasDevice) Raylib.SetSoundPitch(_sounds[_voices[slot].Sound], _voices[slot].Pitch);
+    }
+
+    public bool IsPlaying(int voice) => Find(voice) >= 0;
+
+    /// <summary>Ends voices whose clip has run out and restarts looping ones; call once per frame.</summary>
+    public void Update(float seconds)
+    {
+        for (int i = 0; i < _voices.Length; i++)
+        {
+            ref var v = ref _voices[i];
+            if (v.Id == 0) continue;
+            v.Remaining -= seconds * v.Pitch;
+            bool ended = HasDevice ? !Raylib.IsSoundPlaying(_sounds[v.Sound]) && v.Remaining <= 0f : v.Remaining <= 0f;
+            if (!ended) continue;
+            if (!v.Loop)
+            {
+                v.Id = 0;
+                continue;
+            }
+            v.Remaining = _seconds[v.Sound / AliasesPerClip];
+            if (HasDevice) Raylib.PlaySound(_sounds[v.Sound]);
+        }
+    }
+
+    int Find(int voice)
+    {
+        if (voice <= 0) return -1;
+        for (int i = 0; i < _voices.Length; i++)
+            if (_voices[i].Id == voice) return i;
+        return -1;
+    }
+
+    // A free voice, or the one closest to its end when all are busy.
+    int FreeVoice()
+    {
+        int best = 0;
+        for (int i = 0; i < _voices.Length; i++)
+        {
+            if (_voices[i].Id == 0) return i;
+            if (!_voices[i].Loop && _voices[i].Remaining < _voices[best].Remaining) best = i;
+        }
+        Stop(_voices[best].Id);
+        return best;
+    }
+
+    // An alias of the clip that no live voice uses; the oldest one when all are taken.
+    int FreeAlias(int clip)
+    {
+        for (int a = 0; a < AliasesPerClip; a++)
+        {
+            int sound = clip * AliasesPerClip + a;
+            bool used = false;
+            for (int i = 0; i < _voices.Length && !used; i++) used = _voices[i].Id != 0 && _voices[i].Sound == sound;
+            if (!used) return sound;
+        }
+        int oldest = -1, oldestId = int.MaxValue;
+        for (int i = 0; i < _voices.Length; i++)
+            if (_voices[i].Id != 0 && _voices[i].Sound / AliasesPerClip == clip && _voices[i].Id < oldestId) (oldest, oldestId) = (i, _voices[i].Id);
+        int reused = _voices[oldest].Sound;
+        Stop(oldestId);
+        return reused;
+    }
+
+    static Sound Load(short[] pcm)
+    {
+        var data = (short*)Raylib.MemAlloc((uint)(pcm.Length * sizeof(short)));
+        pcm.AsSpan().CopyTo(new Span<short>(data, pcm.Length));
+        var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = ClipSynth.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        return sound;
+    }
+
+    public void Dispose()
+    {
+        if (!HasDevice) return;
+        for (int c = 0; c < ClipSynth.Names.Length; c++)
+        {
+            for (int a = 1; a < AliasesPerClip; a++) Raylib.UnloadSoundAlias(_sounds[c * AliasesPerClip + a]);
+            Raylib.UnloadSound(_sounds[c * AliasesPerClip]);
+        }
+        Raylib.CloseAudioDevice();
+    }
+}

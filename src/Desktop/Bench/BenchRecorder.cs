@@ -1,0 +1,51 @@
+using System.Globalization;
+
+namespace Cashworks.Desktop.Bench;
+
+/// <summary>
+/// Collects per-frame timings during a benchmark and writes them as one JSON line: frames
+/// measured, median and 99th-percentile frame time, median time in the game's tick, draw
+/// calls per frame, managed bytes allocated per frame and the time to the first frame.
+/// </summary>
+internal sealed class BenchRecorder(int capacity)
+{
+    readonly double[] _frameMs = new double[capacity];
+    readonly double[] _tickMs = new double[capacity];
+    long _drawCalls;
+    long _allocatedBytes;
+
+    public int Count { get; private set; }
+    public bool IsFull => Count == _frameMs.Length;
+
+    public void Add(double frameMs, double tickMs, int drawCalls, long allocatedBytes)
+    {
+        if (IsFull) return;
+        _frameMs[Count] = frameMs;
+        _tickMs[Count] = tickMs;
+        _drawCalls += drawCalls;
+        _allocatedBytes += allocatedBytes;
+        Count++;
+    }
+
+    public string ToJson(double firstFrameMs, int carriedBills, int stations)
+    {
+        var frames = _frameMs.AsSpan(0, Count).ToArray();
+        var ticks = _tickMs.AsSpan(0, Count).ToArray();
+        Array.Sort(frames);
+        Array.Sort(ticks);
+        int n = Math.Max(Count, 1);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{{\"frames\":{Count},\"median_frame_ms\":{Percentile(frames, 0.5):F2},\"p99_frame_ms\":{Percentile(frames, 0.99):F2}," +
+            $"\"median_tick_ms\":{Percentile(ticks, 0.5):F3},\"p99_tick_ms\":{Percentile(ticks, 0.99):F3}," +
+            $"\"draw_calls_per_frame\":{(double)_drawCalls / n:F1},\"bytes_allocated_per_frame\":{(double)_allocatedBytes / n:F1}," +
+            $"\"first_frame_ms\":{firstFrameMs:F0},\"carried_bills\":{carriedBills},\"stations_bought\":{stations}}}");
+    }
+
+    /// <summary>The value below which the given fraction of sorted samples lie (nearest rank).</summary>
+    public static double Percentile(double[] sorted, double fraction)
+    {
+        if (sorted.Length == 0) return 0;
+        int rank = (int)Math.Ceiling(fraction * sorted.Length) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+}

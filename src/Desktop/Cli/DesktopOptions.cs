@@ -1,0 +1,25 @@
+namespace Cashworks.Desktop.Cli;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>Quit after this many frames; run until the window closes when null.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Full path of the PNG to write from the last frame.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Folder to keep progress in instead of the user's data folder.</summary>
+    public string? SaveDir { get; init; }
+
+    public bool Reset { get; init; }
+    public int Seed { get; init; } = 1;
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool Hidden { get; init; }
+    public bool Bench { get; init; }
+    public bool Help { get; init; }
+}

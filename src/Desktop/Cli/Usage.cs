@@ -1,0 +1,28 @@
+namespace Cashworks.Desktop.Cli;
+
+/// <summary>The text of <c>--help</c>.</summary>
+internal static class Usage
+{
+    public static string Text(string defaultSaveFolder) => $"""
+        Cashworks: run a bank and office floor, carry gears and bills, grow the business.
+
+        Usage: dotnet run --project src/Desktop -- [options]
+               dotnet Cashworks.dll [options]
+
+        Options:
+          --frames N          quit after N frames
+          --screenshot PATH   write the last frame as a PNG image to PATH
+          --save-dir DIR      keep progress in DIR instead of the data folder below
+          --reset             start from fresh progress (the old file is kept as progress.json.bak)
+          --seed N            seed of the game's chance (default 1)
+          --window WxH        window size in pixels (default {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight})
+          --hidden            run without showing the window (for captures)
+          --bench             play a prepared floor from a temporary store and print one JSON line of timings
+          --help              show this text
+
+        Controls: drag with the mouse or a finger, or use the arrow keys or a gamepad's left stick,
+        to walk; click buttons; A is the wallet shortcut; F11 toggles full screen.
+
+        Progress is saved in: {defaultSaveFolder}
+        """;
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Cashworks.Host;
+
+namespace Cashworks.Desktop.Rendering;
+
+/// <summary>
+/// Draws a person from simple parts and moves them procedurally from the animator: legs and
+/// arms swing while a running state plays (faster with the playback speed), the body bobs
+/// gently when idle, and the arms reach forward in the carrying states.
+/// </summary>
+internal static class FigureRig
+{
+    static readonly Color Skin = Color.FromHex(0xF1C27D);
+    static readonly Color Eye = Color.FromHex(0x2B2B33);
+    static readonly Color Trousers = Color.FromHex(0x3A4A6B);
+
+    /// <summary>Adds the parts of a figure of <paramref name="size"/> centred on <paramref name="basis"/>.</summary>
+    public static void Add(SceneBatches batches, in Matrix4x4 basis, Vector3 size, Color shirt, Animator? animator, bool castsShadow)
+    {
+        float w = size.X, h = size.Y, d = size.Z;
+        var pose = PoseOf(animator);
+        float bottom = -0.5f * h;
+        float legLength = 0.42f * h, hip = bottom + legLength;
+        float bob = pose.Bob * 0.03f * h;
+
+        // Legs swing about the hips, one forward while the other goes back.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float swing = pose.Stride * side;
+            var pivot = new Vector3(side * 0.2f * w, hip + bob, 0f);
+            AddLimb(batches, basis, pivot, new Vector3(0.3f * w, legLength, 0.55f * d), swing, Trousers, castsShadow);
+        }
+
+        float torsoHeight = 0.34f * h;
+        var torso = Matrix4x4.CreateScale(0.78f * w, torsoHeight, 0.8f * d)
+                    * Matrix4x4.CreateTranslation(0f, hip + bob + torsoHeight * 0.5f, 0f) * basis;
+        batches.Add(MeshKind.Box, torso, shirt, castsShadow);
+
+        float headSize = 0.24f * h;
+        var headCentre = new Vector3(0f, hip + bob + torsoHeight + headSize * 0.5f, 0f);
+        batches.Add(MeshKind.Sphere, Matrix4x4.CreateScale(headSize) * Matrix4x4.CreateTranslation(headCentre) * basis, Skin, castsShadow);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var eye = headCentre + new Vector3(side * 0.2f * headSize, 0.08f * headSize, 0.44f * headSize);
+            batches.Add(MeshKind.Sphere, Matrix4x4.CreateScale(0.14f * headSize) * Matrix4x4.CreateTranslation(eye) * basis, Eye, false);
+        }
+
+        // Arms hang from the shoulders, swing opposite to the legs, or reach forward to carry.
+        float armLength = 0.36f * h;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float swing = pose.Carry ? -1.25f : -pose.Stride * side * 0.9f;
+            var pivot = new Vector3(side * (0.39f * w + 0.09f * w), hip + bob + torsoHeight * 0.95f, 0f);
+            AddLimb(batches, basis, pivot, new Vector3(0.18f * w, armLength, 0.4f * d), swing, shirt, castsShadow);
+            var hand = pivot + Vector3.Transform(new Vector3(0f, -armLength, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, swing));
+            batches.Add(MeshKind.Sphere, Matrix4x4.CreateScale(0.2f * w) * Matrix4x4.CreateTranslation(hand) * basis, Skin, castsShadow);
+        }
+    }
+
+    // A limb hangs from its pivot down local -y and turns about x (positive swings it backward).
+    static void AddLimb(SceneBatches batches, in Matrix4x4 basis, Vector3 pivot, Vector3 size, float swing, Color color, bool castsShadow)
+    {
+        var model = Matrix4x4.CreateScale(size)
+                    * Matrix4x4.CreateTranslation(0f, -size.Y * 0.5f, 0f)
+                    * Matrix4x4.CreateRotationX(swing)
+                    * Matrix4x4.CreateTranslation(pivot) * basis;
+        batches.Add(MeshKind.Box, model, color, castsShadow);
+    }
+
+    /// <summary>How far the limbs swing (radians), how much the body bobs (-1..1), and whether the arms carry.</summary>
+    public readonly record struct Pose(float Stride, float Bob, bool Carry);
+
+    /// <summary>The pose an animator's state and time call for.</summary>
+    public static Pose PoseOf(Animator? animator)
+    {
+        if (animator is null || !animator.IsActiveAndEnabled) return new Pose(0f, 0f, false);
+        var state = animator.CurrentState;
+        float t = animator.StateTime;
+        bool carry = state.Contains("Take", StringComparison.OrdinalIgnoreCase) || state.Contains("Carry", StringComparison.OrdinalIgnoreCase);
+        if (state.Contains("Run", StringComparison.OrdinalIgnoreCase) || state.Contains("Walk", StringComparison.OrdinalIgnoreCase))
+        {
+            float phase = t * MathF.Tau * 1.8f;
+            return new Pose(MathF.Sin(phase) * 0.7f, MathF.Abs(MathF.Cos(phase)), carry);
+        }
+        return new Pose(0f, MathF.Sin(t * MathF.Tau * 0.5f) * 0.5f, carry);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Cashworks.Host;
+
+namespace Cashworks.Desktop.Rendering;
+
+/// <summary>
+/// This frame's copies of one mesh with one texture: per copy the model matrix, the colour and
+/// a vector of extras (texture offset in x and y, unlit amount in z). The storage grows and is
+/// kept, so a steady frame allocates nothing.
+/// </summary>
+internal sealed class InstanceBatch
+{
+    public const int FloatsPerInstance = 24;
+
+    float[] _data = new float[FloatsPerInstance * 64];
+
+    public int Count { get; private set; }
+    public float[] Data => _data;
+
+    public void Clear() => Count = 0;
+
+    public void Add(in Matrix4x4 model, Color color, Vector4 extra)
+    {
+        int o = Count * FloatsPerInstance;
+        if (o + FloatsPerInstance > _data.Length) Array.Resize(ref _data, _data.Length * 2);
+        // Row-major System.Numerics memory read as a GLSL mat4 attribute is its transpose,
+        // which is exactly what a column-vector shader needs.
+        var d = _data.AsSpan(o, FloatsPerInstance);
+        d[0] = model.M11; d[1] = model.M12; d[2] = model.M13; d[3] = model.M14;
+        d[4] = model.M21; d[5] = model.M22; d[6] = model.M23; d[7] = model.M24;
+        d[8] = model.M31; d[9] = model.M32; d[10] = model.M33; d[11] = model.M34;
+        d[12] = model.M41; d[13] = model.M42; d[14] = model.M43; d[15] = model.M44;
+        d[16] = color.R; d[17] = color.G; d[18] = color.B; d[19] = color.A;
+        d[20] = extra.X; d[21] = extra.Y; d[22] = extra.Z; d[23] = extra.W;
+        Count++;
+    }
+}

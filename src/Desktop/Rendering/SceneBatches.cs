@@ -1,0 +1,62 @@
+using System.Numerics;
+using Cashworks.Host;
+
+namespace Cashworks.Desktop.Rendering;
+
+/// <summary>
+/// This frame's draw lists: one batch per mesh, texture and blending (so each becomes one
+/// instanced draw), and one shadow batch per mesh holding the copies that cast shadows.
+/// </summary>
+internal sealed class SceneBatches
+{
+    readonly List<Entry> _entries = [];
+    readonly InstanceBatch[] _shadow;
+
+    public SceneBatches()
+    {
+        int meshes = Enum.GetValues<MeshKind>().Length;
+        _shadow = new InstanceBatch[meshes];
+        for (int i = 0; i < meshes; i++) _shadow[i] = new InstanceBatch();
+    }
+
+    /// <summary>A mesh with a texture (0 for plain colour) and whether it blends.</summary>
+    public readonly record struct Key(MeshKind Mesh, uint Texture, bool Transparent);
+
+    public sealed class Entry(Key key)
+    {
+        public Key Key { get; } = key;
+        public InstanceBatch Batch { get; } = new();
+    }
+
+    public IReadOnlyList<Entry> Entries => _entries;
+
+    public InstanceBatch ShadowBatch(MeshKind mesh) => _shadow[(int)mesh];
+
+    /// <summary>Copies of drawn things this frame, shadow copies not counted.</summary>
+    public int InstanceCount { get; private set; }
+
+    public void Clear()
+    {
+        for (int i = 0; i < _entries.Count; i++) _entries[i].Batch.Clear();
+        for (int i = 0; i < _shadow.Length; i++) _shadow[i].Clear();
+        InstanceCount = 0;
+    }
+
+    public void Add(MeshKind mesh, in Matrix4x4 model, Color color, bool castsShadow, uint texture = 0, Vector4 extra = default)
+    {
+        if (color.A <= 0.004f) return;
+        bool transparent = color.A < 0.995f;
+        Find(new Key(mesh, texture, transparent)).Add(model, color, extra);
+        InstanceCount++;
+        if (castsShadow && color.A >= 0.5f) _shadow[(int)mesh].Add(model, color, extra);
+    }
+
+    InstanceBatch Find(Key key)
+    {
+        for (int i = 0; i < _entries.Count; i++)
+            if (_entries[i].Key == key) return _entries[i].Batch;
+        var entry = new Entry(key);
+        _entries.Add(entry);
+        return entry.Batch;
+    }
+}

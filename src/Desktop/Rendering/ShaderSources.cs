@@ -1,0 +1,96 @@
+namespace Cashworks.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources of the scene's shaders: the lit pass and the shadow depth pass.</summary>
+internal static class ShaderSources
+{
+    const string InstanceInputs = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 8) in mat4 instanceModel;
+        layout(location = 12) in vec4 instanceColor;
+        layout(location = 13) in vec4 instanceExtra;
+
+        """;
+
+    public const string LitVertex = InstanceInputs + """
+        uniform mat4 viewProj;
+        uniform mat4 lightViewProj;
+        out vec3 vNormal;
+        out vec2 vUv;
+        out vec4 vColor;
+        out vec4 vLightClip;
+        out float vUnlit;
+        void main()
+        {
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(instanceModel);
+            // Dividing by the squared axis lengths turns the model matrix into its inverse
+            // transpose for rotation-and-scale transforms, so stretched shapes keep true normals.
+            vec3 inv = vec3(1.0 / max(dot(m[0], m[0]), 1e-8), 1.0 / max(dot(m[1], m[1]), 1e-8), 1.0 / max(dot(m[2], m[2]), 1e-8));
+            vNormal = m * (vertexNormal * inv);
+            vUv = vertexTexCoord + instanceExtra.xy;
+            vColor = instanceColor;
+            vUnlit = instanceExtra.z;
+            vLightClip = lightViewProj * world;
+            gl_Position = viewProj * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 vNormal;
+        in vec2 vUv;
+        in vec4 vColor;
+        in vec4 vLightClip;
+        in float vUnlit;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform float shadowTexel;
+        uniform float shadowStrength;
+        out vec4 fragColor;
+
+        float litFraction(float ndl)
+        {
+            vec3 p = vLightClip.xyz / vLightClip.w * 0.5 + 0.5;
+            if (p.z >= 1.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0) return 1.0;
+            float bias = shadowTexel * (1.5 + 3.0 * (1.0 - ndl));
+            float lit = 0.0;
+            for (int y = -1; y <= 1; y++)
+                for (int x = -1; x <= 1; x++)
+                    lit += step(p.z - bias, texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r);
+            return lit / 9.0;
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, vUv) * vColor;
+            vec3 n = normalize(vNormal);
+            if (!gl_FrontFacing) n = -n;
+            float ndl = max(dot(n, -lightDir), 0.0);
+            float lit = ndl > 0.0 ? litFraction(ndl) : 0.0;
+            float shade = mix(1.0, lit, shadowStrength);
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            vec3 colour = base.rgb * (ambient + lightColor * ndl * shade);
+            fragColor = vec4(mix(colour, base.rgb, vUnlit), base.a);
+        }
+        """;
+
+    public const string DepthVertex = InstanceInputs + """
+        uniform mat4 lightViewProj;
+        void main()
+        {
+            gl_Position = lightViewProj * instanceModel * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        void main() { }
+        """;
+}

@@ -1,0 +1,50 @@
+using Raylib_cs;
+
+namespace Cashworks.Desktop.Rendering;
+
+/// <summary>The textures drawn in code at start: plain white, and the banknote print for bills.</summary>
+internal sealed class TextureLibrary : IDisposable
+{
+    readonly Texture2D _bill;
+
+    public TextureLibrary()
+    {
+        White = Rlgl.GetTextureIdDefault();
+        _bill = Upload(BillImage());
+    }
+
+    /// <summary>raylib's 1x1 white texture, used for plain colours.</summary>
+    public uint White { get; }
+
+    /// <summary>The texture a mesh is drawn with when its visual names none (0: plain colour).</summary>
+    public uint For(MeshKind mesh) => mesh == MeshKind.Bill ? _bill.Id : 0;
+
+    /// <summary>The GL texture to bind for a batch's texture (0 stands for plain white).</summary>
+    public uint Resolve(uint texture) => texture == 0 ? White : texture;
+
+    // A note read along its long side: dark green edge, pale field, a round seal in the middle.
+    // The print is white-based so that the visual's colour tints it.
+    static Image BillImage()
+    {
+        var image = Raylib.GenImageColor(128, 64, new Color(200, 200, 200, 255));
+        Raylib.ImageDrawRectangle(ref image, 5, 5, 118, 54, new Color(255, 255, 255, 255));
+        Raylib.ImageDrawRectangle(ref image, 10, 10, 108, 44, new Color(228, 228, 228, 255));
+        Raylib.ImageDrawCircle(ref image, 64, 32, 17, new Color(175, 175, 175, 255));
+        Raylib.ImageDrawCircle(ref image, 64, 32, 13, new Color(250, 250, 250, 255));
+        Raylib.ImageDrawRectangle(ref image, 61, 22, 6, 20, new Color(160, 160, 160, 255));
+        Raylib.ImageDrawRectangle(ref image, 16, 26, 20, 12, new Color(205, 205, 205, 255));
+        Raylib.ImageDrawRectangle(ref image, 92, 26, 20, 12, new Color(205, 205, 205, 255));
+        return image;
+    }
+
+    static Texture2D Upload(Image image)
+    {
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(_bill);
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Cashworks.Host;
+using Raylib_cs;
+
+namespace Cashworks.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene: a shadow depth pass from the sun, then the lit pass, each one instanced
+/// draw per mesh and texture; see-through copies last, blended over the rest.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    readonly GpuMesh[] _meshes;
+    readonly SceneShaders _shaders = new();
+    readonly ShadowMap _shadow;
+    readonly TextureLibrary _textures = new();
+    readonly SceneBatches _batches = new();
+    readonly SceneCollector _collector;
+    readonly SceneLighting _light = SceneLighting.Default;
+
+    public WorldRenderer(bool shadows, int shadowSize = 2048)
+    {
+        Shadows = shadows;
+        _meshes =
+        [
+            new GpuMesh(ShapeMeshes.Box()),
+            new GpuMesh(ShapeMeshes.Cylinder()),
+            new GpuMesh(ShapeMeshes.Sphere()),
+            new GpuMesh(ShapeMeshes.Plane()),
+            new GpuMesh(ShapeMeshes.Cone()),
+            new GpuMesh(ShapeMeshes.Gear()),
+            new GpuMesh(ShapeMeshes.Bill()),
+        ];
+        _shadow = new ShadowMap(shadowSize);
+        _collector = new SceneCollector(_textures);
+    }
+
+    public bool Shadows { get; }
+
+    /// <summary>The 3D texts of the frame drawn last, for the screen pass to letter.</summary>
+    public IReadOnlyList<Text3D> Texts => _collector.Texts;
+
+    public void Draw(World world, in CameraView view, ScreenSize screen, DrawStats stats)
+    {
+        _collector.Collect(world, _batches);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+
+        if (Shadows)
+        {
+            var (focus, reach) = GroundInView(view, screen);
+            _shadow.Fit(focus, reach, _light.Direction);
+            _shadow.Begin();
+            Rlgl.DisableBackfaceCulling();
+            _shaders.BeginDepth(_shadow.LightViewProjection);
+            for (int m = 0; m < _meshes.Length; m++)
+            {
+                var batch = _batches.ShadowBatch((MeshKind)m);
+                _meshes[m].DrawInstanced(batch.Data, batch.Count, stats);
+            }
+            ShadowMap.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Rlgl.EnableBackfaceCulling();
+        }
+
+        _shaders.BeginLit(view.ViewProjection, _shadow.LightViewProjection, _light, 1f / _shadow.Size, Shadows ? 0.8f : 0f);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(_shadow.DepthTexture);
+        DrawEntries(transparent: false, stats);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        DrawEntries(transparent: true, stats);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+
+        // Unbind the depth texture so the next shadow pass never samples what it writes.
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.DisableDepthTest();
+    }
+
+    void DrawEntries(bool transparent, DrawStats stats)
+    {
+        var entries = _batches.Entries;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            if (entry.Key.Transparent != transparent || entry.Batch.Count == 0) continue;
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(_textures.Resolve(entry.Key.Texture));
+            _meshes[(int)entry.Key.Mesh].DrawInstanced(entry.Batch.Data, entry.Batch.Count, stats);
+        }
+    }
+
+    /// <summary>The ground point at the centre of the view and how far the visible floor reaches from it.</summary>
+    static (Vector3 Focus, float Reach) GroundInView(in CameraView view, ScreenSize screen)
+    {
+        var focus = OnGround(view.Eye, view.Forward, view.Eye + view.Forward * 15f);
+        float reach = 6f;
+        Span<Vector2> corners = [new(0, 0), new(screen.Width, 0), new(0, screen.Height), new(screen.Width, screen.Height)];
+        foreach (var corner in corners)
+        {
+            var (origin, direction) = view.ScreenToRay(corner, screen);
+            var hit = OnGround(origin, direction, origin + direction * 40f);
+            reach = MathF.Max(reach, Vector3.Distance(hit, focus));
+        }
+        return (focus, MathF.Min(reach + 3f, 36f));
+    }
+
+    static Vector3 OnGround(Vector3 origin, Vector3 direction, Vector3 fallback)
+    {
+        if (direction.Y > -1e-3f) return fallback with { Y = 0f };
+        float t = -origin.Y / direction.Y;
+        return t > 0f && t < 60f ? origin + direction * t : fallback with { Y = 0f };
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes) mesh.Dispose();
+        _shaders.Dispose();
+        _shadow.Dispose();
+        _textures.Dispose();
+    }
+}
