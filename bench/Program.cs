@@ -6,6 +6,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length == 0 || args.Contains("tweens")) TweenBench.Run(Console.Out);
+        if (args.Length == 0 || args.Contains("navigation")) NavBench.Run(Console.Out);
         return 0;
     }
 }

@@ -11,6 +11,10 @@ internal sealed class GridPathSearch
 {
     const float Diagonal = 1.41421356f;
 
+    // Among cells of equal estimate the one nearer the goal goes first, which spares the search
+    // from fanning out over open floor; the factor is too small to lengthen a path noticeably.
+    const float TieBreak = 1.001f;
+
     float[] _cost = [];
     int[] _parent = [];
     int[] _seen = [];
@@ -59,12 +63,13 @@ internal sealed class GridPathSearch
 
     int Search(NavGrid grid, int from, int to)
     {
-        int w = grid.Width;
+        int w = grid.Width, d = grid.Depth;
+        var blocked = grid.Cells;
         int toX = to % w, toZ = to / w;
         _cost[from] = 0f;
         _parent[from] = -1;
         _seen[from] = _stamp;
-        _open.Push(from, Heuristic(from % w - toX, from / w - toZ));
+        _open.Push(from, Heuristic(from % w - toX, from / w - toZ) * TieBreak);
         int best = from;
         float bestH = float.MaxValue;
         while (_open.TryPop(out int cell))
@@ -85,24 +90,24 @@ internal sealed class GridPathSearch
                 {
                     if (dx == 0 && dz == 0) continue;
                     int nx = x + dx, nz = z + dz;
-                    if (!Open(grid, nx, nz)) continue;
-                    // A diagonal step needs both side cells free, or it would clip a corner.
-                    if (dx != 0 && dz != 0 && (!Open(grid, x + dx, z) || !Open(grid, x, z + dz))) continue;
+                    if (nx < 0 || nz < 0 || nx >= w || nz >= d) continue;
                     int next = nx + nz * w;
+                    if (blocked[next]) continue;
+                    // A diagonal step needs both side cells free, or it would clip a corner.
+                    if (dx != 0 && dz != 0 && (blocked[nx + z * w] || blocked[x + nz * w])) continue;
                     if (_closed[next] == _stamp) continue;
                     float cost = _cost[cell] + (dx != 0 && dz != 0 ? Diagonal : 1f);
                     if (_seen[next] == _stamp && cost >= _cost[next]) continue;
                     _seen[next] = _stamp;
                     _cost[next] = cost;
                     _parent[next] = cell;
-                    _open.Push(next, cost + Heuristic(nx - toX, nz - toZ));
+                    _open.Push(next, cost + Heuristic(nx - toX, nz - toZ) * TieBreak);
                 }
             }
         }
         return best;
     }
 
-    static bool Open(NavGrid grid, int x, int z) => grid.InGrid(x, z) && grid.IsWalkable(x, z);
 
     static float Heuristic(int dx, int dz)
     {
@@ -120,9 +125,15 @@ internal sealed class GridPathSearch
     /// <summary>Keeps only the cell centres at which the straight way ahead is blocked.</summary>
     void Pull(NavGrid grid, Vector3 start, Vector3 end, List<Vector3> corners)
     {
+        // Only the cells where the cell path turns can become corners; the cells of a straight
+        // run between them add nothing but checks.
         _points.Clear();
         _points.Add(start);
-        for (int i = 0; i < _cells.Count; i++) _points.Add(grid.CenterOf(_cells[i], start.Y));
+        for (int i = 0; i < _cells.Count; i++)
+        {
+            bool turn = i == 0 || i == _cells.Count - 1 || _cells[i] - _cells[i - 1] != _cells[i + 1] - _cells[i];
+            if (turn) _points.Add(grid.CenterOf(_cells[i], start.Y));
+        }
         _points.Add(end);
         int anchor = 0;
         while (anchor < _points.Count - 1)

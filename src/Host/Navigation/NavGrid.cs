@@ -128,6 +128,9 @@ public sealed class NavGrid
 
     internal bool IsBlockedIndex(int index) => _blocked[index];
 
+    /// <summary>The blocked flag of every cell by index, for the path search's inner loop.</summary>
+    internal ReadOnlySpan<bool> Cells => _blocked.AsSpan(0, CellCount);
+
     /// <summary>
     /// True when the straight floor segment from <paramref name="a"/> to <paramref name="b"/>
     /// crosses walkable cells only. A segment through the exact corner of cells counts both
