@@ -28,7 +28,8 @@ internal static class Purchase
         var cloud = station.GetChild(2).Position;
         if (kind != StationKind.Money) cloud += new Vector3(0f, CloudRaise, 0f);
         world.Instantiate("particles/Cloud", cloud, Quaternion.Identity);
-        var image = zone.Owner.GetComponent<Image>();
+        // The zone's image is the mark drawn on the floor, its first visual.
+        var image = zone.Owner.GetComponent<Visual>();
         if (image is not null) image.Enabled = false;
         StationReveal.Purchase(station, zone.Transform, kind);
         switch (kind)

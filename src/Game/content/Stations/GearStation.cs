@@ -1,0 +1,82 @@
+using System.Numerics;
+using Cashworks.Host;
+
+namespace Cashworks.Game;
+
+/// <summary>
+/// Builds a gear station: child 0 the machine (hidden until bought), child 1 its buy zone in
+/// front, child 2 the placeholder, child 3 the belt shown with the machine, then the drop point
+/// at the belt's end where the gears pile up. The root carries the disabled <see cref="GearMachine"/>.
+/// </summary>
+public static class GearStation
+{
+    /// <summary>Full size of the machine model once revealed.</summary>
+    static readonly Vector3 ModelScale = new(1.462569f, 1.462569f, 2.437615f);
+
+    /// <summary>Body of the machine in world units; the model's origin is the top of the body.</summary>
+    static readonly Vector3 Body = new(1.2f, 1.1f, 0.9f);
+
+    /// <summary>Where the gears drop, to the machine's right, past the belt.</summary>
+    static readonly Vector3 DropPoint = new(1.75f, 0.55f, 0.21f);
+
+    public static SceneObject Build(World world, Transform parent, Vector3 position, float yawDegrees, int gearLevel, string savekey, int price)
+    {
+        var root = StationParts.Root(world, $"GearStation{gearLevel}", parent, position, yawDegrees);
+        var machine = root.AddComponent<GearMachine>();
+        machine.gearLevel = gearLevel;
+        machine.Enabled = false;
+
+        BuildModel(world, root.Transform, gearLevel);
+        StationParts.BuyZone(world, root.Transform, "BuyGear", StationKind.Gear, savekey, price, new Vector3(0f, 0f, -1.5f), $"GEARS {gearLevel}");
+        StationParts.Placeholder(world, root.Transform, Body);
+        BuildBelt(world, root.Transform);
+        var drop = world.CreateObject("DropPoint", root.Transform);
+        drop.Transform.LocalPosition = DropPoint;
+        machine.jumpPoint = drop.Transform;
+        return root;
+    }
+
+    /// <summary>The machine: a coloured body, a hopper, and two meshing gears of its kind turning on top.</summary>
+    static void BuildModel(World world, Transform station, int level)
+    {
+        var model = StationParts.Model(world, station, "GearMachineModel", ModelScale, Body.Y);
+        var look = StationParts.Unscaled(world, model.Transform, "Look", ModelScale, Vector3.Zero).Owner;
+        var body = StationPalette.GearMachineBody(level);
+        StationParts.AddShape(look, Shape.Box, Body, new Vector3(0f, -Body.Y * 0.5f, 0f), body);
+        StationParts.AddShape(look, Shape.Box, new Vector3(Body.X * 1.04f, 0.12f, Body.Z * 1.04f), new Vector3(0f, -Body.Y + 0.06f, 0f), StationPalette.Dark);
+        StationParts.AddShape(look, Shape.Box, new Vector3(0.5f, 0.3f, 0.05f), new Vector3(0f, -0.55f, -Body.Z * 0.5f - 0.02f), StationPalette.Dark);
+        StationParts.AddShape(look, Shape.Box, new Vector3(0.9f, 0.12f, 0.12f), new Vector3(0.3f, -0.75f, -Body.Z * 0.5f - 0.06f), StationPalette.GearMetal(level));
+        StationParts.AddSolid(look, Body, new Vector3(0f, -Body.Y * 0.5f, 0f));
+        var metal = StationPalette.GearMetal(level);
+        Spinner(world, look.Transform, new Vector3(-0.25f, 0.05f, 0.05f), 0.5f, metal, left: true);
+        Spinner(world, look.Transform, new Vector3(0.22f, 0.05f, -0.12f), 0.36f, metal, left: false);
+    }
+
+    static void Spinner(World world, Transform parent, Vector3 at, float diameter, Color color, bool left)
+    {
+        var gear = world.CreateObject("Spinner", parent);
+        gear.Transform.LocalPosition = at;
+        StationParts.AddShape(gear, Shape.Gear, new Vector3(diameter, 0.08f, diameter), Vector3.Zero, color);
+        StationParts.AddShape(gear, Shape.Cylinder, new Vector3(diameter * 0.25f, 0.12f, diameter * 0.25f), Vector3.Zero, StationPalette.Dark);
+        var spin = gear.AddComponent<GearRotater>();
+        spin.isLeft = left;
+        spin.isRight = !left;
+    }
+
+    /// <summary>The belt from the machine toward the drop point; its surface scrolls while the machine runs.</summary>
+    static void BuildBelt(World world, Transform station)
+    {
+        var belt = world.CreateObject("Belt", station);
+        belt.Transform.LocalPosition = new Vector3(0.95f, 0f, 0.21f);
+        var surface = new Material("Belt") { Color = StationPalette.Belt, Texture = "belt" };
+        var top = StationParts.AddShape(belt, Shape.Box, new Vector3(0.75f, 0.08f, 0.5f), new Vector3(0f, 0.36f, 0f), StationPalette.Belt);
+        top.Material = surface;
+        StationParts.AddShape(belt, Shape.Box, new Vector3(0.7f, 0.32f, 0.4f), new Vector3(0f, 0.16f, 0f), StationPalette.Dark);
+        var roller = StationParts.AddShape(belt, Shape.Cylinder, new Vector3(0.12f, 0.52f, 0.12f), new Vector3(0.37f, 0.36f, 0f), StationPalette.Placeholder);
+        roller.Rotation = Euler.ToQuaternion(new Vector3(90f, 0f, 0f));
+        belt.AddComponent<GearRollMachine>();
+        var scroll = belt.AddComponent<Roller>();
+        scroll.mat = surface;
+        belt.SetActive(false);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Cashworks.Host;
+
+namespace Cashworks.Game;
+
+/// <summary>
+/// Builds a money station: child 0 the printing machine (hidden until bought) with its mini-game
+/// zone, child 1 its buy zone in front, child 2 the placeholder, child 3 the drop point to the
+/// machine's right where the bills pile up. The root carries the disabled <see cref="MoneyMachine"/>.
+/// </summary>
+public static class MoneyStation
+{
+    static readonly Vector3 ModelScale = new(1.462569f, 1.462569f, 2.437615f);
+
+    /// <summary>Body of the machine in world units; the model's origin is the top of the body.</summary>
+    static readonly Vector3 Body = new(1.5f, 1.2f, 1.1f);
+
+    static readonly Vector3 DropPoint = new(1.7f, 0.6f, -0.1f);
+
+    /// <summary>Where the mini-game zone lies from the model's origin: on the floor to the machine's left.</summary>
+    static readonly Vector3 ZoneOffset = new(-1.75f, -1.2f, -0.3f);
+
+    /// <summary>Gear models mounted on top: 11 on the first machine, 16 on the others.</summary>
+    const int GearModelsFirst = 11;
+    const int GearModelsOther = 16;
+
+    public static SceneObject Build(World world, Transform parent, Vector3 position, float yawDegrees, int machineNumber, string savekey, int price, string gearKey)
+    {
+        var root = StationParts.Root(world, $"MoneyStation{machineNumber}", parent, position, yawDegrees);
+        var machine = root.AddComponent<MoneyMachine>();
+        machine.speed = Tuning.MoneyMachineStartSpeed;
+        machine.Enabled = false;
+
+        var model = StationParts.Model(world, root.Transform, "MoneyMachineModel", ModelScale, Body.Y);
+        var animator = model.AddComponent<Animator>();
+        animator.AddState("Print");
+        BuildZone(world, model.Transform, machineNumber, gearKey, out var record);
+        var look = StationParts.Unscaled(world, model.Transform, "Look", ModelScale, Vector3.Zero).Owner;
+        BuildBody(look);
+        BuildGearModels(world, look.Transform, machineNumber == 1 ? GearModelsFirst : GearModelsOther, machine.gearObj);
+        var rate = world.CreateObject("RateText", look.Transform);
+        rate.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
+        record.hourtext = StationParts.AddText(rate, "+10/60h", 0.4f, StationPalette.RateText);
+
+        StationParts.BuyZone(world, root.Transform, "BuyMoney", StationKind.Money, savekey, price, new Vector3(0f, 0f, -1.6f), $"MONEY {machineNumber}");
+        StationParts.Placeholder(world, root.Transform, Body);
+        var drop = world.CreateObject("DropPoint", root.Transform);
+        drop.Transform.LocalPosition = DropPoint;
+        machine.jumpPoint = drop.Transform;
+        return root;
+    }
+
+    /// <summary>A printing press: a blue body, a dark intake, twin rollers and the output slot facing the pile.</summary>
+    static void BuildBody(SceneObject look)
+    {
+        StationParts.AddShape(look, Shape.Box, Body, new Vector3(0f, -Body.Y * 0.5f, 0f), StationPalette.MoneyMachineBody);
+        StationParts.AddShape(look, Shape.Box, new Vector3(Body.X * 1.04f, 0.14f, Body.Z * 1.04f), new Vector3(0f, -Body.Y + 0.07f, 0f), StationPalette.MoneyMachineTrim);
+        StationParts.AddShape(look, Shape.Box, new Vector3(0.08f, 0.2f, 0.7f), new Vector3(Body.X * 0.5f + 0.03f, -0.45f, -0.1f), StationPalette.Dark);
+        StationParts.AddShape(look, Shape.Box, new Vector3(0.4f, 0.05f, 0.6f), new Vector3(Body.X * 0.5f + 0.2f, -0.57f, -0.1f), StationPalette.BillGreen);
+        var turned = Euler.ToQuaternion(new Vector3(0f, 0f, 90f));
+        var rollerA = StationParts.AddShape(look, Shape.Cylinder, new Vector3(0.22f, 1.3f, 0.22f), new Vector3(0f, -0.25f, -Body.Z * 0.5f - 0.08f), StationPalette.MoneyMachineTrim);
+        rollerA.Rotation = turned;
+        var rollerB = StationParts.AddShape(look, Shape.Cylinder, new Vector3(0.22f, 1.3f, 0.22f), new Vector3(0f, -0.5f, -Body.Z * 0.5f - 0.08f), StationPalette.BillGreen);
+        rollerB.Rotation = turned;
+        StationParts.AddSolid(look, Body, new Vector3(0f, -Body.Y * 0.5f, 0f));
+    }
+
+    /// <summary>
+    /// The gear models on the machine's top, hidden until the machine's gear count shows them: a
+    /// grid of flat gears turning in alternate directions, so that neighbours seem to mesh.
+    /// </summary>
+    static void BuildGearModels(World world, Transform look, int count, List<SceneObject> gearObj)
+    {
+        const int columns = 4;
+        const float stepX = 0.34f, stepZ = 0.25f;
+        for (int i = 0; i < count; i++)
+        {
+            int column = i % columns, row = i / columns;
+            var gear = world.CreateObject($"Gear{i}", look);
+            gear.Transform.LocalPosition = new Vector3((column - 1.5f) * stepX, 0.04f, (row - 1.5f) * stepZ);
+            int kind = 1 + row % 3;
+            StationParts.AddShape(gear, Shape.Gear, new Vector3(0.28f, 0.07f, 0.28f), Vector3.Zero, StationPalette.GearMetal(kind));
+            StationParts.AddShape(gear, Shape.Cylinder, new Vector3(0.07f, 0.1f, 0.07f), Vector3.Zero, StationPalette.Dark);
+            var spin = gear.AddComponent<GearRotater>();
+            spin.isLeft = (column + row) % 2 == 0;
+            spin.isRight = !spin.isLeft;
+            gear.SetActive(false);
+            gearObj.Add(gear);
+        }
+    }
+
+    /// <summary>
+    /// The mini-game zone, a direct child of the model: a trigger pad with the machine's record,
+    /// its pad (child 0), the top-tier glow shown once the machine is fully geared (child 1) and
+    /// the burst played when gear models appear.
+    /// </summary>
+    static void BuildZone(World world, Transform model, int machineNumber, string gearKey, out MiniGame record)
+    {
+        var zone = world.CreateObject("MiniGameZone", model);
+        zone.Tag = "MiniGame";
+        zone.Transform.LocalPosition = ZoneOffset / ModelScale;
+        zone.Transform.LocalScale = new Vector3(1f / ModelScale.X, 1f / ModelScale.Y, 1f / ModelScale.Z);
+        record = zone.AddComponent<MiniGame>();
+        record.machineNumber = machineNumber;
+        record.key = gearKey;
+        var volume = zone.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(1.4f, 0.6f, 1.4f);
+        volume.Center = new Vector3(0f, 0.3f, 0f);
+
+        var pad = world.CreateObject("Pad", zone.Transform);
+        var plate = StationParts.AddShape(pad, Shape.Plane, new Vector3(1.3f, 1f, 1.3f), new Vector3(0f, 0.015f, 0f), StationPalette.MiniGamePad);
+        plate.CastsShadow = false;
+        StationParts.AddShape(pad, Shape.Gear, new Vector3(0.7f, 0.03f, 0.7f), new Vector3(0f, 0.03f, 0f), StationPalette.GearMetal(1));
+
+        var glow = world.CreateObject("TopTier", zone.Transform);
+        var ring = StationParts.AddShape(glow, Shape.Cylinder, new Vector3(1.5f, 0.04f, 1.5f), new Vector3(0f, 0.01f, 0f), StationPalette.TopTierGlow with { A = 0.7f });
+        ring.CastsShadow = false;
+        glow.SetActive(false);
+
+        var up = world.CreateObject("Up", zone.Transform);
+        up.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        var burst = up.AddComponent<ParticleEffect>();
+        burst.Look = new ParticleLook(ParticleKind.Sparkle, StationPalette.TopTierGlow, 16, 0.14f, 1.5f, 0.6f);
+        burst.Duration = 0.7f;
+        burst.PlayOnAwake = false;
+        record.up = burst;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Globalization;
+using System.Numerics;
+using Cashworks.Host;
+
+namespace Cashworks.Game;
+
+/// <summary>
+/// The parts every buy station shares: the root, the hidden machine model (child 0), the buy zone
+/// (child 1) and the placeholder (child 2), and small helpers to lay out shapes and texts.
+/// </summary>
+internal static class StationParts
+{
+    /// <summary>Local z the model starts at; the reveal slides it forward to its place.</summary>
+    const float ModelStartZ = 0.7f;
+
+    /// <summary>Part of its full size a hidden model starts from, so the reveal pops it up.</summary>
+    const float ModelStartScale = 0.3f;
+
+    /// <summary>Side of a buy zone's square in world units.</summary>
+    const float ZoneSide = 1.6f;
+
+    public static SceneObject Root(World world, string name, Transform parent, Vector3 position, float yawDegrees)
+    {
+        var root = world.CreateObject(name, parent);
+        root.Transform.LocalPosition = position;
+        root.Transform.LocalRotation = Euler.ToQuaternion(new Vector3(0f, yawDegrees, 0f));
+        return root;
+    }
+
+    /// <summary>The machine model, hidden and small until the station is bought; its origin sits <paramref name="height"/> up.</summary>
+    public static SceneObject Model(World world, Transform station, string name, Vector3 fullScale, float height)
+    {
+        var model = world.CreateObject(name, station);
+        model.Transform.LocalPosition = new Vector3(0f, height, ModelStartZ);
+        model.Transform.LocalScale = fullScale * ModelStartScale;
+        model.SetActive(false);
+        return model;
+    }
+
+    /// <summary>
+    /// A holder under a model of scale <paramref name="modelScale"/> that undoes it, so that what
+    /// hangs below is laid out in world units and keeps its proportions when it turns.
+    /// </summary>
+    public static Transform Unscaled(World world, Transform model, string name, Vector3 modelScale, Vector3 worldOffset)
+    {
+        var holder = world.CreateObject(name, model);
+        holder.Transform.LocalScale = new Vector3(1f / modelScale.X, 1f / modelScale.Y, 1f / modelScale.Z);
+        holder.Transform.LocalPosition = worldOffset / modelScale;
+        return holder.Transform;
+    }
+
+    /// <summary>
+    /// The buy zone: a trigger square on the floor with the zone's record and its image (the square
+    /// drawn on the floor, the zone's first visual), and as
+    /// child 0 the label naming the station and its price, which goes at purchase.
+    /// </summary>
+    public static SceneObject BuyZone(World world, Transform station, string tag, StationKind kind, string savekey, int price, Vector3 localPosition, string title)
+    {
+        var zone = world.CreateObject("BuyZone", station);
+        zone.Tag = tag;
+        zone.Transform.LocalPosition = localPosition;
+        var mac = zone.AddComponent<Mac>();
+        mac.savekey = savekey;
+        mac.MachinePurchaseMoney = price;
+        mac.isGear = kind == StationKind.Gear;
+        mac.isATM = kind == StationKind.Atm;
+        mac.isMoney = kind == StationKind.Money;
+        var volume = zone.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(ZoneSide, 0.6f, ZoneSide);
+        volume.Center = new Vector3(0f, 0.3f, 0f);
+        var ground = zone.AddComponent<Visual>();
+        ground.Shape = Shape.Plane;
+        ground.Size = new Vector3(ZoneSide, 1f, ZoneSide);
+        ground.Offset = new Vector3(0f, 0.015f, 0f);
+        ground.Color = StationPalette.ZoneMark;
+        ground.CastsShadow = false;
+
+        var label = world.CreateObject("Label", zone.Transform);
+        label.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        var inner = label.AddComponent<Visual>();
+        inner.Shape = Shape.Plane;
+        inner.Size = new Vector3(ZoneSide * 0.8f, 1f, ZoneSide * 0.8f);
+        inner.Offset = new Vector3(0f, -0.02f, 0f);
+        inner.Color = KindColor(kind);
+        inner.CastsShadow = false;
+        AddText(label, price == 0 ? "FREE" : "$" + price.ToString(CultureInfo.InvariantCulture), 0.42f, StationPalette.Label);
+        var name = world.CreateObject("Title", label.Transform);
+        name.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
+        AddText(name, title, 0.3f, StationPalette.Label);
+        return zone;
+    }
+
+    /// <summary>A low plinth where the machine will stand, shown until it is bought.</summary>
+    public static SceneObject Placeholder(World world, Transform station, Vector3 footprint)
+    {
+        var spot = world.CreateObject("Placeholder", station);
+        spot.Transform.LocalPosition = new Vector3(0f, 0f, 0.21f);
+        AddShape(spot, Shape.Box, new Vector3(footprint.X, 0.08f, footprint.Z), new Vector3(0f, 0.04f, 0f), StationPalette.Placeholder);
+        AddShape(spot, Shape.Box, new Vector3(footprint.X * 0.6f, 0.1f, footprint.Z * 0.6f), new Vector3(0f, 0.05f, 0f), StationPalette.Placeholder with { A = 0.6f });
+        return spot;
+    }
+
+    public static Visual AddShape(SceneObject obj, Shape shape, Vector3 size, Vector3 offset, Color color)
+    {
+        var visual = obj.AddComponent<Visual>();
+        visual.Shape = shape;
+        visual.Size = size;
+        visual.Offset = offset;
+        visual.Color = color;
+        return visual;
+    }
+
+    public static Text3D AddText(SceneObject obj, string value, float size, Color color)
+    {
+        var text = obj.AddComponent<Text3D>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.Bold = true;
+        return text;
+    }
+
+    /// <summary>A solid box that keeps the worker and customers out of a machine.</summary>
+    public static void AddSolid(SceneObject obj, Vector3 size, Vector3 center)
+    {
+        var solid = obj.AddComponent<BoxCollider>();
+        solid.Size = size;
+        solid.Center = center;
+    }
+
+    static Color KindColor(StationKind kind) => kind switch
+    {
+        StationKind.Gear => Color.FromHex(0x2FA5A0).WithAlpha(0.9f),
+        StationKind.Atm => Color.FromHex(0x55B85C).WithAlpha(0.9f),
+        _ => Color.FromHex(0x3E8EDE).WithAlpha(0.9f),
+    };
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Cashworks.Host;
+
+namespace Cashworks.Game;
+
+/// <summary>
+/// The gears: "gear1" to "gear3" are the gears a machine makes onto its pile, "gearSpawn" to
+/// "gearSpawn3" the same kinds as carried on the worker's gear stack. Both look the same size:
+/// a carried gear rests at scale 2.
+/// </summary>
+internal static class GearTemplates
+{
+    /// <summary>Diameter and thickness of a gear in world units.</summary>
+    const float Diameter = 0.45f;
+    const float Thickness = 0.12f;
+
+    /// <summary>Scale at which a carried gear rests on the stack.</summary>
+    const float CarriedScale = 2f;
+
+    public static readonly string[] PileTags = ["GearStack", "GearStack2", "GearStack3"];
+
+    public static void Register(World world)
+    {
+        for (int kind = 1; kind <= 3; kind++)
+        {
+            int k = kind;
+            world.Templates.Register($"gear{kind}", w => Pile(w, k));
+            world.Templates.Register(kind == 1 ? "gearSpawn" : $"gearSpawn{kind}", w => Carried(w, k));
+        }
+    }
+
+    /// <summary>
+    /// A gear of a pile: tagged for the worker's pickup, with a rigid body that starts kinematic
+    /// and a capsule that starts disabled, so a gear in flight cannot be collected.
+    /// </summary>
+    static SceneObject Pile(World world, int kind)
+    {
+        var gear = world.CreateObject($"Gear{kind}");
+        gear.Tag = PileTags[kind - 1];
+        AddLook(gear, kind, 1f);
+        var body = gear.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.FreezeRotation = true;
+        var capsule = gear.AddComponent<CapsuleCollider>();
+        capsule.Direction = 0;
+        capsule.Radius = Thickness * 0.5f;
+        capsule.Height = Diameter;
+        capsule.Layer = Layers.Pickup;
+        capsule.Enabled = false;
+        return gear;
+    }
+
+    static SceneObject Carried(World world, int kind)
+    {
+        var gear = world.CreateObject($"CarriedGear{kind}");
+        gear.Transform.LocalScale = new Vector3(CarriedScale);
+        AddLook(gear, kind, CarriedScale);
+        return gear;
+    }
+
+    /// <summary>A toothed disc in the kind's metal with a darker hub, sized for the object's resting scale.</summary>
+    static void AddLook(SceneObject gear, int kind, float restScale)
+    {
+        float d = Diameter / restScale;
+        float h = Thickness / restScale;
+        var disc = gear.AddComponent<Visual>();
+        disc.Shape = Shape.Gear;
+        disc.Size = new Vector3(d, h, d);
+        disc.Color = StationPalette.GearMetal(kind);
+        var hub = gear.AddComponent<Visual>();
+        hub.Shape = Shape.Cylinder;
+        hub.Size = new Vector3(d * 0.3f, h * 1.3f, d * 0.3f);
+        hub.Color = StationPalette.Dark;
+    }
+}
