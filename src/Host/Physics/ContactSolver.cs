@@ -6,8 +6,10 @@ namespace Cashworks.Host;
 /// <summary>
 /// Resolves solid contacts without rotation. Velocities first: repeated passes remove the
 /// velocity into each contact (allowing a still-open gap to close exactly) and apply friction
-/// on supporting contacts. After the bodies have moved, a few passes push apart what still
-/// overlaps beyond a small slop; that push changes positions only, so it adds no energy.
+/// on supporting contacts. Each contact starts from the impulses the same pair needed in the
+/// last step, so the weight of a pile is carried from the first pass and resting bodies come
+/// to a true stop. After the bodies have moved, a few passes push apart what still overlaps
+/// beyond a small slop; that push changes positions only, so it adds no energy.
 /// </summary>
 internal sealed class ContactSolver
 {
@@ -18,42 +20,76 @@ internal sealed class ContactSolver
     const float FrictionCoefficient = 0.5f;
 
     // Contacts whose normal is this close to vertical carry friction (floors, bodies on
-    // bodies); walls have none, so a body steered into one slides along it.
+    // bodies); walls have none, so a body pushed into one slides along it. Bodies steered by
+    // code feel no friction at all.
     const float SupportingNormalY = 0.3f;
 
-    readonly List<SolidContact> _contacts = [];
+    // The last step's impulses are reused only while the normal has barely turned.
+    const float SameNormal = 0.95f;
 
-    public int Count => _contacts.Count;
+    readonly List<SolidContact> _contacts = [];
+    Dictionary<long, SolidContact> _lastImpulses = [];
+    Dictionary<long, SolidContact> _impulses = [];
 
     public void Clear() => _contacts.Clear();
 
-    public void Add(Rigidbody? a, Rigidbody? b, Vector3 normal, float separation)
+    /// <summary>Adds the contact of a pair of colliders, identified by <paramref name="key"/>.</summary>
+    public void Add(long key, Rigidbody? a, Rigidbody? b, Vector3 normal, float separation)
     {
         float inverseMassSum = (a?.InverseMass ?? 0f) + (b?.InverseMass ?? 0f);
         if (inverseMassSum <= 0f) return;
-        _contacts.Add(new SolidContact
+        var contact = new SolidContact
         {
+            Key = key,
             A = a,
             B = b,
             Normal = normal,
             Separation = separation,
             InverseMassSum = inverseMassSum,
-            HasFriction = MathF.Abs(normal.Y) >= SupportingNormalY,
-        });
+            HasFriction = MathF.Abs(normal.Y) >= SupportingNormalY && a is not { IsSteered: true } && b is not { IsSteered: true },
+        };
+        if (separation < Slop && _lastImpulses.TryGetValue(key, out var last) && Vector3.Dot(last.Normal, normal) > SameNormal)
+        {
+            contact.NormalImpulse = last.NormalImpulse;
+            if (contact.HasFriction) contact.FrictionImpulse = last.FrictionImpulse - normal * Vector3.Dot(last.FrictionImpulse, normal);
+        }
+        _contacts.Add(contact);
     }
 
     public void SolveVelocities(float dt)
     {
         var contacts = CollectionsMarshal.AsSpan(_contacts);
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref var c = ref contacts[i];
+            Apply(ref c, c.Normal * c.NormalImpulse + c.FrictionImpulse);
+        }
         for (int pass = 0; pass < VelocityPasses; pass++)
             for (int i = 0; i < contacts.Length; i++) SolveVelocity(ref contacts[i], dt);
+        Remember(contacts);
     }
 
+    void Remember(ReadOnlySpan<SolidContact> contacts)
+    {
+        _impulses.Clear();
+        for (int i = 0; i < contacts.Length; i++)
+            if (contacts[i].NormalImpulse > 0f) _impulses[contacts[i].Key] = contacts[i];
+        (_lastImpulses, _impulses) = (_impulses, _lastImpulses);
+    }
+
+    /// <summary>Pushes overlapping bodies apart, then notes on each body the deepest overlap left.</summary>
     public void SolvePositions()
     {
         var contacts = CollectionsMarshal.AsSpan(_contacts);
         for (int pass = 0; pass < PositionPasses; pass++)
             for (int i = 0; i < contacts.Length; i++) SolvePosition(ref contacts[i]);
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref var c = ref contacts[i];
+            float overlap = -(c.Separation + Vector3.Dot(DeltaOf(c.A) - DeltaOf(c.B), c.Normal));
+            if (c.A is { } a) a.Overlap = MathF.Max(a.Overlap, overlap);
+            if (c.B is { } b) b.Overlap = MathF.Max(b.Overlap, overlap);
+        }
     }
 
     static void SolveVelocity(ref SolidContact c, float dt)

@@ -15,12 +15,10 @@ public sealed class PhysicsWorld
     // small pushes within a step cannot carry a body past an unseen neighbour.
     const float Margin = 0.02f;
 
-    // A moving body hitting a sleeping one faster than this wakes it; slower, it rests on it.
-    const float WakeSpeed = 0.5f;
-    const float WakeDepth = 0.02f;
-
+    // A body falls asleep after this long slower than this, unless it still sinks into a solid.
     const float SleepSpeed = 0.08f;
     const float SleepDelay = 0.5f;
+    const float SleepOverlap = 0.008f;
 
     readonly World _world;
     readonly List<Collider> _colliders = [];
@@ -31,6 +29,7 @@ public sealed class PhysicsWorld
     readonly SweepAndPrune _broadPhase = new();
     readonly ContactSolver _solver = new();
     readonly SleepWaker _waker = new();
+    readonly Islands _islands = new();
     readonly TriggerContacts _triggers;
     int _lastColliderId;
 
@@ -143,29 +142,35 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         if (!(dt > 0f)) return;
-        WakeBodiesMovedByCode();
+        ClassifyBodies();
         PrepareColliders();
         _waker.WakeSleepers(_colliders, _layers);
         MarkMovingBodies();
         SetSweepBounds(dt);
         _broadPhase.FindPairs(_pairs);
-        WakeOnImpact(dt);
+        WakeTouchedIslands();
         ApplyGravity(dt);
         SortPairs(dt);
         _solver.SolveVelocities(dt);
         Integrate(dt);
         _solver.SolvePositions();
         MoveBodies(dt);
+        SleepRestingIslands();
         DetectTriggers();
         _triggers.Finish();
     }
 
-    void WakeBodiesMovedByCode()
+    /// <summary>Numbers the bodies for this step, notes which are dynamic, and wakes those that
+    /// code has moved since the last step.</summary>
+    void ClassifyBodies()
     {
         for (int i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            if (body.IsSleeping && body.HasLastPosition && body.Transform.Position != body.LastPosition) body.WakeUp();
+            body.StepIndex = i;
+            body.IsStepDynamic = body.IsDynamic;
+            if (!body.IsStepDynamic) body.IsSleeping = false;
+            else if (body.IsSleeping && body.HasLastPosition && body.Transform.Position != body.LastPosition) body.WakeUp();
         }
     }
 
@@ -178,7 +183,8 @@ public sealed class PhysicsWorld
             c.StepBody = body is { IsRegistered: true } && !body.Owner.IsDestroying && !c.Owner.IsDestroying ? body : null;
             c.Shape = c.ComputeShape();
             c.StepBounds = c.Shape.Bounds;
-            if (!c.IsTrigger && c.StepBody is not { IsSleeping: true }) _waker.Track(c, c.StepBounds);
+            // Dynamic bodies wake their neighbours through islands; other solids by moving.
+            if (!c.IsTrigger && c.StepBody is not { IsStepDynamic: true }) _waker.Track(c, c.StepBounds);
         }
     }
 
@@ -187,9 +193,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            bool dynamic = body.IsDynamic;
-            if (!dynamic) body.IsSleeping = false;
-            SetMoving(body, dynamic && !body.IsSleeping);
+            SetMoving(body, body.IsStepDynamic && !body.IsSleeping);
         }
     }
 
@@ -216,24 +220,40 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Wakes sleeping bodies that a moving body is about to hit hard or already sinks into.</summary>
-    void WakeOnImpact(float dt)
+    /// <summary>Joins dynamic bodies whose solids are close into islands and wakes every island
+    /// that has an awake body in it.</summary>
+    void WakeTouchedIslands()
     {
-        var fall = Gravity * dt;
+        _islands.Reset(_bodies.Count);
         for (int i = 0; i < _pairs.Count; i++)
         {
             var (a, b) = _pairs[i];
-            if (a.IsTrigger || b.IsTrigger || a.StepBody is not { } bodyA || b.StepBody is not { } bodyB) continue;
-            if (bodyA.IsMoving == bodyB.IsMoving || _layers.Get(a.Layer, b.Layer) != LayerInteraction.Collide) continue;
-            var (mover, sleeper, moverShape, sleeperShape) = bodyA.IsMoving ? (bodyA, bodyB, a, b) : (bodyB, bodyA, b, a);
-            if (!sleeper.IsSleeping) continue;
-            ContactTest.Test(moverShape.Shape, sleeperShape.Shape, out var normal, out float separation);
-            float approach = Vector3.Dot(mover.LinearVelocity + (mover.UseGravity ? fall : Vector3.Zero), normal);
-            if (separation < -WakeDepth || (approach < -WakeSpeed && separation + approach * dt < 0f))
-            {
-                sleeper.WakeUp();
-                SetMoving(sleeper, true);
-            }
+            if (a.IsTrigger || b.IsTrigger || a.StepBody is not { IsStepDynamic: true } bodyA || b.StepBody is not { IsStepDynamic: true } bodyB) continue;
+            if (bodyA != bodyB && _layers.Get(a.Layer, b.Layer) == LayerInteraction.Collide) _islands.Join(bodyA.StepIndex, bodyB.StepIndex);
+        }
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].IsMoving) _islands.Mark(i);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (!body.IsSleeping || !_islands.IsMarked(i)) continue;
+            body.WakeUp();
+            SetMoving(body, true);
+        }
+    }
+
+    /// <summary>Puts to sleep every island whose bodies have all been still long enough.</summary>
+    void SleepRestingIslands()
+    {
+        _islands.ClearMarks(_bodies.Count);
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i] is { IsMoving: true, RestTime: < SleepDelay }) _islands.Mark(i);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (!body.IsMoving || _islands.IsMarked(i)) continue;
+            body.IsSleeping = true;
+            body.LinearVelocity = Vector3.Zero;
         }
     }
 
@@ -255,12 +275,13 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _pairs.Count; i++)
         {
             var (a, b) = _pairs[i];
+            if (a.Id > b.Id) (a, b) = (b, a);
             if (a.Owner == b.Owner || (a.StepBody is not null && a.StepBody == b.StepBody)) continue;
             var how = _layers.Get(a.Layer, b.Layer);
             if (how == LayerInteraction.Ignore) continue;
             if (a.IsTrigger || b.IsTrigger || how == LayerInteraction.Overlap)
             {
-                _triggerCandidates.Add(_pairs[i]);
+                _triggerCandidates.Add(new ColliderPair(a, b));
                 continue;
             }
             var bodyA = a.StepBody is { IsMoving: true } ma ? ma : null;
@@ -269,7 +290,7 @@ public sealed class PhysicsWorld
             ContactTest.Test(a.Shape, b.Shape, out var normal, out float separation);
             var relative = (bodyA?.LinearVelocity ?? Vector3.Zero) - (bodyB?.LinearVelocity ?? Vector3.Zero);
             if (separation > Margin + MathF.Max(-Vector3.Dot(relative, normal), 0f) * dt) continue;
-            _solver.Add(bodyA, bodyB, normal, separation);
+            _solver.Add(((long)a.Id << 32) | (uint)b.Id, bodyA, bodyB, normal, separation);
         }
     }
 
@@ -278,7 +299,9 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            if (body.IsMoving) body.Delta = body.LinearVelocity * dt;
+            if (!body.IsMoving) continue;
+            body.Delta = body.LinearVelocity * dt;
+            body.Overlap = 0f;
         }
     }
 
@@ -290,8 +313,9 @@ public sealed class PhysicsWorld
             if (body.IsMoving)
             {
                 if (body.Delta != Vector3.Zero) body.Transform.Position += body.Delta;
-                UpdateSleep(body, dt);
+                UpdateRestTime(body, dt);
             }
+            body.IsSteered = false;
             body.LastPosition = body.Transform.Position;
             body.HasLastPosition = true;
         }
@@ -304,18 +328,10 @@ public sealed class PhysicsWorld
         }
     }
 
-    static void UpdateSleep(Rigidbody body, float dt)
+    static void UpdateRestTime(Rigidbody body, float dt)
     {
         float speed = MathF.Max(body.LinearVelocity.Length(), body.Delta.Length() / dt);
-        if (speed >= SleepSpeed)
-        {
-            body.RestTime = 0f;
-            return;
-        }
-        body.RestTime += dt;
-        if (body.RestTime < SleepDelay) return;
-        body.IsSleeping = true;
-        body.LinearVelocity = Vector3.Zero;
+        body.RestTime = speed >= SleepSpeed || body.Overlap > SleepOverlap ? 0f : body.RestTime + dt;
     }
 
     void DetectTriggers()

@@ -13,13 +13,18 @@ public sealed class Rigidbody : Component
     bool _isKinematic;
     float _mass = 1f;
 
-    /// <summary>World velocity in units per second; setting a moving velocity wakes the body.</summary>
+    /// <summary>
+    /// World velocity in units per second. Setting it steers the body through the next step:
+    /// solids still stop it, but friction does not brake it, so a character whose code sets its
+    /// velocity every step moves at exactly that speed. Setting a moving velocity wakes the body.
+    /// </summary>
     public Vector3 Velocity
     {
         get => LinearVelocity;
         set
         {
             LinearVelocity = value;
+            IsSteered = true;
             if (value != Vector3.Zero) WakeUp();
         }
     }
@@ -66,14 +71,26 @@ public sealed class Rigidbody : Component
 
     internal bool IsRegistered { get; set; }
 
+    /// <summary>Index among the registered bodies in this step.</summary>
+    internal int StepIndex;
+
+    /// <summary>Dynamic in this step (asleep or awake).</summary>
+    internal bool IsStepDynamic;
+
     /// <summary>Simulated in this step: dynamic, awake and not being destroyed.</summary>
     internal bool IsMoving;
+
+    /// <summary>Code set the velocity since the last step.</summary>
+    internal bool IsSteered;
 
     /// <summary>1 / mass while moving in this step, else 0 (immovable).</summary>
     internal float InverseMass;
 
     /// <summary>Displacement of this step: velocity times step plus contact corrections.</summary>
     internal Vector3 Delta;
+
+    /// <summary>Deepest overlap with a solid left after this step's contact pushes.</summary>
+    internal float Overlap;
 
     /// <summary>How long the body has been nearly still.</summary>
     internal float RestTime;

@@ -8,6 +8,8 @@ namespace Cashworks.Host;
 /// </summary>
 internal struct SolidContact
 {
+    /// <summary>The pair's identity across steps: both collider ids.</summary>
+    public long Key;
     public Rigidbody? A;
     public Rigidbody? B;
     public Vector3 Normal;

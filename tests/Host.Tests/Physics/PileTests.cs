@@ -1,0 +1,134 @@
+using System.Numerics;
+using static Cashworks.Host.Tests.Physics.PhysicsScene;
+
+namespace Cashworks.Host.Tests.Physics;
+
+[Collection("World")]
+public sealed class PileTests
+{
+    readonly World _world = new(seed: 7);
+
+    public enum Piece { Box, Bill, Gear, Ball }
+
+    Collider Make(Piece piece, Vector3 at, int index)
+    {
+        Collider c = piece switch
+        {
+            Piece.Box => Box(_world, $"box{index}", at, new Vector3(0.3f, 0.3f, 0.3f)),
+            // A bill lies on its side: a capsule along local y turned to lie along the floor.
+            Piece.Bill => Capsule(_world, $"bill{index}", at, 0.06f, 0.5f),
+            Piece.Gear => Capsule(_world, $"gear{index}", at, 0.15f, 0.4f, direction: 0),
+            _ => Sphere(_world, $"ball{index}", at, 0.12f),
+        };
+        if (piece == Piece.Bill) c.Transform.EulerAngles = new Vector3(90f, 0f, 180f);
+        Body(c);
+        return c;
+    }
+
+    /// <summary>Drops pieces one at a time from 1.5 m above one spot, a little apart sideways.</summary>
+    List<Rigidbody> DropPile(Piece piece, int count, float every)
+    {
+        var bodies = new List<Rigidbody>();
+        for (int i = 0; i < count; i++)
+        {
+            var at = new Vector3(_world.Chance.Range(-0.1f, 0.1f), 1.5f, _world.Chance.Range(-0.1f, 0.1f));
+            bodies.Add(Make(piece, at, i).AttachedRigidbody!);
+            Run(_world, every);
+        }
+        return bodies;
+    }
+
+    static float Lowest(List<Rigidbody> bodies) => bodies.Min(b => b.Owner.GetComponent<Collider>()!.WorldBounds.Min.Y);
+
+    [Theory]
+    [InlineData(Piece.Box)]
+    [InlineData(Piece.Bill)]
+    [InlineData(Piece.Gear)]
+    [InlineData(Piece.Ball)]
+    public void Forty_three_pieces_dropped_on_one_spot_settle_without_sinking_and_all_fall_asleep(Piece piece)
+    {
+        Floor(_world);
+        var bodies = DropPile(piece, 43, 0.1f);
+        Run(_world, 3f);
+        Assert.All(bodies, b => Assert.True(b.IsSleeping, $"{b.Owner.Name} is still awake at {b.Transform.Position}"));
+        Assert.True(DeepestOverlap(_world) < 0.02f, $"overlap {DeepestOverlap(_world)}");
+        Assert.True(Lowest(bodies) > -0.01f, $"lowest {Lowest(bodies)}");
+    }
+
+    [Fact]
+    public void A_settled_pile_stays_exactly_where_it_is()
+    {
+        Floor(_world);
+        var bodies = DropPile(Piece.Gear, 12, 0.1f);
+        Run(_world, 3f);
+        var before = bodies.Select(b => b.Transform.Position).ToArray();
+        Run(_world, 5f);
+        Assert.Equal(before, bodies.Select(b => b.Transform.Position).ToArray());
+    }
+
+    [Fact]
+    public void A_sleeping_pile_falls_when_its_floor_goes_away()
+    {
+        var floor = Floor(_world);
+        var bodies = DropPile(Piece.Box, 6, 0.2f);
+        Run(_world, 3f);
+        Assert.All(bodies, b => Assert.True(b.IsSleeping));
+        var before = bodies.Select(b => b.Transform.Position.Y).ToArray();
+        floor.Enabled = false;
+        Run(_world, 0.5f);
+        Assert.All(bodies, b => Assert.False(b.IsSleeping));
+        // Half a second of free fall is about 1.2 m.
+        Assert.All(bodies.Select((b, i) => before[i] - b.Transform.Position.Y), drop => Assert.InRange(drop, 1.1f, 1.4f));
+    }
+
+    [Fact]
+    public void A_sleeping_pile_falls_when_the_body_under_it_is_destroyed()
+    {
+        Floor(_world);
+        var shelf = Box(_world, "shelf", new Vector3(0f, 1f, 0f), new Vector3(1f, 0.1f, 1f));
+        Body(shelf, kinematic: true);
+        var top = Make(Piece.Box, new Vector3(0f, 1.3f, 0f), 0).AttachedRigidbody!;
+        Run(_world, 2f);
+        Assert.True(top.IsSleeping);
+        _world.Destroy(shelf.Owner);
+        Run(_world, 2f);
+        Assert.InRange(top.Transform.Position.Y, 0.14f, 0.151f);
+    }
+
+    [Fact]
+    public void Setting_a_velocity_or_moving_a_sleeping_body_wakes_it()
+    {
+        Floor(_world);
+        var a = Make(Piece.Box, new Vector3(0f, 0.15f, 0f), 0).AttachedRigidbody!;
+        var b = Make(Piece.Box, new Vector3(2f, 0.15f, 0f), 1).AttachedRigidbody!;
+        Run(_world, 1f);
+        Assert.True(a.IsSleeping && b.IsSleeping);
+        a.Velocity = new Vector3(0f, 3f, 0f);
+        b.Transform.Position += new Vector3(0f, 1f, 0f);
+        Run(_world, 0.1f);
+        Assert.False(a.IsSleeping);
+        Assert.False(b.IsSleeping);
+        Assert.True(a.Transform.Position.Y > 0.3f);
+        Assert.True(b.Transform.Position.Y < 1.15f);
+    }
+
+    [Fact]
+    public void A_piece_dropped_onto_a_sleeping_pile_wakes_what_it_hits_and_the_pile_sleeps_again()
+    {
+        Floor(_world);
+        var bodies = DropPile(Piece.Box, 10, 0.1f);
+        Run(_world, 3f);
+        var late = Make(Piece.Box, new Vector3(0.05f, 2f, 0f), 99).AttachedRigidbody!;
+        bool woke = false;
+        for (int i = 0; i < 60 && !woke; i++)
+        {
+            _world.Tick(Step);
+            woke = bodies.Any(b => !b.IsSleeping);
+        }
+        Assert.True(woke);
+        Run(_world, 3f);
+        Assert.True(late.IsSleeping);
+        Assert.All(bodies, b => Assert.True(b.IsSleeping));
+        Assert.True(DeepestOverlap(_world) < 0.02f);
+    }
+}
