@@ -11,5 +11,6 @@ public static class GameSetup
     public static void Install(World world)
     {
         world.Scenes.Register(FloorScene, "Floor", FloorScene0.Build);
+        StationTemplates.Register(world);
     }
 }

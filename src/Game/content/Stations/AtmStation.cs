@@ -4,7 +4,7 @@ using Cashworks.Host;
 namespace Cashworks.Game;
 
 /// <summary>
-/// Builds an ATM station: child 0 the ATM (hidden until bought), child 1 its buy zone in front,
+/// Builds an ATM station: child 0 the ATM (hidden until bought), child 1 its buy zone in front (local +z, the way the station faces),
 /// child 2 the placeholder. The ATM model carries the <see cref="AtmMachine"/>, the tag "ATM" and
 /// the trigger the worker walks into; its children are 0 the queue point where a customer stands,
 /// 1 the slot delivered bills fly into, 2 the cash counter text, 3 the look and the solid body.
@@ -18,7 +18,7 @@ public static class AtmStation
 
     public static SceneObject Build(World world, Transform parent, Vector3 position, float yawDegrees, string savekey, int price, int atmmoney, int atmmaxmoney)
     {
-        var root = StationParts.Root(world, "AtmStation", parent, position, yawDegrees);
+        var root = StationParts.Root(world, savekey, parent, position, yawDegrees);
         var model = StationParts.Model(world, root.Transform, "Atm", ModelScale, 0f);
         model.Tag = "ATM";
         var atm = model.AddComponent<AtmMachine>();
@@ -28,15 +28,15 @@ public static class AtmStation
         var volume = model.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(1.5f, 2f, 1.7f) / ModelScale;
-        volume.Center = new Vector3(0f, 1f, -0.55f) / ModelScale;
+        volume.Center = new Vector3(0f, 1f, 0.55f) / ModelScale;
 
-        Point(world, model.Transform, "QueuePoint", new Vector3(0f, 0f, -0.9f));
+        Point(world, model.Transform, "QueuePoint", new Vector3(0f, 0f, 0.9f));
         Point(world, model.Transform, "BillSlot", new Vector3(0f, 0.95f, 0f));
         var counter = StationParts.Unscaled(world, model.Transform, "MoneyText", ModelScale, new Vector3(0f, Body.Y + 0.35f, 0f)).Owner;
         StationParts.AddText(counter, atmmoney.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.4f, StationPalette.Label);
         BuildLook(world, model.Transform);
 
-        StationParts.BuyZone(world, root.Transform, "BuyATM", StationKind.Atm, savekey, price, new Vector3(0f, 0f, -1.95f), "ATM");
+        StationParts.BuyZone(world, root.Transform, "BuyATM", StationKind.Atm, savekey, price, new Vector3(0f, 0f, 1.95f), "ATM");
         StationParts.Placeholder(world, root.Transform, Body);
         return root;
     }
@@ -48,10 +48,10 @@ public static class AtmStation
     static void BuildLook(World world, Transform model)
     {
         var look = StationParts.Unscaled(world, model, "Look", ModelScale, Vector3.Zero).Owner;
-        float front = -Body.Z * 0.5f - 0.02f;
+        float front = Body.Z * 0.5f + 0.02f;
         StationParts.AddShape(look, Shape.Box, Body, new Vector3(0f, Body.Y * 0.5f, 0f), StationPalette.AtmBody);
         StationParts.AddShape(look, Shape.Box, new Vector3(0.6f, 0.42f, 0.04f), new Vector3(0f, 1.3f, front), StationPalette.AtmScreen);
-        StationParts.AddShape(look, Shape.Box, new Vector3(0.4f, 0.22f, 0.1f), new Vector3(0f, 0.82f, front - 0.03f), StationPalette.Dark);
+        StationParts.AddShape(look, Shape.Box, new Vector3(0.4f, 0.22f, 0.1f), new Vector3(0f, 0.82f, front + 0.03f), StationPalette.Dark);
         StationParts.AddShape(look, Shape.Box, new Vector3(0.5f, 0.05f, 0.05f), new Vector3(0f, 1.0f, front), Color.Black);
         StationParts.AddShape(look, Shape.Box, new Vector3(Body.X, 0.2f, Body.Z * 0.9f), new Vector3(0f, Body.Y + 0.1f, 0f), StationPalette.AtmSign);
         StationParts.AddSolid(look, Body, new Vector3(0f, Body.Y * 0.5f, 0f));

@@ -5,7 +5,7 @@ namespace Cashworks.Game;
 
 /// <summary>
 /// Builds a gear station: child 0 the machine (hidden until bought), child 1 its buy zone in
-/// front, child 2 the placeholder, child 3 the belt shown with the machine, then the drop point
+/// front (local +z, the way the station faces), child 2 the placeholder, child 3 the belt shown with the machine, then the drop point
 /// at the belt's end where the gears pile up. The root carries the disabled <see cref="GearMachine"/>.
 /// </summary>
 public static class GearStation
@@ -21,13 +21,13 @@ public static class GearStation
 
     public static SceneObject Build(World world, Transform parent, Vector3 position, float yawDegrees, int gearLevel, string savekey, int price)
     {
-        var root = StationParts.Root(world, $"GearStation{gearLevel}", parent, position, yawDegrees);
+        var root = StationParts.Root(world, savekey, parent, position, yawDegrees);
         var machine = root.AddComponent<GearMachine>();
         machine.gearLevel = gearLevel;
         machine.Enabled = false;
 
         BuildModel(world, root.Transform, gearLevel);
-        StationParts.BuyZone(world, root.Transform, "BuyGear", StationKind.Gear, savekey, price, new Vector3(0f, 0f, -1.5f), $"GEARS {gearLevel}");
+        StationParts.BuyZone(world, root.Transform, "BuyGear", StationKind.Gear, savekey, price, new Vector3(0f, 0f, 1.5f), $"GEARS {gearLevel}");
         StationParts.Placeholder(world, root.Transform, Body);
         BuildBelt(world, root.Transform);
         var drop = world.CreateObject("DropPoint", root.Transform);
@@ -44,8 +44,8 @@ public static class GearStation
         var body = StationPalette.GearMachineBody(level);
         StationParts.AddShape(look, Shape.Box, Body, new Vector3(0f, -Body.Y * 0.5f, 0f), body);
         StationParts.AddShape(look, Shape.Box, new Vector3(Body.X * 1.04f, 0.12f, Body.Z * 1.04f), new Vector3(0f, -Body.Y + 0.06f, 0f), StationPalette.Dark);
-        StationParts.AddShape(look, Shape.Box, new Vector3(0.5f, 0.3f, 0.05f), new Vector3(0f, -0.55f, -Body.Z * 0.5f - 0.02f), StationPalette.Dark);
-        StationParts.AddShape(look, Shape.Box, new Vector3(0.9f, 0.12f, 0.12f), new Vector3(0.3f, -0.75f, -Body.Z * 0.5f - 0.06f), StationPalette.GearMetal(level));
+        StationParts.AddShape(look, Shape.Box, new Vector3(0.5f, 0.3f, 0.05f), new Vector3(0f, -0.55f, Body.Z * 0.5f + 0.02f), StationPalette.Dark);
+        StationParts.AddShape(look, Shape.Box, new Vector3(0.9f, 0.12f, 0.12f), new Vector3(0.3f, -0.75f, Body.Z * 0.5f + 0.06f), StationPalette.GearMetal(level));
         StationParts.AddSolid(look, Body, new Vector3(0f, -Body.Y * 0.5f, 0f));
         var metal = StationPalette.GearMetal(level);
         Spinner(world, look.Transform, new Vector3(-0.25f, 0.05f, 0.05f), 0.5f, metal, left: true);

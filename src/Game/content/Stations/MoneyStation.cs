@@ -5,7 +5,7 @@ namespace Cashworks.Game;
 
 /// <summary>
 /// Builds a money station: child 0 the printing machine (hidden until bought) with its mini-game
-/// zone, child 1 its buy zone in front, child 2 the placeholder, child 3 the drop point to the
+/// zone, child 1 its buy zone in front (local +z, the way the station faces), child 2 the placeholder, child 3 the drop point to the
 /// machine's right where the bills pile up. The root carries the disabled <see cref="MoneyMachine"/>.
 /// </summary>
 public static class MoneyStation
@@ -15,10 +15,10 @@ public static class MoneyStation
     /// <summary>Body of the machine in world units; the model's origin is the top of the body.</summary>
     static readonly Vector3 Body = new(1.5f, 1.2f, 1.1f);
 
-    static readonly Vector3 DropPoint = new(1.7f, 0.6f, -0.1f);
+    static readonly Vector3 DropPoint = new(1.7f, 0.6f, 0.1f);
 
     /// <summary>Where the mini-game zone lies from the model's origin: on the floor to the machine's left.</summary>
-    static readonly Vector3 ZoneOffset = new(-1.75f, -1.2f, -0.3f);
+    static readonly Vector3 ZoneOffset = new(-1.75f, -1.2f, 0.3f);
 
     /// <summary>Gear models mounted on top: 11 on the first machine, 16 on the others.</summary>
     const int GearModelsFirst = 11;
@@ -26,7 +26,7 @@ public static class MoneyStation
 
     public static SceneObject Build(World world, Transform parent, Vector3 position, float yawDegrees, int machineNumber, string savekey, int price, string gearKey)
     {
-        var root = StationParts.Root(world, $"MoneyStation{machineNumber}", parent, position, yawDegrees);
+        var root = StationParts.Root(world, savekey, parent, position, yawDegrees);
         var machine = root.AddComponent<MoneyMachine>();
         machine.speed = Tuning.MoneyMachineStartSpeed;
         machine.Enabled = false;
@@ -42,7 +42,7 @@ public static class MoneyStation
         rate.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
         record.hourtext = StationParts.AddText(rate, "+10/60h", 0.4f, StationPalette.RateText);
 
-        StationParts.BuyZone(world, root.Transform, "BuyMoney", StationKind.Money, savekey, price, new Vector3(0f, 0f, -1.6f), $"MONEY {machineNumber}");
+        StationParts.BuyZone(world, root.Transform, "BuyMoney", StationKind.Money, savekey, price, new Vector3(0f, 0f, 1.6f), $"MONEY {machineNumber}");
         StationParts.Placeholder(world, root.Transform, Body);
         var drop = world.CreateObject("DropPoint", root.Transform);
         drop.Transform.LocalPosition = DropPoint;
@@ -55,12 +55,12 @@ public static class MoneyStation
     {
         StationParts.AddShape(look, Shape.Box, Body, new Vector3(0f, -Body.Y * 0.5f, 0f), StationPalette.MoneyMachineBody);
         StationParts.AddShape(look, Shape.Box, new Vector3(Body.X * 1.04f, 0.14f, Body.Z * 1.04f), new Vector3(0f, -Body.Y + 0.07f, 0f), StationPalette.MoneyMachineTrim);
-        StationParts.AddShape(look, Shape.Box, new Vector3(0.08f, 0.2f, 0.7f), new Vector3(Body.X * 0.5f + 0.03f, -0.45f, -0.1f), StationPalette.Dark);
-        StationParts.AddShape(look, Shape.Box, new Vector3(0.4f, 0.05f, 0.6f), new Vector3(Body.X * 0.5f + 0.2f, -0.57f, -0.1f), StationPalette.BillGreen);
+        StationParts.AddShape(look, Shape.Box, new Vector3(0.08f, 0.2f, 0.7f), new Vector3(Body.X * 0.5f + 0.03f, -0.45f, 0.1f), StationPalette.Dark);
+        StationParts.AddShape(look, Shape.Box, new Vector3(0.4f, 0.05f, 0.6f), new Vector3(Body.X * 0.5f + 0.2f, -0.57f, 0.1f), StationPalette.BillGreen);
         var turned = Euler.ToQuaternion(new Vector3(0f, 0f, 90f));
-        var rollerA = StationParts.AddShape(look, Shape.Cylinder, new Vector3(0.22f, 1.3f, 0.22f), new Vector3(0f, -0.25f, -Body.Z * 0.5f - 0.08f), StationPalette.MoneyMachineTrim);
+        var rollerA = StationParts.AddShape(look, Shape.Cylinder, new Vector3(0.22f, 1.3f, 0.22f), new Vector3(0f, -0.25f, Body.Z * 0.5f + 0.08f), StationPalette.MoneyMachineTrim);
         rollerA.Rotation = turned;
-        var rollerB = StationParts.AddShape(look, Shape.Cylinder, new Vector3(0.22f, 1.3f, 0.22f), new Vector3(0f, -0.5f, -Body.Z * 0.5f - 0.08f), StationPalette.BillGreen);
+        var rollerB = StationParts.AddShape(look, Shape.Cylinder, new Vector3(0.22f, 1.3f, 0.22f), new Vector3(0f, -0.5f, Body.Z * 0.5f + 0.08f), StationPalette.BillGreen);
         rollerB.Rotation = turned;
         StationParts.AddSolid(look, Body, new Vector3(0f, -Body.Y * 0.5f, 0f));
     }

@@ -10,8 +10,8 @@ namespace Cashworks.Game;
 /// </summary>
 internal static class StationParts
 {
-    /// <summary>Local z the model starts at; the reveal slides it forward to its place.</summary>
-    const float ModelStartZ = 0.7f;
+    /// <summary>Local z the model starts at; the reveal slides it forward (toward +z, the station's front) to its place.</summary>
+    const float ModelStartZ = -0.3f;
 
     /// <summary>Part of its full size a hidden model starts from, so the reveal pops it up.</summary>
     const float ModelStartScale = 0.3f;
@@ -19,6 +19,7 @@ internal static class StationParts
     /// <summary>Side of a buy zone's square in world units.</summary>
     const float ZoneSide = 1.6f;
 
+    /// <summary>The station's root, named after its store key so that each station has a name of its own.</summary>
     public static SceneObject Root(World world, string name, Transform parent, Vector3 position, float yawDegrees)
     {
         var root = world.CreateObject(name, parent);
