@@ -1,9 +1,83 @@
+using System.Diagnostics;
+using System.Numerics;
+using Cashworks.Desktop.Bench;
 using Cashworks.Desktop.Cli;
+using Cashworks.Host;
+using Raylib_cs;
 
 namespace Cashworks.Desktop.App;
 
-/// <summary>The benchmark run; see <see cref="Bench.BenchPreparation"/>.</summary>
+/// <summary>
+/// The benchmark: a full floor from a temporary store (never the player's), with vsync off so
+/// frames are timed as fast as they go. After the first frame the world runs headless at 60
+/// steps a second, the worker collecting bills, then the measured frames follow and one JSON
+/// line goes to the standard output.
+/// </summary>
 internal static class BenchRun
 {
-    public static int Run(DesktopOptions options, TextWriter output, TextWriter log) => 0;
+    const int DefaultMeasuredFrames = 600;
+    const float PreparationLimitSeconds = 180f;
+
+    public static int Run(DesktopOptions options, TextWriter output, TextWriter log)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "cashworks-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var store = new FileSettingsStore(folder, log);
+            int stations = BenchPreparation.BuyEverything(store);
+            using var window = new GameWindow(options, store, log);
+            window.Draw();
+            double firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+            Prepare(window);
+
+            int frames = options.Frames ?? DefaultMeasuredFrames;
+            var recorder = new BenchRecorder(frames);
+            long previous = Stopwatch.GetTimestamp();
+            while (!recorder.IsFull && !window.ShouldQuit)
+            {
+                long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                float dt = (float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds;
+                previous = start;
+                double tick = window.Step(dt);
+                window.Draw(recorder.Count == frames - 1 ? options.ScreenshotPath : null);
+                double frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                recorder.Add(frameMs, tick * 1000.0, window.Stats.DrawCalls, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            }
+            output.WriteLine(recorder.ToJson(firstFrameMs, BenchPreparation.CarriedBills, stations));
+            return 0;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // The temporary store only matters while the benchmark runs.
+            }
+        }
+    }
+
+    // Runs the world at 60 steps a second without drawing (a picture every second keeps the
+    // window responsive) until the worker carries a full money stack or time runs out.
+    static void Prepare(GameWindow window)
+    {
+        var scratch = new List<SceneObject>();
+        var world = window.World;
+        float elapsed = 0f;
+        for (int step = 0; elapsed < PreparationLimitSeconds && BenchPreparation.CarriedBills < BenchPreparation.BillsToCarry; step++)
+        {
+            if (window.ShouldQuit) return;
+            world.Input.SetKeyboardDirection(BenchPreparation.TowardNearestBill(world, scratch));
+            world.Tick(1f / 60f);
+            elapsed += 1f / 60f;
+            if (step % 60 == 0) window.Draw();
+        }
+        world.Input.SetKeyboardDirection(Vector2.Zero);
+        for (int i = 0; i < 30; i++) world.Tick(1f / 60f);
+        Raylib.PollInputEvents();
+    }
 }

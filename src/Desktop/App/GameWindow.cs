@@ -73,36 +73,37 @@ internal sealed class GameWindow : IDisposable
         return world;
     }
 
-    public IAudioOutput Audio => _audio;
-
-    /// <summary>Replaces the running world (its store is flushed first) and loads the floor in the new one.</summary>
-    public void Replace(World world)
-    {
-        World.Shutdown();
-        World = world;
-        World.Screen = CurrentScreen();
-        World.LoadSceneNow(GameSetup.FloorScene);
-    }
-
     /// <summary>Asks the loop to end after the current frame.</summary>
     public void RequestQuit() => _quit = true;
 
     public bool ShouldQuit => _quit || Raylib.WindowShouldClose();
 
-    /// <summary>Runs one frame. Returns the seconds spent in the world's tick.</summary>
+    /// <summary>Runs one frame: devices, the world's tick, then the picture. Returns the seconds spent in the tick.</summary>
     public double Frame(float frameSeconds, string? screenshotPath, out bool screenshotFailed)
     {
-        screenshotFailed = false;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        var screen = CurrentScreen();
-        World.Screen = screen;
-        DesktopInput.Feed(World.Input);
+        double tick = Step(frameSeconds);
+        screenshotFailed = !Draw(screenshotPath);
+        return tick;
+    }
 
+    /// <summary>Reads the devices and advances the world and the sound by the (clamped) frame time.</summary>
+    public double Step(float frameSeconds)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        World.Screen = CurrentScreen();
+        DesktopInput.Feed(World.Input);
         long before = Stopwatch.GetTimestamp();
         World.Tick(FrameClock.Clamp(frameSeconds));
         double tickSeconds = Stopwatch.GetElapsedTime(before).TotalSeconds;
         _audio.Update(frameSeconds);
+        return tickSeconds;
+    }
 
+    /// <summary>Draws and presents the world as it is; false when a requested screenshot could not be written.</summary>
+    public bool Draw(string? screenshotPath = null)
+    {
+        var screen = CurrentScreen();
+        World.Screen = screen;
         _stats.Reset();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Background);
@@ -110,11 +111,11 @@ internal sealed class GameWindow : IDisposable
         _renderer.Draw(World, view, screen, _stats);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _painter.Draw(World, view, _renderer.Texts, screen);
-        // raylib sends the screen layer in batches; count at least one draw for it.
+        // raylib sends the screen layer in batches of its own; count them as one draw.
         _stats.DrawCalls++;
-        if (screenshotPath is not null) screenshotFailed = !Screenshot.Save(screenshotPath);
+        bool saved = screenshotPath is null || Screenshot.Save(screenshotPath);
         Raylib.EndDrawing();
-        return tickSeconds;
+        return saved;
     }
 
     static ScreenSize CurrentScreen() => new(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));

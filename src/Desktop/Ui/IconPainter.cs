@@ -6,7 +6,7 @@ namespace Cashworks.Desktop.Ui;
 /// <summary>
 /// The pictures of the screen layer, drawn from simple shapes in the image's colour: "coin",
 /// "bill", "gear", "settings", "arrow" (down; also "arrow-up", "arrow-left", "arrow-right"),
-/// "hand", "lock", "star", "check", "close", "sound", "sound-off", "vibration",
+/// "hand", "lock", "star", "check", "close", "restart", "sound", "sound-off", "vibration",
 /// "vibration-off", "upgrade", "speed", "stack", "circle", "ring". Any other name is a panel.
 /// </summary>
 internal sealed class IconPainter(UiFont bold)
@@ -66,6 +66,10 @@ internal sealed class IconPainter(UiFont bold)
                 break;
             case "close":
                 Cross(c, s * 0.62f, s * 0.24f, color);
+                break;
+            case "restart":
+                Raylib.DrawRing(c, s * 0.5f, s * 0.75f, -60f, 240f, 32, color);
+                Paint.Triangle(c + new Vector2(s * 0.2f, -s), c + new Vector2(s * 0.2f, -s * 0.25f), c + new Vector2(s * 0.75f, -s * 0.62f), color);
                 break;
             case "sound":
             case "sound-off":

@@ -1,0 +1,45 @@
+using System.Text.Json;
+using Cashworks.Desktop.Tests.Support;
+
+namespace Cashworks.Desktop.Tests.Program;
+
+public sealed class CommandLineRunTests
+{
+    [Theory]
+    [InlineData("--frames", "abc")]
+    [InlineData("--window", "12x")]
+    [InlineData("--colour")]
+    public void A_wrong_option_ends_with_code_2_a_one_line_reason_and_the_usage(params string[] args)
+    {
+        var run = ProgramRun.Headless(args);
+        Assert.Equal(2, run.ExitCode);
+        var lines = run.Errors.Split('\n');
+        Assert.StartsWith("cashworks: ", lines[0]);
+        Assert.Contains("Usage:", run.Errors);
+    }
+
+    [Fact]
+    public void Help_names_every_option_and_where_progress_is_saved()
+    {
+        var run = ProgramRun.Headless("--help");
+        Assert.Equal(0, run.ExitCode);
+        foreach (var option in new[] { "--frames", "--screenshot", "--save-dir", "--reset", "--seed", "--window", "--hidden", "--bench", "--help" })
+            Assert.Contains(option, run.Output);
+        Assert.Contains("Progress is saved in: ", run.Output);
+    }
+
+    [WindowFact]
+    public void A_run_with_a_save_folder_leaves_a_well_formed_progress_file_there()
+    {
+        using var folder = new TempFolder();
+        var save = folder.File("save");
+        var run = ProgramRun.WithWindow("--frames", "60", "--save-dir", save, "--hidden");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var file = Path.Combine(save, "progress.json");
+        Assert.True(File.Exists(file), $"no progress.json in {save}\n{run}");
+        using var json = JsonDocument.Parse(File.ReadAllText(file));
+        Assert.Equal(JsonValueKind.Object, json.RootElement.ValueKind);
+        foreach (var entry in json.RootElement.EnumerateObject())
+            Assert.True(entry.Value.TryGetInt32(out _), $"{entry.Name} is not a whole number");
+    }
+}

@@ -1,0 +1,40 @@
+using System.Text.Json;
+using Cashworks.Desktop.Bench;
+
+namespace Cashworks.Desktop.Tests.Rendering;
+
+public sealed class BenchRecorderTests
+{
+    [Theory]
+    [InlineData(0.5, 50)]
+    [InlineData(0.99, 99)]
+    [InlineData(1.0, 100)]
+    [InlineData(0.0, 1)]
+    public void Percentiles_use_the_nearest_rank(double fraction, double expected)
+    {
+        var sorted = Enumerable.Range(1, 100).Select(i => (double)i).ToArray();
+        Assert.Equal(expected, BenchRecorder.Percentile(sorted, fraction));
+    }
+
+    [Fact]
+    public void The_line_is_one_json_object_with_every_figure()
+    {
+        var recorder = new BenchRecorder(3);
+        recorder.Add(10, 0.5, 12, 0);
+        recorder.Add(14, 0.7, 12, 0);
+        recorder.Add(12, 0.6, 12, 30);
+        recorder.Add(99, 9, 99, 99);
+        Assert.True(recorder.IsFull);
+        var line = recorder.ToJson(420, carriedBills: 22, stations: 9);
+        Assert.DoesNotContain('\n', line);
+        var json = JsonDocument.Parse(line).RootElement;
+        Assert.Equal(3, json.GetProperty("frames").GetInt32());
+        Assert.Equal(12, json.GetProperty("median_frame_ms").GetDouble());
+        Assert.Equal(14, json.GetProperty("p99_frame_ms").GetDouble());
+        Assert.Equal(0.6, json.GetProperty("median_tick_ms").GetDouble());
+        Assert.Equal(12, json.GetProperty("draw_calls_per_frame").GetDouble());
+        Assert.Equal(10, json.GetProperty("bytes_allocated_per_frame").GetDouble());
+        Assert.Equal(420, json.GetProperty("first_frame_ms").GetDouble());
+        Assert.Equal(22, json.GetProperty("carried_bills").GetInt32());
+    }
+}

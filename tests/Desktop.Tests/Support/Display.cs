@@ -1,0 +1,28 @@
+namespace Cashworks.Desktop.Tests.Support;
+
+/// <summary>How this machine can show the program's window: through xvfb-run, a desktop session, or not at all.</summary>
+internal static class Display
+{
+    public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
+
+    /// <summary>True when a test run is a continuous-integration run, where a missing display is a failure.</summary>
+    public static bool IsCi => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"));
+
+    public static bool HasDesktopSession =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public static bool IsAvailable => XvfbRun is not null || HasDesktopSession;
+
+    static string? FindOnPath(string program)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, program);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Diagnostics;
+
+namespace Cashworks.Desktop.Tests.Support;
+
+/// <summary>Runs the built program (Cashworks.dll beside the tests) with arguments and collects what it did.</summary>
+internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
+{
+    static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Cashworks.dll");
+
+    /// <summary>Runs without any display; for runs that must end before a window opens.</summary>
+    public static ProgramRun Headless(params string[] args) => Start("dotnet", [ProgramPath, .. args]);
+
+    /// <summary>Runs with a window, under xvfb-run when it is installed.</summary>
+    public static ProgramRun WithWindow(params string[] args)
+    {
+        if (Display.XvfbRun is { } xvfb)
+            return Start(xvfb, ["-a", "-s", "-screen 0 1920x1080x24", "dotnet", ProgramPath, .. args]);
+        if (!Display.HasDesktopSession)
+            Assert.Fail("The CI variable is set but xvfb-run is missing: the window tests need Xvfb (apt-get install xvfb xauth).");
+        return Start("dotnet", [ProgramPath, "--hidden", .. args]);
+    }
+
+    static ProgramRun Start(string file, string[] args)
+    {
+        var info = new ProcessStartInfo(file)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var process = Process.Start(info) ?? throw new InvalidOperationException($"{file} did not start.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"The program did not end within {Timeout.TotalSeconds} s: {string.Join(' ', args)}");
+        }
+        return new ProgramRun(process.ExitCode, output.Result, errors.Result);
+    }
+
+    public override string ToString() => $"exit {ExitCode}\nstdout:\n{Output}\nstderr:\n{Errors}";
+}
