@@ -10,7 +10,9 @@ public static class GameSetup
 
     public static void Install(World world)
     {
-        world.Scenes.Register(FloorScene, "Floor", FloorScene0.Build);
+        world.Scenes.Register(FloorScene, "Floor", FloorBuilder.Build);
         StationTemplates.Register(world);
+        CustomerTemplate.Register(world);
+        BoardGearTemplates.Register(world);
     }
 }

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Cashworks.Host;
+using static Cashworks.Game.FloorLayout;
+
+namespace Cashworks.Game;
+
+/// <summary>The main camera under its rig, looking north and 45 degrees down, following the worker.</summary>
+internal static class CameraBuilder
+{
+    public static CameraManager Build(World world, Transform target)
+    {
+        var rig = world.CreateObject("CameraRig");
+        rig.Transform.LocalPosition = CameraRig;
+        rig.Transform.LocalRotation = Euler.ToQuaternion(new Vector3(0f, CameraRigYaw, 0f));
+        rig.Transform.LocalScale = new Vector3(CameraRigScale);
+
+        var obj = world.CreateObject("MainCamera", rig.Transform);
+        obj.Tag = Camera.MainCameraTag;
+        obj.Transform.Rotation = Euler.ToQuaternion(Tuning.CameraEuler);
+        var camera = obj.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+
+        var follow = obj.AddComponent<CameraManager>();
+        follow.height = Tuning.CameraHeight;
+        follow.distance = Tuning.CameraDistance;
+        follow.followSpeed = Tuning.CameraFollowSpeed;
+        follow.target = target;
+        // Start where following would settle, so the first frame already frames the worker.
+        obj.Transform.Position = target.Position + new Vector3(0f, follow.height, -follow.distance);
+        return follow;
+    }
+}

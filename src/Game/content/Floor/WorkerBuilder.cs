@@ -1,0 +1,69 @@
+using System.Numerics;
+using Cashworks.Host;
+
+namespace Cashworks.Game;
+
+/// <summary>
+/// The worker: a simple figure with a rigid body that slides along walls, one solid capsule that
+/// walks through landed bills and gears, an animator for its idle, run and carrying poses, and
+/// two stack markers: bills on its back, gears held in front.
+/// </summary>
+internal static class WorkerBuilder
+{
+    public const float Radius = 0.4f;
+    public const float Height = 1.8f;
+
+    /// <summary>The capsule hovers this far above the floor, so that it never rubs on it.</summary>
+    const float Clearance = 0.05f;
+
+    static readonly Vector3 MoneyStackRoot = new(0f, 0.85f, -0.38f);
+    static readonly Vector3 GearStackRoot = new(0f, 0.75f, 0.5f);
+
+    public static PlayerManager Build(World world)
+    {
+        var worker = world.CreateObject("Worker");
+        worker.Tag = "Player";
+        worker.Transform.Position = FloorLayout.WorkerStart;
+        worker.Transform.Rotation = Euler.ToQuaternion(new Vector3(0f, FloorLayout.WorkerStartYaw, 0f));
+        SceneKit.Draw(worker, Shape.Figure, new Vector3(0.8f, Height, 0.5f), Palette.WorkerShirt, new Vector3(0f, Height * 0.5f, 0f));
+
+        var body = worker.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.FreezeRotation = true;
+        body.Mass = 70f;
+
+        var capsule = worker.AddComponent<CapsuleCollider>();
+        capsule.Radius = Radius;
+        capsule.Height = Height;
+        capsule.Center = new Vector3(0f, Height * 0.5f + Clearance, 0f);
+        capsule.Layer = Layers.Worker;
+
+        Poses(worker.AddComponent<Animator>());
+
+        var player = worker.AddComponent<PlayerManager>();
+        var moneyRoot = SceneKit.Node(world, "MoneyStack", worker.Transform, MoneyStackRoot);
+        player.FirstStackPosMoney = SceneKit.Node(world, "FirstStackPosMoney", moneyRoot.Transform, Vector3.Zero).Transform;
+        var gearRoot = SceneKit.Node(world, "GearStack", worker.Transform, GearStackRoot);
+        player.FirstStackPosGear = SceneKit.Node(world, "FirstStackPosGear", gearRoot.Transform, Vector3.Zero).Transform;
+        return player;
+    }
+
+    // "RunTake" also fires when a gear lands on the stack; standing still, that keeps the
+    // carrying pose without starting the run.
+    static void Poses(Animator animator)
+    {
+        animator.AddState("Idle");
+        animator.AddState("Run");
+        animator.AddState("CarryIdle");
+        animator.AddState("CarryRun");
+        animator.AddState("Cheer");
+        animator.AddTransition("Idle", "RunTake", "CarryIdle");
+        animator.AddTransition("CarryIdle", "RunTake", "CarryIdle");
+        animator.AddTransition(Animator.AnyState, "RunTake", "CarryRun");
+        animator.AddTransition(Animator.AnyState, "idleTake", "CarryIdle");
+        animator.AddTransition(Animator.AnyState, "LowerRun", "Run");
+        animator.AddTransition(Animator.AnyState, "LowerIdle", "Idle");
+        animator.AddTransition(Animator.AnyState, "Upgrade", "Cheer");
+        animator.DefaultState = "Idle";
+    }
+}

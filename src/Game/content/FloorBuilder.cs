@@ -1,0 +1,57 @@
+using Cashworks.Host;
+using static Cashworks.Game.FloorLayout;
+
+namespace Cashworks.Game;
+
+/// <summary>
+/// Builds the floor scene. The game-wide managers come first, data before game, because the game
+/// manager reads the data manager when it is created; then the level, the screen, the floor with
+/// its areas and stations, the worker and the camera. The scene is built inside one build scope,
+/// so every field is set before any component wakes.
+/// </summary>
+public static class FloorBuilder
+{
+    public static void Build(World world)
+    {
+        Layers.Configure(world.Physics);
+        world.CreateObject("DataManager").AddComponent<DataManager>();
+        Managers(world);
+        world.CreateObject("LevelManager").AddComponent<LevelManager>();
+        var screen = ScreenLayerBuilder.Build(world);
+
+        var floor = world.CreateObject("Floor").Transform;
+        Architecture.Build(world, floor);
+        var bankBarrier = ExpansionGate.Build(world, floor, "Bank", "BankExpand", BankGate, System.Numerics.Vector3.UnitX, "BANK");
+        var officeBarrier = ExpansionGate.Build(world, floor, "Office", "OfficeExpand", OfficeGate, -System.Numerics.Vector3.UnitZ, "OFFICE");
+        var cageSlots = BankInterior.Build(world, floor);
+        HallFixtures.UpgradeZone(world, floor);
+        var spawn = HallFixtures.CustomerWay(world, floor);
+        FloorStations.Build(world, floor);
+        var boards = GearBoards.Build(world);
+        var worldCanvas = WorldCanvas.Build(world);
+
+        var player = WorkerBuilder.Build(world);
+        player.BankExpandObj = bankBarrier;
+        player.OfficeExpandObj = officeBarrier;
+        player.cageMoneys.AddRange(cageSlots);
+        player.customerSpawnPos = spawn;
+        player.circleBar = screen.CircleBar;
+        player.notenoughtxt = screen.NotEnough;
+        player.needmoneytxt = screen.NeedMoney;
+        player.miniGame1 = boards[0];
+        player.miniGame2 = boards[1];
+        player.miniGame3 = boards[2];
+        player.worldCanvas = worldCanvas;
+
+        CameraBuilder.Build(world, player.Transform);
+    }
+
+    static void Managers(World world)
+    {
+        var game = world.CreateObject("GameManager").AddComponent<GameManager>();
+        game.level = Tuning.LevelPreset;
+        game.costs = [.. Tuning.costs];
+        game.speedfactors = [.. Tuning.speedfactors];
+        game.bulletfactors = [.. Tuning.bulletfactors];
+    }
+}

@@ -1,0 +1,61 @@
+using Cashworks.Host;
+
+namespace Cashworks.Game;
+
+/// <summary>The floor's colours: a warm floor, soft walls, green money, three metals for the gear kinds.</summary>
+public static class Palette
+{
+    public static readonly Color HallFloor = Color.FromHex(0xF2D7B0);
+    public static readonly Color HallTiles = Color.FromHex(0xE9C796);
+    public static readonly Color BankFloor = Color.FromHex(0xD9E4EC);
+    public static readonly Color OfficeFloor = Color.FromHex(0xE2EED8);
+    public static readonly Color Street = Color.FromHex(0xB8B8C0);
+    public static readonly Color Wall = Color.FromHex(0xF7EFE6);
+    public static readonly Color WallTrim = Color.FromHex(0xC9B8A6);
+    public static readonly Color Barrier = Color.FromHex(0xFFB627);
+    public static readonly Color BarrierStripe = Color.FromHex(0x3A3A44);
+    public static readonly Color Door = Color.FromHex(0x8C5A3C);
+    public static readonly Color CageBars = Color.FromHex(0x9AA4B0);
+    public static readonly Color Desk = Color.FromHex(0x6E4B3A);
+    public static readonly Color Shelf = Color.FromHex(0xB08968);
+    public static readonly Color Slot = Color.FromHex(0x9BD39B);
+    public static readonly Color Zone = Color.FromHex(0x4FC3F7);
+    public static readonly Color ZoneUpgrade = Color.FromHex(0xB388FF);
+    public static readonly Color ZoneWarning = Color.FromHex(0xFF8A65);
+    public static readonly Color Money = Color.FromHex(0x43A047);
+    public static readonly Color Gold = Color.FromHex(0xFFC83D);
+    public static readonly Color GearIron = Color.FromHex(0x9EA7B3);
+    public static readonly Color GearBronze = Color.FromHex(0xCD7F32);
+    public static readonly Color GearGold = Color.FromHex(0xF2C230);
+    public static readonly Color GearPlatinum = Color.FromHex(0x7FD6E8);
+    public static readonly Color WorkerShirt = Color.FromHex(0x2F7FD8);
+    public static readonly Color Plant = Color.FromHex(0x5DBB63);
+    public static readonly Color Pot = Color.FromHex(0xC0704D);
+    public static readonly Color Sofa = Color.FromHex(0xE57373);
+    public static readonly Color OfficeDesk = Color.FromHex(0xD7B98E);
+
+    // Screen layer
+    public static readonly Color HudPanel = Color.FromHex(0x263238).WithAlpha(0.85f);
+    public static readonly Color HudText = Color.White;
+    public static readonly Color ButtonGreen = Color.FromHex(0x43C462);
+    public static readonly Color ButtonOrange = Color.FromHex(0xFF9F1C);
+    public static readonly Color ButtonRed = Color.FromHex(0xEF5350);
+    public static readonly Color Backdrop = Color.FromHex(0x102027).WithAlpha(0.7f);
+    public static readonly Color Notice = Color.FromHex(0xFF5252);
+
+    /// <summary>Customers' shirts, handed out in turn so a queue is easy to tell apart.</summary>
+    public static readonly Color[] CustomerShirts =
+    [
+        Color.FromHex(0xE53935), Color.FromHex(0x8E24AA), Color.FromHex(0xFB8C00),
+        Color.FromHex(0x00897B), Color.FromHex(0x3949AB), Color.FromHex(0xD81B60),
+    ];
+
+    /// <summary>The metal of a gear kind: iron, bronze, gold, and platinum for the merged fourth kind.</summary>
+    public static Color GearMetal(int kind) => kind switch
+    {
+        1 => GearIron,
+        2 => GearBronze,
+        3 => GearGold,
+        _ => GearPlatinum,
+    };
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Cashworks.Host;
+using static Cashworks.Game.ScreenKit;
+
+namespace Cashworks.Game;
+
+/// <summary>
+/// The game panel: the wallet at the top, the restart button at the top right, the carried-gear
+/// counters at the top left, and the hidden objects other parts show: the upgrade panel, the
+/// three gear-board screens, the board's exit button, the two guide hints and the two notices.
+/// </summary>
+internal static class Hud
+{
+    internal readonly record struct Parts(GamePanel Panel, SceneObject NotEnough, SceneObject NeedMoney);
+
+    public static Parts Build(World world, Transform parent, SceneObject joystick)
+    {
+        var panel = Panel<GamePanel>(world, "GamePanel", parent);
+        var t = panel.Transform;
+        panel.joystick = joystick;
+        panel.coinPanelRect = CoinPanel(world, t);
+        panel.restartButtonRect = RestartButton(world, t);
+        GearCounters(world, panel);
+        panel.upgradePanel = UpgradePanel(world, t);
+        panel.MinigameOne = BoardScreen(world, t, 1);
+        panel.MinigameTwo = BoardScreen(world, t, 2);
+        panel.MinigameThree = BoardScreen(world, t, 3);
+        panel.ExitButton = Button(world, "ExitButton", t, TopRight, new Vector2(-120f, -80f), new Vector2(200f, 110f),
+            "EXIT", Palette.ButtonRed).Owner;
+        panel.ExitButton.SetActive(false);
+        panel.tuto1 = Hint(world, t, "Tuto1", "BRING GEARS TO A MONEY MACHINE TO SPEED IT UP");
+        panel.tuto2 = Hint(world, t, "Tuto2", "PUT CASH IN AN ATM FOR THE CUSTOMERS");
+        var notEnough = Notice(world, t, "NotEnough", "NOT ENOUGH MONEY");
+        var needMoney = Notice(world, t, "NeedMoney", "REACH $500 TO OPEN");
+        return new Parts(panel, notEnough, needMoney);
+    }
+
+    // Child 0 the coin, child 1 the frame whose child 0 is the money text.
+    static RectTransform CoinPanel(World world, Transform parent)
+    {
+        var coinPanel = Element(world, "CoinPanel", parent, Top, new Vector2(0f, -80f), new Vector2(400f, 110f));
+        Picture(world, "Coin", coinPanel.Transform, Centre, new Vector2(-150f, 0f), new Vector2(96f), "coin", Palette.Gold);
+        var frame = Picture(world, "Frame", coinPanel.Transform, Centre, new Vector2(50f, 0f), new Vector2(280f, 92f), "", Palette.HudPanel, rounded: true);
+        Label(world, "MoneyText", frame.Transform, Centre, Vector2.Zero, new Vector2(260f, 92f), "0", 56f, Palette.HudText);
+        return (RectTransform)coinPanel.Transform;
+    }
+
+    static RectTransform RestartButton(World world, Transform parent)
+    {
+        var button = Element(world, "RestartButton", parent, TopRight, new Vector2(-90f, -80f), new Vector2(110f));
+        var image = button.AddComponent<Image>();
+        image.Picture = "restart";
+        image.Color = Palette.ButtonOrange;
+        image.Rounded = true;
+        button.AddComponent<Button>();
+        return (RectTransform)button.Transform;
+    }
+
+    static void GearCounters(World world, GamePanel panel)
+    {
+        var gearUi = Element(world, "GearUI", panel.Transform, TopLeft, new Vector2(150f, -200f), new Vector2(220f, 300f));
+        panel.GearUI = gearUi;
+        panel.t1 = GearRow(world, gearUi.Transform, 1, 100f);
+        panel.t2 = GearRow(world, gearUi.Transform, 2, 0f);
+        panel.t3 = GearRow(world, gearUi.Transform, 3, -100f);
+    }
+
+    static Text GearRow(World world, Transform parent, int kind, float y)
+    {
+        var row = Picture(world, "GearRow" + kind, parent, Centre, new Vector2(0f, y), new Vector2(210f, 84f), "", Palette.HudPanel, rounded: true);
+        Picture(world, "Gear", row.Transform, Centre, new Vector2(-55f, 0f), new Vector2(70f), "gear", Palette.GearMetal(kind));
+        return Label(world, "Count", row.Transform, Centre, new Vector2(45f, 0f), new Vector2(100f, 84f), "0", 52f, Palette.HudText);
+    }
+
+    static SceneObject UpgradePanel(World world, Transform parent)
+    {
+        var panel = Element(world, "UpgradePanel", parent, Centre, Vector2.Zero, new Vector2(1100f, 700f));
+        var backing = panel.AddComponent<Image>();
+        backing.Color = Palette.HudPanel;
+        backing.Rounded = true;
+        backing.CornerRadius = 40f;
+        Label(world, "Title", panel.Transform, Top, new Vector2(0f, -70f), new Vector2(800f, 100f), "UPGRADES", 72f, Palette.Gold);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    static SceneObject BoardScreen(World world, Transform parent, int machine)
+    {
+        var screen = Stretch(world, "Minigame" + machine, parent);
+        Backdrop(world, "Dim", screen.Transform);
+        Label(world, "Title", screen.Transform, Top, new Vector2(0f, -90f), new Vector2(1200f, 110f), "GEAR BOARD " + machine, 80f, Palette.Gold);
+        Label(world, "Help", screen.Transform, Top, new Vector2(0f, -180f), new Vector2(1500f, 70f),
+            "MERGE TWO EQUAL GEARS, PLACE THE BEST ON THE SPOTS", 40f, Color.White);
+        screen.SetActive(false);
+        return screen;
+    }
+
+    static SceneObject Hint(World world, Transform parent, string name, string text)
+    {
+        var hint = Picture(world, name, parent, Top, new Vector2(0f, -230f), new Vector2(1300f, 100f), "", Palette.HudPanel, rounded: true);
+        Label(world, "Text", hint.Transform, Centre, Vector2.Zero, new Vector2(1260f, 100f), text, 46f, Palette.Gold);
+        hint.Owner.SetActive(false);
+        return hint.Owner;
+    }
+
+    static SceneObject Notice(World world, Transform parent, string name, string text)
+    {
+        var notice = Label(world, name, parent, Centre, new Vector2(0f, 330f), new Vector2(1200f, 100f), text, 64f, Palette.Notice);
+        notice.Owner.AddComponent<BlinkText>().fadeOut = true;
+        notice.Owner.SetActive(false);
+        return notice.Owner;
+    }
+}

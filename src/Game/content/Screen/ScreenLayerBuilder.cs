@@ -1,0 +1,78 @@
+using System.Numerics;
+using Cashworks.Host;
+using static Cashworks.Game.ScreenKit;
+
+namespace Cashworks.Game;
+
+/// <summary>
+/// The screen: one canvas carrying the UI manager. Its children, in drawing order: the joystick
+/// (under everything, active from the start so the first drag can start play), the progress ring
+/// over the worker's head, then the main, game, end and tutorial panels.
+/// </summary>
+internal static class ScreenLayerBuilder
+{
+    public static readonly Vector2 ReferenceSize = new(1920f, 1080f);
+
+    /// <summary>Where the stick rests, in canvas units below the screen's centre.</summary>
+    public static readonly Vector2 StickRest = new(0f, -330f);
+
+    public const float StickRadius = 110f;
+
+    public static ScreenParts Build(World world)
+    {
+        var root = world.CreateObject<RectTransform>("Screen");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.ReferenceSize = ReferenceSize;
+        canvas.Match = 1f;
+        var ui = root.AddComponent<UIManager>();
+        var t = root.Transform;
+
+        var joystick = Joystick(world, t);
+        var ring = ProgressRing(world, t);
+        ui.mainPanel = StartScreen.Build(world, t);
+        var hud = Hud.Build(world, t, joystick);
+        ui.gamePanel = hud.Panel;
+        ui.endPanel = EndScreen.Build(world, t);
+        ui.tutorialPanel = TutorialOverlay(world, t);
+        return new ScreenParts(ui, ring, hud.NotEnough, hud.NeedMoney);
+    }
+
+    // A floating stick over the whole screen: child 0 marks its resting place; children 1 and 2,
+    // a pointing hand and a caption, shrink away when play starts.
+    static SceneObject Joystick(World world, Transform parent)
+    {
+        var obj = Stretch(world, "Joystick", parent);
+        var stick = obj.AddComponent<Joystick>();
+        stick.Radius = StickRadius;
+        stick.RestPosition = StickRest;
+        obj.AddComponent<NonDrawingGraphic>();
+        obj.AddComponent<InputManager>();
+        Picture(world, "RestRing", obj.Transform, Centre, StickRest, new Vector2(StickRadius * 2f), "ring", Color.White.WithAlpha(0.35f));
+        Picture(world, "Hand", obj.Transform, Centre, StickRest + new Vector2(70f, -80f), new Vector2(130f), "hand", Color.White);
+        Label(world, "Caption", obj.Transform, Centre, StickRest + new Vector2(0f, -175f), new Vector2(900f, 70f),
+            "HOLD & DRAG TO MOVE", 46f, Color.White);
+        return obj;
+    }
+
+    static SceneObject ProgressRing(World world, Transform parent)
+    {
+        var track = Picture(world, "CircleBar", parent, Centre, new Vector2(0f, 200f), new Vector2(150f), "ring", Palette.HudPanel);
+        var fill = Picture(world, "Fill", track.Transform, Centre, Vector2.Zero, new Vector2(150f), "ring", Palette.Gold);
+        fill.FillMethod = ImageFill.Radial;
+        fill.Owner.AddComponent<RadialProgressBar>();
+        Label(world, "Icon", track.Transform, Centre, Vector2.Zero, new Vector2(150f), "$", 64f, Color.White);
+        track.Owner.SetActive(false);
+        return track.Owner;
+    }
+
+    static TutorialPanel TutorialOverlay(World world, Transform parent)
+    {
+        var panel = Panel<TutorialPanel>(world, "TutorialPanel", parent);
+        // The overlay only shows the way; presses go through it to the joystick.
+        panel.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
+        panel.instruction = Label(world, "Instruction", panel.Transform, Centre, new Vector2(0f, -250f), new Vector2(1400f, 100f),
+            "", 60f, Color.White);
+        panel.hand = Picture(world, "Hand", panel.Transform, Centre, new Vector2(0f, -500f), new Vector2(160f), "hand", Color.White);
+        return panel;
+    }
+}

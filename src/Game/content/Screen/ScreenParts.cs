@@ -1,0 +1,6 @@
+using Cashworks.Host;
+
+namespace Cashworks.Game;
+
+/// <summary>The screen objects the worker's record points at.</summary>
+internal sealed record ScreenParts(UIManager Ui, SceneObject CircleBar, SceneObject NotEnough, SceneObject NeedMoney);
