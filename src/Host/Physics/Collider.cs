@@ -74,6 +74,9 @@ public abstract class Collider : Component
     /// <summary>Step bounds grown by the body's motion, for the broad phase.</summary>
     internal Bounds SweepBounds;
 
+    /// <summary>The object is being destroyed: the collider takes no part in this step.</summary>
+    internal bool IsLeaving;
+
     /// <summary>The moving body of this step (null: the collider is static for this step).</summary>
     internal Rigidbody? StepBody;
 

@@ -20,7 +20,6 @@ public sealed class PhysicsWorld
     const float SleepDelay = 0.5f;
     const float SleepOverlap = 0.008f;
 
-    readonly World _world;
     readonly List<Collider> _colliders = [];
     readonly List<Rigidbody> _bodies = [];
     readonly List<ColliderPair> _pairs = [];
@@ -33,11 +32,7 @@ public sealed class PhysicsWorld
     readonly TriggerContacts _triggers;
     int _lastColliderId;
 
-    internal PhysicsWorld(World world)
-    {
-        _world = world;
-        _triggers = new TriggerContacts(world);
-    }
+    internal PhysicsWorld(World world) => _triggers = new TriggerContacts(world);
 
     /// <summary>Acceleration applied to dynamic bodies that use gravity.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -180,11 +175,15 @@ public sealed class PhysicsWorld
         {
             var c = _colliders[i];
             var body = c.AttachedRigidbody;
-            c.StepBody = body is { IsRegistered: true } && !body.Owner.IsDestroying && !c.Owner.IsDestroying ? body : null;
+            c.IsLeaving = c.Owner.IsDestroying;
+            c.StepBody = body is { IsRegistered: true } && !body.Owner.IsDestroying && !c.IsLeaving ? body : null;
             c.Shape = c.ComputeShape();
             c.StepBounds = c.Shape.Bounds;
+            if (c.IsTrigger) continue;
+            // A destroyed collider leaves at the end of the frame but no longer holds anything up.
+            if (c.IsLeaving) _waker.Add(c.StepBounds, c.Layer);
             // Dynamic bodies wake their neighbours through islands; other solids by moving.
-            if (!c.IsTrigger && c.StepBody is not { IsStepDynamic: true }) _waker.Track(c, c.StepBounds);
+            else if (c.StepBody is not { IsStepDynamic: true }) _waker.Track(c, c.StepBounds);
         }
     }
 
@@ -228,7 +227,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _pairs.Count; i++)
         {
             var (a, b) = _pairs[i];
-            if (a.IsTrigger || b.IsTrigger || a.StepBody is not { IsStepDynamic: true } bodyA || b.StepBody is not { IsStepDynamic: true } bodyB) continue;
+            if (a.IsLeaving || b.IsLeaving || a.IsTrigger || b.IsTrigger || a.StepBody is not { IsStepDynamic: true } bodyA || b.StepBody is not { IsStepDynamic: true } bodyB) continue;
             if (bodyA != bodyB && _layers.Get(a.Layer, b.Layer) == LayerInteraction.Collide) _islands.Join(bodyA.StepIndex, bodyB.StepIndex);
         }
         for (int i = 0; i < _bodies.Count; i++)
@@ -276,7 +275,7 @@ public sealed class PhysicsWorld
         {
             var (a, b) = _pairs[i];
             if (a.Id > b.Id) (a, b) = (b, a);
-            if (a.Owner == b.Owner || (a.StepBody is not null && a.StepBody == b.StepBody)) continue;
+            if (a.IsLeaving || b.IsLeaving || a.Owner == b.Owner || (a.StepBody is not null && a.StepBody == b.StepBody)) continue;
             var how = _layers.Get(a.Layer, b.Layer);
             if (how == LayerInteraction.Ignore) continue;
             if (a.IsTrigger || b.IsTrigger || how == LayerInteraction.Overlap)

@@ -99,7 +99,7 @@ public sealed class SolidContactTests
         const int WorkerLayer = 1, PickupLayer = 2;
         _world.Physics.SetLayerInteraction(WorkerLayer, PickupLayer, LayerInteraction.Overlap);
         Floor(_world);
-        var wall = Box(_world, "wall", new Vector3(4f, 1f, 0f), new Vector3(1f, 2f, 10f));
+        Box(_world, "wall", new Vector3(4f, 1f, 0f), new Vector3(1f, 2f, 10f));
         var bills = new List<CapsuleCollider>();
         for (int i = 0; i < 3; i++)
         {
@@ -125,7 +125,6 @@ public sealed class SolidContactTests
         Assert.Equal(["enter bill0/worker", "enter worker/bill0", "enter bill1/worker", "enter worker/bill1", "enter bill2/worker", "enter worker/bill2"],
             log.Where(e => e.StartsWith("enter", StringComparison.Ordinal)));
         Assert.Equal(["exit bill0/worker", "exit worker/bill0", "exit bill1/worker", "exit worker/bill1"], log.Where(e => e.StartsWith("exit", StringComparison.Ordinal)));
-        _ = wall;
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public sealed class TriggerContactTests
     public void A_dynamic_body_walking_along_the_floor_through_a_volume_gets_one_enter_and_one_exit()
     {
         Floor(_world);
-        var volume = Box(_world, "volume", new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 1f), trigger: true);
+        Box(_world, "volume", new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 1f), trigger: true);
         var walker = Capsule(_world, "walker", new Vector3(-2f, 0.5f, 0f), 0.25f, 1f);
         Body(walker);
         walker.Owner.AddComponent<Walker>().Heading = new Vector3(2f, 0f, 0f);
@@ -67,7 +67,6 @@ public sealed class TriggerContactTests
         Assert.Equal("exit walker/volume", _log[^1]);
         Assert.True(walker.Transform.Position.X > 2f);
         Assert.InRange(walker.Transform.Position.Y, 0.49f, 0.51f);
-        _ = volume;
     }
 
     public enum Removal { Disable, Deactivate, SwitchToSolid, Destroy, RemoveComponent }
@@ -174,27 +173,25 @@ public sealed class TriggerContactTests
     [Fact]
     public void Events_go_out_in_the_order_the_colliders_were_registered_enters_before_stays()
     {
-        var first = Box(_world, "first", Vector3.Zero, Vector3.One, trigger: true);
+        Box(_world, "first", Vector3.Zero, Vector3.One, trigger: true);
         var mover = Sphere(_world, "mover", Vector3.Zero, 0.25f);
         Body(mover, kinematic: true);
         ContactLog.On(mover, _log);
         StepLog();
         Box(_world, "second", Vector3.Zero, Vector3.One, trigger: true);
         Assert.Equal(["stay mover/first", "enter mover/second"], StepLog().Reverse().ToArray());
-        _ = first;
     }
 
     [Fact]
     public void Only_pairs_with_a_body_and_a_trigger_report()
     {
-        var staticVolume = Box(_world, "static-volume", Vector3.Zero, Vector3.One, trigger: true);
+        Box(_world, "static-volume", Vector3.Zero, Vector3.One, trigger: true);
         Box(_world, "static-solid", Vector3.Zero, Vector3.One);
         var solidMover = Sphere(_world, "kinematic-solid", new Vector3(0f, 0f, 0.1f), 0.3f);
         Body(solidMover, kinematic: true);
         foreach (var c in _world.Physics.Colliders) ContactLog.On(c, _log);
         var seen = StepLog();
         Assert.Equal(["enter static-volume/kinematic-solid", "enter kinematic-solid/static-volume"], seen);
-        _ = staticVolume;
     }
 
     [Fact]
