@@ -22,7 +22,15 @@ internal static class PlayRun
             return 1;
         }
 
-        using var window = new GameWindow(options, store, log);
+        int code;
+        using (var window = new GameWindow(options, store, log)) code = Loop(window, options, log);
+        // The world's shutdown wrote any change; a first run that changed nothing still leaves its file.
+        if (!File.Exists(store.FilePath)) store.Write();
+        return code;
+    }
+
+    static int Loop(GameWindow window, DesktopOptions options, TextWriter log)
+    {
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {
             e.Cancel = true;

@@ -6,12 +6,15 @@ using RayColor = Raylib_cs.Color;
 
 namespace Cashworks.Desktop.Ui;
 
-/// <summary>Letters a text into a rectangle, shrinking lines that would not fit its width.</summary>
+/// <summary>
+/// Letters a text into a rectangle, shrinking lines that would not fit the part of its width
+/// that lies inside the window, so that a text never runs off a narrow screen.
+/// </summary>
 internal sealed class TextPainter(UiFont regular, UiFont bold)
 {
     const float LineSpacing = 1.15f;
 
-    public void Draw(string value, Rectangle r, float size, TextAlignment alignment, bool isBold, HostColor hostColor)
+    public void Draw(string value, Rectangle r, float size, TextAlignment alignment, bool isBold, HostColor hostColor, ScreenSize screen)
     {
         var font = isBold ? bold : regular;
         var color = Paint.ToRaylib(hostColor);
@@ -23,7 +26,8 @@ internal sealed class TextPainter(UiFont regular, UiFont bold)
             lines++;
         }
         lines--;
-        if (r.Width > 0f && widest > r.Width) size *= r.Width / widest;
+        float room = Room(r, alignment, screen);
+        if (widest > room) size *= room / widest;
         float height = size * (1f + (lines - 1) * LineSpacing);
         float y = Vertical(alignment) switch
         {
@@ -47,6 +51,30 @@ internal sealed class TextPainter(UiFont regular, UiFont bold)
             font.DrawLine(line, new Vector2(x, y), size, color);
             y += size * LineSpacing;
         }
+    }
+
+    // The width a line may take: the rectangle's, cut to the window less a small margin, measured
+    // from where the alignment anchors the line. A rectangle of no width (a 3D label) has the window.
+    static float Room(Rectangle r, TextAlignment alignment, ScreenSize screen)
+    {
+        float margin = screen.Width * 0.02f;
+        float left = margin, right = screen.Width - margin;
+        if (r.Width <= 0f)
+        {
+            return Horizontal(alignment) switch
+            {
+                0 => right - r.X,
+                2 => r.X - left,
+                _ => 2f * MathF.Min(r.X - left, right - r.X),
+            };
+        }
+        float x0 = MathF.Max(r.X, left), x1 = MathF.Min(r.X + r.Width, right);
+        if (Horizontal(alignment) == 1)
+        {
+            float centre = r.X + r.Width * 0.5f;
+            return MathF.Max(0f, 2f * MathF.Min(centre - x0, x1 - centre));
+        }
+        return MathF.Max(0f, x1 - x0);
     }
 
     static int Horizontal(TextAlignment a) => a switch

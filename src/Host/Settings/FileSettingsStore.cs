@@ -79,6 +79,13 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 
+    /// <summary>Writes the values even when nothing changed, for example to leave the file after a first run.</summary>
+    public void Write()
+    {
+        _dirty = true;
+        Flush();
+    }
+
     void WriteTemp()
     {
         var keys = new List<string>(_values.Keys);
