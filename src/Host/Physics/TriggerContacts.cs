@@ -12,11 +12,14 @@ namespace Cashworks.Host;
 /// </summary>
 internal sealed class TriggerContacts(World world)
 {
-    List<TriggerPair> _touching = [];
-    List<TriggerPair> _detected = [];
-    readonly List<TriggerPair> _enters = [];
-    readonly List<TriggerPair> _stays = [];
-    readonly List<TriggerPair> _exits = [];
+    // Room for a busy floor from the start, so the lists rarely grow during play.
+    const int Room = 128;
+
+    List<TriggerPair> _touching = new(Room);
+    List<TriggerPair> _detected = new(Room);
+    readonly List<TriggerPair> _enters = new(Room);
+    readonly List<TriggerPair> _stays = new(Room);
+    readonly List<TriggerPair> _exits = new(Room);
 
     public void Detected(Collider a, Collider b) => _detected.Add(TriggerPair.Of(a, b));
 
