@@ -87,9 +87,44 @@ internal static class StationDriver
                 h.Step();
                 continue;
             }
+            h.WalkTo(h.InFrontOf(savekey, landed[0].Transform.Position));
             h.WalkTo(Floor(landed[0].Transform.Position));
             h.Tick(0.1f);
         }
+        h.WalkTo(h.InFrontOf(savekey, h.Worker.Position));
+    }
+
+    /// <summary>Walks to each landed gear of a level in turn, until <paramref name="count"/> more are carried.</summary>
+    public static void CollectGears(this FloorHarness h, string savekey, List<SceneObject> pile, int count, float timeout = 120f)
+    {
+        int start = h.Player.gearCount;
+        for (float t = 0f; h.Player.gearCount - start < count; t += FloorHarness.Frame)
+        {
+            if (t > timeout) throw new TimeoutException($"Collected {h.Player.gearCount - start} of {count} gears.");
+            SceneObject? landed = null;
+            foreach (var gear in pile)
+                if (gear.IsAlive && !gear.IsDestroying && gear.GetComponent<CapsuleCollider>()!.Enabled) landed = gear;
+            if (landed is null)
+            {
+                h.Step();
+                continue;
+            }
+            h.WalkTo(h.InFrontOf(savekey, landed.Transform.Position));
+            h.WalkTo(Floor(landed.Transform.Position));
+            h.Tick(0.1f);
+        }
+        h.WalkTo(h.InFrontOf(savekey, h.Worker.Position));
+    }
+
+    /// <summary>
+    /// The point level with a station's buy zone from which <paramref name="item"/> lies straight
+    /// back, so the way to the item does not cut across the machine's corner.
+    /// </summary>
+    public static Vector3 InFrontOf(this FloorHarness h, string savekey, Vector3 item)
+    {
+        var station = h.Station(savekey);
+        var local = station.InverseTransformPoint(item);
+        return Floor(station.TransformPoint(new Vector3(local.X, 0f, station.GetChild(1).LocalPosition.Z)));
     }
 
     public static Vector3 Floor(Vector3 p) => new(p.X, 0f, p.Z);

@@ -1,0 +1,14 @@
+namespace Cashworks.Game.Tests;
+
+[Collection("World")]
+public sealed class FirstPurchaseTests
+{
+    [Fact]
+    public void The_free_money_machine_can_be_bought_on_a_fresh_floor()
+    {
+        var h = new FloorHarness();
+        h.Step();
+        h.Buy(Tuning.SaveKeyMoneyMachine1);
+        Assert.True(h.IsBought(Tuning.SaveKeyMoneyMachine1));
+    }
+}
