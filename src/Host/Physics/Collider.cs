@@ -28,7 +28,8 @@ public abstract class Collider : Component
     /// <summary>Centre of the shape in the object's own space.</summary>
     public Vector3 Center { get; set; }
 
-    /// <summary>Physics layer, 0 to 31; see <see cref="PhysicsWorld.SetLayerInteraction"/>.</summary>
+    /// <summary>Physics layer, 0 to 31; see <see cref="PhysicsWorld.SetLayerInteraction"/>.
+    /// Changing it ends the collider's trigger contacts without exit events.</summary>
     public int Layer
     {
         get => _layer;

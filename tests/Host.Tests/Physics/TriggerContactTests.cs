@@ -162,6 +162,27 @@ public sealed class TriggerContactTests
     }
 
     [Fact]
+    public void A_volume_created_by_a_handler_meets_the_body_from_the_next_step()
+    {
+        var (volume, _) = VolumeAndKinematicMover(0f);
+        volume.GetComponent<ContactLog>()!.OnEnter = _ => Box(_world, "spawned", Vector3.Zero, Vector3.One, trigger: true);
+        Assert.Equal(["enter volume/mover", "enter mover/volume"], StepLog());
+        Assert.Equal(["enter mover/spawned", "stay volume/mover", "stay mover/volume"], StepLog());
+    }
+
+    [Fact]
+    public void Moving_the_body_to_an_ignored_layer_ends_the_contact_without_an_exit()
+    {
+        var (_, mover) = VolumeAndKinematicMover(0f);
+        _world.Physics.SetLayerInteraction(0, 4, LayerInteraction.Ignore);
+        StepLog();
+        mover.Layer = 4;
+        Assert.Empty(StepLog());
+        mover.Layer = 0;
+        Assert.Equal(["enter volume/mover", "enter mover/volume"], StepLog());
+    }
+
+    [Fact]
     public void A_handler_that_disables_one_of_the_components_skips_it_but_not_the_others()
     {
         var (volume, mover) = VolumeAndKinematicMover(0f);
