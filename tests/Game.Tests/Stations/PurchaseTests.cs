@@ -1,0 +1,132 @@
+using System.Numerics;
+using Cashworks.Host;
+
+namespace Cashworks.Game.Tests;
+
+/// <summary>What a purchase takes, shows and stores, and what a restart or a crash brings back.</summary>
+[Collection("World")]
+public sealed class PurchaseTests
+{
+    public static TheoryData<string, int> Stations => new()
+    {
+        { Tuning.SaveKeyGearMachine1, Tuning.PriceGearMachine1 },
+        { Tuning.SaveKeyAtm2, Tuning.PriceAtm2 },
+        { Tuning.SaveKeyMoneyMachine1, Tuning.PriceMoneyMachine1 },
+    };
+
+    static FloorHarness Fresh(int wallet)
+    {
+        var h = new FloorHarness();
+        h.Step();
+        h.Game.AddMoney(wallet);
+        return h;
+    }
+
+    [Theory]
+    [MemberData(nameof(Stations))]
+    public void A_purchase_reveals_the_machine_hides_the_placeholder_and_the_label_and_puffs_a_cloud(string key, int price)
+    {
+        var h = Fresh(price);
+        var station = h.Station(key);
+        var placeholder = station.GetChild(2).Position;
+        h.WalkTo(h.BuyZone(key));
+        h.RunUntil(() => h.IsBought(key), 3f, "the purchase");
+
+        Assert.False(station.GetChild(2).Owner.ActiveSelf);
+        Assert.False(station.GetChild(1).GetChild(0).Owner.ActiveSelf);
+        Assert.False(station.GetChild(1).Owner.GetComponent<Visual>()!.Enabled);
+        Assert.True(station.GetChild(1).Owner.ActiveSelf);
+        var cloud = h.Find("Cloud").Transform.Position;
+        float raise = key == Tuning.SaveKeyMoneyMachine1 ? 0f : 0.75f;
+        Assert.Equal(placeholder + new Vector3(0f, raise, 0f), cloud);
+
+        h.Tick(1f);
+        var model = station.GetChild(0);
+        Assert.Equal(0.21f, model.LocalPosition.Z, 4);
+        var full = key == Tuning.SaveKeyAtm2 ? new Vector3(0.1578825f, 0.1578825f, 0.2631375f) : new Vector3(1.462569f, 1.462569f, 2.437615f);
+        Assert.True(Vector3.Distance(full, model.LocalScale) < 1e-4f);
+        Assert.Null(h.TryFind("Cloud"));
+    }
+
+    [Fact]
+    public void Each_kind_of_purchase_starts_its_own_machine()
+    {
+        var h = Fresh(Tuning.PriceGearMachine1 + Tuning.PriceAtm1);
+        h.Buy(Tuning.SaveKeyGearMachine1);
+        Assert.True(h.GearMaker(Tuning.SaveKeyGearMachine1).Enabled);
+        Assert.True(h.Station(Tuning.SaveKeyGearMachine1).GetChild(3).Owner.ActiveSelf);
+        Assert.True(h.Record(Tuning.SaveKeyGearMachine1).checkGear);
+
+        Assert.Empty(h.Player.atmPoses);
+        h.Buy(Tuning.SaveKeyAtm1);
+        Assert.Equal([h.Station(Tuning.SaveKeyAtm1).GetChild(0).GetChild(0).Owner], h.Player.atmPoses);
+        Assert.True(h.Record(Tuning.SaveKeyAtm1).checkATM);
+
+        h.Buy(Tuning.SaveKeyMoneyMachine1);
+        Assert.True(h.Printer(Tuning.SaveKeyMoneyMachine1).Enabled);
+        Assert.True(h.Record(Tuning.SaveKeyMoneyMachine1).checkMoney);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void A_purchase_uses_up_every_carried_bill_whatever_the_price(int carried)
+    {
+        var h = Fresh(Tuning.PriceGearMachine1);
+        var bills = h.GiveBills(carried);
+        h.Buy(Tuning.SaveKeyGearMachine1);
+        Assert.True(h.IsBought(Tuning.SaveKeyGearMachine1));
+        Assert.Equal(0, h.Player.moneyCount);
+        Assert.Empty(h.Player.ObjStackedMoney);
+        Assert.Equal(carried, h.Player.buyGearFakeCount.Count);
+        Assert.All(bills, bill => Assert.False(bill.IsAlive));
+        Assert.Equal(0, h.Game.money);
+    }
+
+    [Fact]
+    public void The_lowered_wallet_and_the_purchase_are_durable_together_so_a_crash_right_after_keeps_neither_the_money_nor_loses_the_machine()
+    {
+        var h = Fresh(Tuning.PriceGearMachine1 + 120);
+        h.Buy(Tuning.SaveKeyGearMachine1);
+        Assert.Equal(120, h.Game.money);
+        Assert.Equal(120, h.Store.Durable["money"]);
+        Assert.Equal(1, h.Store.Durable["Mac" + Tuning.SaveKeyGearMachine1]);
+
+        h.CrashAndRestart();
+        h.Tick(0.5f);
+        Assert.Equal(120, h.Game.money);
+        Assert.True(h.IsBought(Tuning.SaveKeyGearMachine1));
+        Assert.False(h.Record(Tuning.SaveKeyGearMachine1).checkGear);
+    }
+
+    [Theory]
+    [MemberData(nameof(Stations))]
+    public void After_a_restart_a_bought_machine_shows_at_once_with_its_pop_and_its_zone_is_gone(string key, int price)
+    {
+        var h = Fresh(price);
+        h.Buy(key);
+        h.Restart();
+        h.Step();
+        var station = h.Station(key);
+        Assert.True(station.GetChild(0).Owner.ActiveSelf);
+        Assert.False(station.GetChild(1).Owner.ActiveSelf);
+        Assert.False(station.GetChild(2).Owner.ActiveSelf);
+        Assert.True(station.GetChild(0).LocalScale.X < 0.9f * (key == Tuning.SaveKeyAtm2 ? 0.1578825f : 1.462569f));
+        h.Tick(0.6f);
+        Assert.Equal(0.21f, station.GetChild(0).LocalPosition.Z, 4);
+        Assert.False(h.Record(key).checkGear || h.Record(key).checkATM || h.Record(key).checkMoney);
+    }
+
+    [Fact]
+    public void A_restored_atm_offers_its_queue_point_and_restored_machines_produce_again()
+    {
+        var h = FloorHarness.WithStored(("Mac" + Tuning.SaveKeyAtm3, 1), ("Mac" + Tuning.SaveKeyGearMachine1, 1), ("Mac" + Tuning.SaveKeyMoneyMachine1, 1));
+        h.Step();
+        Assert.Equal([h.Station(Tuning.SaveKeyAtm3).GetChild(0).GetChild(0).Owner], h.Player.atmPoses);
+        Assert.True(h.Station(Tuning.SaveKeyGearMachine1).GetChild(3).Owner.ActiveSelf);
+        h.Tick(8f);
+        Assert.NotEmpty(h.Player.gearObjOne);
+        Assert.NotEmpty(h.Printer(Tuning.SaveKeyMoneyMachine1).moneys);
+        Assert.False(h.IsBought(Tuning.SaveKeyAtm1));
+    }
+}
