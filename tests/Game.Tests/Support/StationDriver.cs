@@ -127,5 +127,47 @@ internal static class StationDriver
         return Floor(station.TransformPoint(new Vector3(local.X, 0f, station.GetChild(1).LocalPosition.Z)));
     }
 
+    /// <summary>The first object of the scene carrying <paramref name="tag"/>.</summary>
+    public static SceneObject Tagged(this FloorHarness h, string tag)
+    {
+        foreach (var root in h.World.Roots)
+        {
+            var found = Tagged(root.Transform, tag);
+            if (found is not null) return found;
+        }
+        throw new KeyNotFoundException($"No object carries the tag '{tag}'.");
+    }
+
+    static SceneObject? Tagged(Transform t, string tag)
+    {
+        if (t.Owner.Tag == tag) return t.Owner;
+        foreach (var child in t.Children)
+        {
+            var found = Tagged(child, tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Puts gears of a kind in the worker's arms as a pickup does, without touching the kind counters.</summary>
+    public static void GiveGears(this FloorHarness h, int count, int kind = 1)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var gear = h.World.Instantiate(kind == 1 ? "gearSpawn" : $"gearSpawn{kind}", h.Worker.Position, Quaternion.Identity);
+            h.Player.StackCollectableGear(gear, true);
+        }
+        h.Tick(0.8f);
+    }
+
+    /// <summary>The landed gears of a pile list.</summary>
+    public static List<SceneObject> Landed(List<SceneObject> pile)
+    {
+        var landed = new List<SceneObject>();
+        foreach (var item in pile)
+            if (item.IsAlive && !item.IsDestroying && item.GetComponent<CapsuleCollider>()!.Enabled) landed.Add(item);
+        return landed;
+    }
+
     public static Vector3 Floor(Vector3 p) => new(p.X, 0f, p.Z);
 }

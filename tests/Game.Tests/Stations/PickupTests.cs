@@ -1,0 +1,150 @@
+using System.Numerics;
+using Cashworks.Host;
+
+namespace Cashworks.Game.Tests;
+
+/// <summary>Walking into gear piles and bills, and the other stations' reactions on entry.</summary>
+[Collection("World")]
+public sealed class PickupTests
+{
+    const string Printer = Tuning.SaveKeyMoneyMachine1;
+    const string GearMaker = Tuning.SaveKeyGearMachine1;
+
+    static FloorHarness Producing(params string[] keys)
+    {
+        var stored = new (string, int)[keys.Length + 2];
+        for (int i = 0; i < keys.Length; i++) stored[i] = ("Mac" + keys[i], 1);
+        stored[^2] = ("ExpansionUnlocked", 1);
+        stored[^1] = ("ExpansionOfficeUnlocked", 1);
+        var h = FloorHarness.WithStored(stored);
+        h.Step();
+        return h;
+    }
+
+    [Fact]
+    public void A_bill_adds_fifty_to_the_stored_wallet_at_once_and_rides_on_the_back()
+    {
+        var h = Producing(Printer);
+        h.RunUntil(() => h.LandedBills(Printer).Count > 0, 12f, "a landed bill");
+        var bill = h.LandedBills(Printer)[0];
+        h.CollectBills(Printer, 1);
+        Assert.Equal(50, h.Game.money);
+        Assert.Equal(50, h.Store.Durable["money"]);
+        Assert.Equal(1, h.Player.moneyCount);
+        Assert.False(bill.IsAlive);
+        var carried = Assert.Single(h.Player.ObjStackedMoney);
+        Assert.Equal(h.Player._StacksParentMoney, carried.Transform.Parent);
+        Assert.Contains(HapticPulse.Heavy, h.Haptics.Pulses);
+    }
+
+    [Fact]
+    public void Picking_up_a_bill_puffs_a_green_cloud_with_a_rising_plus_fifty_that_fades_and_goes()
+    {
+        var h = Producing(Printer);
+        h.RunUntil(() => h.LandedBills(Printer).Count > 0, 12f, "a landed bill");
+        var bill = h.LandedBills(Printer)[0];
+        h.WalkTo(h.InFrontOf(Printer, bill.Transform.Position));
+        h.WalkTo(StationDriver.Floor(bill.Transform.Position));
+        for (int i = 0; i < 50 && h.TryFind("PlusLabel") is null; i++) h.Step();
+
+        var label = h.Find("PlusLabel");
+        Assert.Equal(h.Player.worldCanvas, label.Transform.Parent);
+        Assert.Equal("+50", label.GetComponent<Text3D>()!.Value);
+        Assert.NotNull(h.TryFind("CloudMoney"));
+        // The walk may end a few frames after the pickup, so the label is found slightly aged.
+        h.Tick(0.46f);
+        Assert.InRange(label.Transform.Position.Y, 1.49f, 1.5f);
+        var group = label.GetComponent<CanvasGroup>()!;
+        Assert.InRange(group.Alpha, 0.85f, 1f);
+        h.Tick(0.3f);
+        Assert.InRange(group.Alpha, 0.2f, 0.8f);
+        h.Tick(0.3f);
+        Assert.False(label.IsAlive);
+        Assert.Null(h.TryFind("CloudMoney"));
+    }
+
+    [Fact]
+    public void With_a_full_money_stack_a_bill_and_the_wallet_stay_as_they_are()
+    {
+        var h = Producing(Printer);
+        h.GiveBills(h.Player.maxMoneyCount);
+        h.RunUntil(() => h.LandedBills(Printer).Count > 0, 12f, "a landed bill");
+        var bill = h.LandedBills(Printer)[0];
+        h.WalkTo(h.InFrontOf(Printer, bill.Transform.Position));
+        h.WalkTo(StationDriver.Floor(bill.Transform.Position));
+        h.Tick(0.3f);
+        Assert.True(bill.IsAlive);
+        Assert.Equal(0, h.Game.money);
+        Assert.Equal(h.Player.maxMoneyCount, h.Player.moneyCount);
+    }
+
+    [Fact]
+    public void A_gear_lands_in_the_arms_and_frees_its_place_on_the_pile()
+    {
+        var h = Producing(GearMaker);
+        h.RunUntil(() => StationDriver.Landed(h.Player.gearObjOne).Count > 0, 12f, "a landed gear");
+        var gear = StationDriver.Landed(h.Player.gearObjOne)[0];
+        h.CollectGears(GearMaker, h.Player.gearObjOne, 1);
+        Assert.False(gear.IsAlive);
+        Assert.DoesNotContain(gear, h.Player.gearObjOne);
+        Assert.Equal(1, h.Player.gearCount);
+        Assert.Equal(1, h.Player.gearOneCount);
+        Assert.Equal((0, 0), (h.Player.gearTwoCount, h.Player.gearThreeCount));
+        Assert.Equal(h.Player._StacksParent, Assert.Single(h.Player.ObjStackedGear).Transform.Parent);
+        Assert.Equal(0, h.Game.money);
+    }
+
+    [Fact]
+    public void A_gear_of_the_second_kind_counts_for_that_kind_only()
+    {
+        var key = Tuning.SaveKeyGearMachine2;
+        var h = Producing(key);
+        h.RunUntil(() => StationDriver.Landed(h.Player.gearObjTwo).Count > 0, 14f, "a landed gear");
+        h.WalkTo(new Vector3(-6f, 0f, 8f));
+        h.WalkTo(new Vector3(-6f, 0f, 12.5f));
+        h.CollectGears(key, h.Player.gearObjTwo, 1);
+        Assert.Equal((0, 1, 0), (h.Player.gearOneCount, h.Player.gearTwoCount, h.Player.gearThreeCount));
+        Assert.Equal("CarriedGear2", h.Player.ObjStackedGear[0].Name);
+    }
+
+    [Fact]
+    public void Carrying_six_gears_leaves_a_pile_untouched_until_one_fewer_is_carried()
+    {
+        var h = Producing(GearMaker);
+        h.GiveGears(6);
+        h.RunUntil(() => StationDriver.Landed(h.Player.gearObjOne).Count > 0, 12f, "a landed gear");
+        var gear = StationDriver.Landed(h.Player.gearObjOne)[0];
+        var spot = StationDriver.Floor(gear.Transform.Position);
+        var front = h.InFrontOf(GearMaker, spot);
+        h.WalkTo(front);
+        h.WalkTo(spot);
+        h.Tick(0.3f);
+        Assert.True(gear.IsAlive);
+        Assert.Equal(6, h.Player.gearCount);
+        Assert.Equal(0, h.Player.gearOneCount);
+
+        h.Player.DropGear();
+        h.WalkTo(front);
+        h.WalkTo(StationDriver.Floor(gear.Transform.Position));
+        h.Tick(0.3f);
+        Assert.False(gear.IsAlive);
+        Assert.Equal(6, h.Player.gearCount);
+        Assert.Equal(1, h.Player.gearOneCount);
+    }
+
+    [Theory]
+    [InlineData(499, true)]
+    [InlineData(500, false)]
+    public void A_closed_expansion_shows_the_need_money_notice_only_below_five_hundred(int wallet, bool shown)
+    {
+        var h = new FloorHarness();
+        h.Step();
+        var zone = h.Tagged("BankExpand").Transform.Position;
+        h.Player.checkBank = true;
+        h.Game.money = wallet;
+        h.WalkTo(StationDriver.Floor(zone));
+        Assert.Equal(shown, h.Player.needmoneytxt.ActiveSelf);
+        h.WalkTo(Vector3.Zero);
+        Assert.False(h.Player.needmoneytxt.ActiveSelf);
+    }
+}
