@@ -149,6 +149,20 @@ public sealed class FloorLayoutTests
         Assert.Equal("Closed", animator.CurrentState);
     }
 
+    [Theory]
+    [InlineData(225f, 0f, 1f)]
+    [InlineData(135f, -1f, 0f)]
+    public void The_door_leaf_closes_the_bank_opening_at_minus_135_and_stands_open_into_the_bank_at_135(float yaw, float x, float z)
+    {
+        var floor = new FloorHarness();
+        floor.Step();
+        var leaf = floor.Find("BankDoor").Transform.GetChild(0);
+        leaf.Rotation = Euler.ToQuaternion(new Vector3(0f, yaw, 0f));
+        var panel = leaf.GetChild(0);
+        var along = panel.TransformDirection(-Vector3.UnitZ);
+        Assert.True(Vector3.Distance(along, new Vector3(x, 0f, z)) < 1e-4f, along.ToString());
+    }
+
     [Fact]
     public void The_cage_has_the_tuned_number_of_slots_listed_on_the_worker()
     {

@@ -22,7 +22,7 @@ internal static class BankInterior
         SceneKit.Volume(world, "BankExit", "BankOut", bank, BankExit, BankExitSize);
         Cage(world, bank);
         Desk(world, bank);
-        Labels.Painted(world, "BankLogo", bank, new Vector3(-15.5f, 0.02f, 8.6f), "BANK", 1.2f, Palette.Money);
+        Labels.Painted(world, "BankLogo", bank, new Vector3(-15.5f, 0.02f, 0.3f), "BANK", 1.2f, Palette.Money);
         return Slots(world, bank);
     }
 
@@ -31,11 +31,12 @@ internal static class BankInterior
         var door = SceneKit.Volume(world, "BankDoor", "Door", bank, BankDoor, new Vector3(1.6f, 2.5f, OpeningWidth));
         var leaf = world.CreateObject("DoorLeaf", door.Transform);
         leaf.Transform.Position = BankDoorHinge;
-        // Closed at 180: the leaf runs from the hinge along the opening, and swings 45 degrees
-        // into the bank at 135 and out toward the hall at -135.
-        leaf.Transform.Rotation = Euler.ToQuaternion(new Vector3(0f, 180f, 0f));
-        SceneKit.Draw(leaf, Shape.Box, new Vector3(0.12f, 2.1f, OpeningWidth), Palette.Door, new Vector3(0f, 1.05f, -OpeningWidth * 0.5f));
-        SceneKit.Draw(leaf, Shape.Sphere, new Vector3(0.14f, 0.14f, 0.14f), Palette.Gold, new Vector3(0.1f, 1.05f, -OpeningWidth + 0.25f), shadow: false);
+        // The leaf turns about its hinge between a world yaw of -135 (225), where its panel closes
+        // the opening, and 135, where the panel stands a quarter turn open into the bank.
+        leaf.Transform.Rotation = Euler.ToQuaternion(new Vector3(0f, 225f, 0f));
+        var panel = SceneKit.Node(world, "Panel", leaf.Transform, Vector3.Zero, yaw: -45f);
+        SceneKit.Draw(panel, Shape.Box, new Vector3(0.12f, 2.1f, OpeningWidth), Palette.Door, new Vector3(0f, 1.05f, -OpeningWidth * 0.5f));
+        SceneKit.Draw(panel, Shape.Sphere, new Vector3(0.14f, 0.14f, 0.14f), Palette.Gold, new Vector3(0.1f, 1.05f, -OpeningWidth + 0.25f), shadow: false);
     }
 
     static void Cage(World world, Transform bank)

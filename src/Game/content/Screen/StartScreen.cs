@@ -4,7 +4,7 @@ using static Cashworks.Game.ScreenKit;
 
 namespace Cashworks.Game;
 
-/// <summary>The main panel: the game's name, the level and the wallet, and a start button above the stick's place.</summary>
+/// <summary>The main panel: the game's name, the level and the wallet, and a start button between the worker and the stick's place.</summary>
 internal static class StartScreen
 {
     public static MainPanel Build(World world, Transform parent)
@@ -15,7 +15,7 @@ internal static class StartScreen
         panel.levelText = Label(world, "LevelText", t, Top, new Vector2(0f, -290f), new Vector2(600f, 80f), "LEVEL 1", 56f, Color.White);
         Picture(world, "Coin", t, Top, new Vector2(-110f, -390f), new Vector2(80f), "coin", Palette.Gold);
         panel.moneyText = Label(world, "MoneyText", t, Top, new Vector2(40f, -390f), new Vector2(300f, 80f), "0", 60f, Color.White);
-        var start = Button(world, "StartButton", t, Centre, new Vector2(0f, 40f), new Vector2(560f, 140f), "TAP TO START", Palette.ButtonGreen, 58f);
+        var start = Button(world, "StartButton", t, Centre, new Vector2(0f, -150f), new Vector2(520f, 120f), "TAP TO START", Palette.ButtonGreen, 58f);
         start.OnClick.AddListener(panel.OnPressStart);
         start.Transform.GetChild(0).Owner.AddComponent<BlinkText>();
         return panel;
