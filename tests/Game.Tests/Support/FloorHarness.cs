@@ -167,6 +167,20 @@ public sealed class FloorHarness
         return results;
     }
 
+    /// <summary>Every live object of the scene, active or not, depth first over the roots.</summary>
+    public List<SceneObject> Objects()
+    {
+        var results = new List<SceneObject>();
+        foreach (var root in World.Roots) Collect(root.Transform, results);
+        return results;
+    }
+
+    static void Collect(Transform t, List<SceneObject> results)
+    {
+        results.Add(t.Owner);
+        foreach (var child in t.Children) Collect(child, results);
+    }
+
     static SceneObject? Find(Transform t, string name)
     {
         if (t.Owner.Name == name) return t.Owner;
