@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Cashworks.Game;
 
 /// <summary>
@@ -23,7 +25,7 @@ public static class Tuning
     public const float CameraFollowSpeed = 5f;
 
     /// <summary>The camera's fixed look down, matching height over distance.</summary>
-    public static readonly System.Numerics.Vector3 CameraEuler = new(45f, 0f, 0f);
+    public static readonly Vector3 CameraEuler = new(45f, 0f, 0f);
 
     // ---- Upgrades (index 0 is never read; entry L + 1 applies at level L) ----
 

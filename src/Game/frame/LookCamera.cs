@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cashworks.Host;
 
 namespace Cashworks.Game;
@@ -9,6 +10,6 @@ public sealed class LookCamera : Component
     {
         var camera = World.MainCamera;
         if (camera is null) return;
-        Transform.LookAt(camera.Transform.Position, System.Numerics.Vector3.UnitY);
+        Transform.LookAt(camera.Transform.Position, Vector3.UnitY);
     }
 }

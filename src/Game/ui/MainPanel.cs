@@ -1,3 +1,4 @@
+using System.Globalization;
 using Cashworks.Host;
 
 namespace Cashworks.Game;
@@ -11,8 +12,8 @@ public sealed class MainPanel : Panel
     protected override void Start()
     {
         var game = GameManager.instance!;
-        levelText.Value = "LEVEL " + game.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        moneyText.Value = game.money.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        levelText.Value = "LEVEL " + game.level.ToString(CultureInfo.InvariantCulture);
+        moneyText.Value = game.money.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The start button's action.</summary>

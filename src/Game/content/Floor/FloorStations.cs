@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cashworks.Host;
 using static Cashworks.Game.FloorLayout;
 
@@ -12,20 +13,20 @@ internal static class FloorStations
 {
     public static void Build(World world, Transform root)
     {
-        var hall = SceneKit.Node(world, "HallStations", root, System.Numerics.Vector3.Zero).Transform;
+        var hall = SceneKit.Node(world, "HallStations", root, Vector3.Zero).Transform;
         MoneyStation.Build(world, hall, MoneyMachine1, FacingCamera, 1, Tuning.SaveKeyMoneyMachine1, Tuning.PriceMoneyMachine1, Tuning.GearKeyMoneyMachine1);
         GearStation.Build(world, hall, GearMachine1, FacingCamera, 1, Tuning.SaveKeyGearMachine1, Tuning.PriceGearMachine1);
         Atm(world, hall, Atm1, Tuning.SaveKeyAtm1, Tuning.PriceAtm1);
         Atm(world, hall, Atm2, Tuning.SaveKeyAtm2, Tuning.PriceAtm2);
         Atm(world, hall, Atm3, Tuning.SaveKeyAtm3, Tuning.PriceAtm3);
 
-        var office = SceneKit.Node(world, "OfficeStations", root, System.Numerics.Vector3.Zero).Transform;
+        var office = SceneKit.Node(world, "OfficeStations", root, Vector3.Zero).Transform;
         MoneyStation.Build(world, office, MoneyMachine2, FacingCamera, 2, Tuning.SaveKeyMoneyMachine2, Tuning.PriceMoneyMachine2, Tuning.GearKeyMoneyMachine2);
         GearStation.Build(world, office, GearMachine2, FacingCamera, 2, Tuning.SaveKeyGearMachine2, Tuning.PriceGearMachine2);
         MoneyStation.Build(world, office, MoneyMachine3, FacingCamera, 3, Tuning.SaveKeyMoneyMachine3, Tuning.PriceMoneyMachine3, Tuning.GearKeyMoneyMachine3);
         GearStation.Build(world, office, GearMachine3, FacingCamera, 3, Tuning.SaveKeyGearMachine3, Tuning.PriceGearMachine3);
     }
 
-    static void Atm(World world, Transform parent, System.Numerics.Vector3 at, string savekey, int price) =>
+    static void Atm(World world, Transform parent, Vector3 at, string savekey, int price) =>
         AtmStation.Build(world, parent, at, FacingWest, savekey, price, Tuning.AtmStartMoney, Tuning.AtmMaxMoney);
 }
