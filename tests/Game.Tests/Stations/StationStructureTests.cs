@@ -1,0 +1,169 @@
+using System.Numerics;
+using Cashworks.Host;
+
+namespace Cashworks.Game.Tests;
+
+/// <summary>The child order and components the station code relies on, as the floor builds them.</summary>
+[Collection("World")]
+public sealed class StationStructureTests
+{
+    public static TheoryData<string, int, string> BuyZones => new()
+    {
+        { Tuning.SaveKeyMoneyMachine1, Tuning.PriceMoneyMachine1, "BuyMoney" },
+        { Tuning.SaveKeyMoneyMachine2, Tuning.PriceMoneyMachine2, "BuyMoney" },
+        { Tuning.SaveKeyMoneyMachine3, Tuning.PriceMoneyMachine3, "BuyMoney" },
+        { Tuning.SaveKeyGearMachine1, Tuning.PriceGearMachine1, "BuyGear" },
+        { Tuning.SaveKeyGearMachine2, Tuning.PriceGearMachine2, "BuyGear" },
+        { Tuning.SaveKeyGearMachine3, Tuning.PriceGearMachine3, "BuyGear" },
+        { Tuning.SaveKeyAtm1, Tuning.PriceAtm1, "BuyATM" },
+        { Tuning.SaveKeyAtm2, Tuning.PriceAtm2, "BuyATM" },
+        { Tuning.SaveKeyAtm3, Tuning.PriceAtm3, "BuyATM" },
+    };
+
+    static FloorHarness Floor()
+    {
+        var h = new FloorHarness();
+        h.Step();
+        return h;
+    }
+
+    [Theory]
+    [MemberData(nameof(BuyZones))]
+    public void Every_station_starts_with_its_machine_hidden_and_its_buy_zone_and_placeholder_shown(string key, int price, string tag)
+    {
+        var h = Floor();
+        var station = h.Station(key);
+        Assert.False(station.GetChild(0).Owner.ActiveSelf);
+        var zone = station.GetChild(1).Owner;
+        Assert.True(zone.ActiveSelf);
+        Assert.Equal(tag, zone.Tag);
+        var mac = zone.GetComponent<Mac>()!;
+        Assert.Equal((key, price), (mac.savekey, mac.MachinePurchaseMoney));
+        Assert.Equal((tag == "BuyATM", tag == "BuyGear", tag == "BuyMoney"), (mac.isATM, mac.isGear, mac.isMoney));
+        Assert.True(zone.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.True(zone.GetComponent<Visual>()!.Enabled);
+        Assert.True(zone.Transform.GetChild(0).Owner.ActiveSelf);
+        Assert.True(station.GetChild(2).Owner.ActiveSelf);
+        Assert.True(Vector3.Distance(StationDriver.Floor(station.GetChild(2).Position), StationDriver.Floor(station.GetChild(0).Position)) < 0.6f);
+    }
+
+    [Theory]
+    [InlineData(Tuning.SaveKeyGearMachine1, 1)]
+    [InlineData(Tuning.SaveKeyGearMachine2, 2)]
+    [InlineData(Tuning.SaveKeyGearMachine3, 3)]
+    public void A_gear_station_carries_its_disabled_machine_its_belt_and_its_drop_point(string key, int level)
+    {
+        var h = Floor();
+        var station = h.Station(key);
+        var machine = h.GearMaker(key);
+        Assert.False(machine.Enabled);
+        Assert.Equal(level, machine.gearLevel);
+        Assert.NotNull(machine.jumpPoint);
+        var belt = station.GetChild(3).Owner;
+        Assert.False(belt.ActiveSelf);
+        Assert.NotNull(belt.GetComponent<GearRollMachine>());
+        Assert.NotNull(belt.GetComponent<Roller>()!.mat);
+        Assert.True(Vector3.Distance(machine.jumpPoint!.Position, station.GetChild(0).Position) > 1f);
+    }
+
+    [Theory]
+    [InlineData(Tuning.SaveKeyMoneyMachine1, 1, 11)]
+    [InlineData(Tuning.SaveKeyMoneyMachine2, 2, 16)]
+    [InlineData(Tuning.SaveKeyMoneyMachine3, 3, 16)]
+    public void A_money_station_carries_its_machine_with_hidden_gear_models_and_its_mini_game_zone_two_levels_down(string key, int number, int gearModels)
+    {
+        var h = Floor();
+        var machine = h.Printer(key);
+        Assert.False(machine.Enabled);
+        Assert.Equal(Tuning.MoneyMachineStartSpeed, machine.speed);
+        Assert.NotNull(machine.jumpPoint);
+        Assert.Equal(gearModels, machine.gearObj.Count);
+        Assert.All(machine.gearObj, gear => Assert.False(gear.ActiveSelf));
+        Assert.All(machine.gearObj, gear => Assert.NotNull(gear.GetComponent<GearRotater>()));
+
+        var model = h.Station(key).GetChild(0);
+        Assert.NotNull(model.Owner.GetComponent<Animator>());
+        var zone = model.GetChild(0).Owner;
+        var record = zone.GetComponent<MiniGame>()!;
+        Assert.Equal("MiniGame", zone.Tag);
+        Assert.Equal(number, record.machineNumber);
+        Assert.True(zone.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.False(zone.Transform.GetChild(1).Owner.ActiveSelf);
+        Assert.NotNull(record.up);
+        Assert.False(record.up!.PlayOnAwake);
+        Assert.NotNull(record.hourtext);
+        Assert.Equal(machine, zone.Transform.Parent!.Parent!.Owner.GetComponent<MoneyMachine>());
+    }
+
+    [Theory]
+    [InlineData(Tuning.SaveKeyAtm1)]
+    [InlineData(Tuning.SaveKeyAtm2)]
+    [InlineData(Tuning.SaveKeyAtm3)]
+    public void An_atm_model_carries_its_counter_tag_volume_queue_point_bill_slot_and_text(string key)
+    {
+        var h = Floor();
+        var model = h.Station(key).GetChild(0);
+        var atm = model.Owner.GetComponent<AtmMachine>()!;
+        Assert.Equal("ATM", model.Owner.Tag);
+        Assert.Equal((Tuning.AtmStartMoney, Tuning.AtmMaxMoney), (atm.atmmoney, atm.atmmaxmoney));
+        Assert.True(model.Owner.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.Equal("QueuePoint", model.GetChild(0).Owner.Name);
+        Assert.Equal("BillSlot", model.GetChild(1).Owner.Name);
+        Assert.NotNull(model.GetChild(2).Owner.GetComponent<Text3D>());
+    }
+
+    [Theory]
+    [InlineData("gear1", "GearStack")]
+    [InlineData("gear2", "GearStack2")]
+    [InlineData("gear3", "GearStack3")]
+    [InlineData("MoneyStack", "MoneyStack")]
+    public void A_pile_item_starts_kinematic_and_not_collectable_and_carries_the_pickup_tag(string template, string tag)
+    {
+        var h = Floor();
+        var item = h.World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(tag, item.Tag);
+        Assert.True(item.GetComponent<Rigidbody>()!.IsKinematic);
+        var capsule = item.GetComponent<CapsuleCollider>()!;
+        Assert.False(capsule.Enabled);
+        Assert.False(capsule.IsTrigger);
+        Assert.Equal(Layers.Pickup, capsule.Layer);
+    }
+
+    [Theory]
+    [InlineData("gearSpawn", 2f)]
+    [InlineData("gearSpawn2", 2f)]
+    [InlineData("gearSpawn3", 2f)]
+    [InlineData("MoneySpawn", 170f)]
+    public void A_carried_item_rests_at_its_stack_scale_and_has_no_collider(string template, float scale)
+    {
+        var h = Floor();
+        var item = h.World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(new Vector3(scale), item.Transform.LocalScale);
+        Assert.Null(item.GetComponent<Collider>());
+        Assert.NotNull(item.GetComponent<Visual>());
+    }
+
+    [Fact]
+    public void Gears_of_the_three_kinds_show_three_different_metals()
+    {
+        var h = Floor();
+        var colours = new HashSet<Color>();
+        foreach (var template in new[] { "gear1", "gear2", "gear3" })
+            colours.Add(h.World.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<Visual>()!.Color);
+        Assert.Equal(3, colours.Count);
+    }
+
+    [Theory]
+    [InlineData("particles/CloudMoney")]
+    [InlineData("particles/Cloud")]
+    [InlineData("particles/Shine")]
+    public void An_effect_plays_once_and_removes_itself(string template)
+    {
+        var h = Floor();
+        var effect = h.World.Instantiate(template, new Vector3(0f, 0f, -3f), Quaternion.Identity);
+        h.Step();
+        Assert.True(effect.GetComponent<ParticleEffect>()!.IsPlaying);
+        h.Tick(1.2f);
+        Assert.False(effect.IsAlive);
+    }
+}
