@@ -8,6 +8,7 @@ public static class Program
         if (args.Length == 0 || args.Contains("tweens")) TweenBench.Run(Console.Out);
         if (args.Length == 0 || args.Contains("navigation")) NavBench.Run(Console.Out);
         if (args.Length == 0 || args.Contains("physics")) PhysicsBench.Run(Console.Out);
+        if (args.Length == 0 || args.Contains("game")) GameBench.Run(Console.Out);
         return 0;
     }
 }

@@ -60,17 +60,23 @@ public sealed class GearMachine : Component
         {
             yield return Wait.Seconds(World.Chance.Range(minWait, maxWait));
             if (pile.Count >= PileCap) continue;
-            var spawn = Transform.GetChild(0).Position + new Vector3(0f, SpawnHeight, 0f);
-            var gear = World.Instantiate(template, spawn, SpawnRotation);
-            pile.Add(gear);
-            gear.Transform.TweenMove(jumpPoint!.Position, FlightTime)
-                .SetSnapping(false)
-                .OnComplete(() =>
-                {
-                    PileDrop.Land(gear);
-                    nextCycle();
-                });
+            MakeGear(template, pile, nextCycle);
             yield break;
         }
+    }
+
+    /// <summary>Makes one gear, lists it on the pile at once and sends it to the drop point; its landing starts the next cycle.</summary>
+    void MakeGear(string template, List<SceneObject> pile, Action nextCycle)
+    {
+        var spawn = Transform.GetChild(0).Position + new Vector3(0f, SpawnHeight, 0f);
+        var gear = World.Instantiate(template, spawn, SpawnRotation);
+        pile.Add(gear);
+        gear.Transform.TweenMove(jumpPoint!.Position, FlightTime)
+            .SetSnapping(false)
+            .OnComplete(() =>
+            {
+                PileDrop.Land(gear);
+                nextCycle();
+            });
     }
 }

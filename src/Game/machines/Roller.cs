@@ -15,13 +15,14 @@ public sealed class Roller : Component
     /// <summary>The material whose main texture scrolls.</summary>
     public Material? mat;
 
-    /// <summary>The vertical offset the next scroll step ends at.</summary>
+    /// <summary>The vertical offset the running scroll step ends at.</summary>
     public int x;
 
-    // Made once, so the endless steps allocate no delegates.
+    // Made once, so that the endless scrolling allocates nothing.
     Func<Vector2>? _get;
     Action<Vector2>? _set;
-    Action? _stepDone;
+    Action? _rollOn;
+    Action? _track;
 
     protected override void Start()
     {
@@ -29,25 +30,30 @@ public sealed class Roller : Component
         var material = mat;
         _get = () => material.GetTextureOffset(Material.MainTexture);
         _set = v => material.SetTextureOffset(Material.MainTexture, v);
-        _stepDone = StepDone;
+        _rollOn = RollOn;
+        _track = Track;
         material.SetTextureOffset(Material.MainTexture, Vector2.Zero);
-        OffsetTween(0.0001f).OnComplete(FirstStepDone);
+        OffsetTween(0.0001f).OnComplete(() =>
+        {
+            x = -1;
+            Roll();
+        });
     }
 
-    /// <summary>One scroll step to the offset (0, x); the next step follows when it ends.</summary>
-    public void Roll() => OffsetTween(StepTime).OnComplete(_stepDone!);
+    /// <summary>One scroll step to the offset (0, x); when it ends, scrolling goes on one height per step.</summary>
+    public void Roll() => OffsetTween(StepTime).OnComplete(_rollOn!);
 
-    void FirstStepDone()
-    {
-        x = -1;
-        Roll();
-    }
-
-    void StepDone()
+    /// <summary>
+    /// Every further step is the same move one height down, so a single endless tween stepping
+    /// down by one each cycle does them all, and <see cref="x"/> follows the step it is in.
+    /// </summary>
+    void RollOn()
     {
         x--;
-        Roll();
+        OffsetTween(StepTime).SetLoops(-1, LoopType.Incremental).OnUpdate(_track!);
     }
+
+    void Track() => x = (int)MathF.Ceiling(mat!.GetTextureOffset(Material.MainTexture).Y) - 1;
 
     Tween OffsetTween(float duration) => World.Tweens.To(mat!, _get!, _set!, new Vector2(0f, x), duration);
 }

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Cashworks.Game;
+using Cashworks.Host;
+
+namespace Cashworks.Bench;
+
+/// <summary>
+/// The real floor, headless, with every station bought (as a stored earlier run left them) and
+/// every pile full: three gears per level and more than forty bills in front of each money
+/// machine, so every machine keeps cycling without making anything. Reports simulated seconds
+/// per wall second on the game's 0.02 s frames and the bytes allocated per steady frame.
+/// </summary>
+public static class GameBench
+{
+    const float Frame = 0.02f;
+
+    /// <summary>Simulated seconds until every pile is full: 41 bills at 5 s each, with room to spare.</summary>
+    const float FillSeconds = 260f;
+
+    const int MeasuredFrames = 10_000;
+
+    static readonly string[] StationKeys =
+    [
+        Tuning.SaveKeyMoneyMachine1, Tuning.SaveKeyMoneyMachine2, Tuning.SaveKeyMoneyMachine3,
+        Tuning.SaveKeyGearMachine1, Tuning.SaveKeyGearMachine2, Tuning.SaveKeyGearMachine3,
+        Tuning.SaveKeyAtm1, Tuning.SaveKeyAtm2, Tuning.SaveKeyAtm3,
+    ];
+
+    public static void Run(TextWriter output)
+    {
+        var world = Boot();
+        for (int i = 0, n = (int)(FillSeconds / Frame); i < n; i++) world.Tick(Frame);
+        var worker = PlayerManager.instance!;
+        int bills = CountBills(world);
+        int gears = worker.gearObjOne.Count + worker.gearObjTwo.Count + worker.gearObjThree.Count;
+
+        long allocated = 0;
+        int allocatingFrames = 0;
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            world.Tick(Frame);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += bytes;
+            if (bytes > 0) allocatingFrames++;
+        }
+        clock.Stop();
+
+        double simulated = MeasuredFrames * Frame;
+        output.WriteLine($"game: 9 stations bought, {bills} bills and {gears} gears waiting, {world.Physics.Colliders.Count} colliders, {MeasuredFrames} frames of {Frame} s");
+        output.WriteLine($"game: {simulated / clock.Elapsed.TotalSeconds:F0} simulated seconds per wall second ({clock.Elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames:F1} us per frame)");
+        output.WriteLine($"game: allocated {(double)allocated / MeasuredFrames:F1} bytes per frame ({allocatingFrames} frames allocated)");
+    }
+
+    static World Boot()
+    {
+        var stored = new Dictionary<string, int> { ["ExpansionUnlocked"] = 1, ["ExpansionOfficeUnlocked"] = 1 };
+        foreach (var key in StationKeys) stored["Mac" + key] = 1;
+        var world = new World(new WorldServices { Settings = new MemorySettingsStore(stored) });
+        GameSetup.Install(world);
+        world.LoadSceneNow(GameSetup.FloorScene);
+        return world;
+    }
+
+    static int CountBills(World world)
+    {
+        var machines = new List<MoneyMachine>();
+        foreach (var root in world.Roots) root.GetComponentsInChildren(machines, includeInactive: true);
+        int bills = 0;
+        foreach (var machine in machines) bills += machine.moneys.Count;
+        return bills;
+    }
+}
