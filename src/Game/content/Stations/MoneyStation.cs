@@ -7,6 +7,8 @@ namespace Cashworks.Game;
 /// Builds a money station: child 0 the printing machine (hidden until bought) with its mini-game
 /// zone, child 1 its buy zone in front (local +z, the way the station faces), child 2 the placeholder, child 3 the drop point to the
 /// machine's right where the bills pile up. The root carries the disabled <see cref="MoneyMachine"/>.
+/// A fresh floor earns its first money here: the first money machine is priced at 0 in
+/// <see cref="Tuning"/>, so its zone buys it with an empty wallet and its bills pay for the rest.
 /// </summary>
 public static class MoneyStation
 {
