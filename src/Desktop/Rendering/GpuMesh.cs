@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Cashworks.Desktop.Rendering;
 
 /// <summary>
-/// A mesh uploaded once to the GPU with a buffer of per-instance data beside it, so that every
-/// copy of the shape in a frame goes out in one instanced draw.
+/// A mesh uploaded once to the GPU. Every copy of the shape in a batch goes out in one
+/// instanced draw, the per-copy data read from the batch's own buffer.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
@@ -17,8 +17,6 @@ internal sealed unsafe class GpuMesh : IDisposable
     readonly uint _vertexBuffer;
     readonly uint _indexBuffer;
     readonly int _indexCount;
-    uint _instanceBuffer;
-    int _instanceCapacity;
 
     public GpuMesh(MeshData data)
     {
@@ -39,31 +37,15 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.SetVertexAttribute(1, 2, GlFloat, false, stride, 6 * sizeof(float));
         Rlgl.EnableVertexAttribute(1);
         fixed (ushort* ix = indices) _indexBuffer = Rlgl.LoadVertexBufferElement(ix, indices.Length * sizeof(ushort), false);
-        EnsureInstanceCapacity(64);
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Uploads <paramref name="count"/> instances and draws them all in one call.</summary>
-    public void DrawInstanced(float[] instances, int count, DrawStats stats)
+    /// <summary>Draws every instance of an uploaded batch in one call.</summary>
+    public void DrawInstanced(InstanceBatch batch, DrawStats stats)
     {
-        if (count == 0) return;
+        if (batch.Count == 0) return;
         Rlgl.EnableVertexArray(_vao);
-        EnsureInstanceCapacity(count);
-        fixed (float* data = instances)
-            Rlgl.UpdateVertexBuffer(_instanceBuffer, data, count * InstanceBatch.FloatsPerInstance * sizeof(float), 0);
-        Rlgl.DrawVertexArrayElementsInstanced(0, _indexCount, null, count);
-        Rlgl.DisableVertexArray();
-        stats.DrawCalls++;
-        stats.Instances += count;
-    }
-
-    void EnsureInstanceCapacity(int count)
-    {
-        if (count <= _instanceCapacity) return;
-        int capacity = Math.Max(count, _instanceCapacity * 2);
-        if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
-        _instanceBuffer = Rlgl.LoadVertexBuffer(null, capacity * InstanceBatch.FloatsPerInstance * sizeof(float), true);
-        _instanceCapacity = capacity;
+        Rlgl.EnableVertexBuffer(batch.Buffer);
         int stride = InstanceBatch.FloatsPerInstance * sizeof(float);
         for (uint i = 0; i < InstanceBatch.FloatsPerInstance / 4; i++)
         {
@@ -72,11 +54,14 @@ internal sealed unsafe class GpuMesh : IDisposable
             Rlgl.EnableVertexAttribute(location);
             Rlgl.SetVertexAttributeDivisor(location, 1);
         }
+        Rlgl.DrawVertexArrayElementsInstanced(0, _indexCount, null, batch.Count);
+        Rlgl.DisableVertexArray();
+        stats.DrawCalls++;
+        stats.Instances += batch.Count;
     }
 
     public void Dispose()
     {
-        Rlgl.UnloadVertexBuffer(_instanceBuffer);
         Rlgl.UnloadVertexBuffer(_indexBuffer);
         Rlgl.UnloadVertexBuffer(_vertexBuffer);
         Rlgl.UnloadVertexArray(_vao);

@@ -1,14 +1,18 @@
 using System.Numerics;
 using Cashworks.Host;
+using Raylib_cs;
+using Color = Cashworks.Host.Color;
 
 namespace Cashworks.Desktop.Rendering;
 
 /// <summary>
 /// This frame's copies of one mesh with one texture: per copy the model matrix, the colour and
 /// a vector of extras (texture offset in x and y, unlit amount in z). The storage grows and is
-/// kept, so a steady frame allocates nothing.
+/// kept, so a steady frame allocates nothing. Each batch has a GPU buffer of its own, filled
+/// before any draw of the frame: rewriting a buffer that an earlier draw still reads would
+/// make the driver wait for that draw to finish.
 /// </summary>
-internal sealed class InstanceBatch
+internal sealed unsafe class InstanceBatch : IDisposable
 {
     public const int FloatsPerInstance = 24;
 
@@ -17,7 +21,31 @@ internal sealed class InstanceBatch
     public int Count { get; private set; }
     public float[] Data => _data;
 
+    int _gpuCapacity;
+
+    /// <summary>The GPU buffer holding the instances as of the last <see cref="Upload"/>.</summary>
+    public uint Buffer { get; private set; }
+
     public void Clear() => Count = 0;
+
+    /// <summary>Sends this frame's instances to the batch's GPU buffer, growing it when needed.</summary>
+    public void Upload()
+    {
+        if (Count == 0) return;
+        if (Count > _gpuCapacity)
+        {
+            if (Buffer != 0) Rlgl.UnloadVertexBuffer(Buffer);
+            _gpuCapacity = Math.Max(Count, _gpuCapacity * 2);
+            Buffer = Rlgl.LoadVertexBuffer(null, _gpuCapacity * FloatsPerInstance * sizeof(float), true);
+        }
+        fixed (float* data = _data) Rlgl.UpdateVertexBuffer(Buffer, data, Count * FloatsPerInstance * sizeof(float), 0);
+    }
+
+    public void Dispose()
+    {
+        if (Buffer != 0) Rlgl.UnloadVertexBuffer(Buffer);
+        Buffer = 0;
+    }
 
     public void Add(in Matrix4x4 model, Color color, Vector4 extra)
     {

@@ -7,7 +7,7 @@ namespace Cashworks.Desktop.Rendering;
 /// This frame's draw lists: one batch per mesh, texture and blending (so each becomes one
 /// instanced draw), and one shadow batch per mesh holding the copies that cast shadows.
 /// </summary>
-internal sealed class SceneBatches
+internal sealed class SceneBatches : IDisposable
 {
     readonly List<Entry> _entries = [];
     readonly InstanceBatch[] _shadow;
@@ -42,14 +42,33 @@ internal sealed class SceneBatches
         InstanceCount = 0;
     }
 
+    /// <summary>Sends every batch to the GPU; done once, before the frame's first draw.</summary>
+    public void Upload()
+    {
+        for (int i = 0; i < _entries.Count; i++) _entries[i].Batch.Upload();
+        for (int i = 0; i < _shadow.Length; i++) _shadow[i].Upload();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries) entry.Batch.Dispose();
+        foreach (var batch in _shadow) batch.Dispose();
+    }
+
     public void Add(MeshKind mesh, in Matrix4x4 model, Color color, bool castsShadow, uint texture = 0, Vector4 extra = default)
     {
         if (color.A <= 0.004f) return;
         bool transparent = color.A < 0.995f;
         Find(new Key(mesh, texture, transparent)).Add(model, color, extra);
         InstanceCount++;
-        if (castsShadow && color.A >= 0.5f) _shadow[(int)mesh].Add(model, color, extra);
+        if (castsShadow && color.A >= 0.5f && TopOf(model) > GroundLevel) _shadow[(int)mesh].Add(model, color, extra);
     }
+
+    /// <summary>Things lying this low (floor, tiles, zone plates) can shade nothing but the floor under themselves.</summary>
+    const float GroundLevel = 0.05f;
+
+    // The highest world y of a unit mesh under a model matrix (row vectors: y = v * column 2).
+    static float TopOf(in Matrix4x4 m) => m.M42 + 0.5f * (MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32));
 
     InstanceBatch Find(Key key)
     {

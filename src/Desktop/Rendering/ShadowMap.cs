@@ -4,9 +4,8 @@ using Raylib_cs;
 namespace Cashworks.Desktop.Rendering;
 
 /// <summary>
-/// A depth texture rendered from the sun with an orthographic camera that follows the part of
-/// the floor in view. The box is snapped to whole texels so shadow edges stay still while the
-/// camera glides.
+/// A depth texture rendered from the sun with an orthographic camera fitted to the part of the
+/// floor in view, so its texels are spent where the player looks.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
@@ -28,26 +27,40 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>The sun's view and projection for this frame.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
-    /// <summary>Fits the sun's camera round a square of <paramref name="halfExtent"/> about <paramref name="focus"/>.</summary>
-    public void Fit(Vector3 focus, float halfExtent, Vector3 lightDirection)
+    /// <summary>
+    /// Fits the sun's camera round the given ground points (the floor in view), widened by
+    /// <paramref name="margin"/> so that casters just outside the view still throw their shadows in.
+    /// </summary>
+    public void Fit(ReadOnlySpan<Vector3> ground, float margin, Vector3 lightDirection) =>
+        LightViewProjection = FitLight(ground, margin, lightDirection, Size);
+
+    /// <summary>The sun's view and projection covering <paramref name="ground"/> on a map of <paramref name="size"/> texels.</summary>
+    public static Matrix4x4 FitLight(ReadOnlySpan<Vector3> ground, float margin, Vector3 lightDirection, int size)
     {
         var forward = Vector3.Normalize(lightDirection);
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
         var up = Vector3.Cross(forward, right);
-        // Round the size up to a few fixed steps and snap the centre to the texel grid.
-        halfExtent = MathF.Ceiling(halfExtent / 4f) * 4f;
-        float texel = 2f * halfExtent / Size;
-        float x = MathF.Round(Vector3.Dot(focus, right) / texel) * texel;
-        float y = MathF.Round(Vector3.Dot(focus, up) / texel) * texel;
-        var centre = right * x + up * y + forward * Vector3.Dot(focus, forward);
-        var eye = centre - forward * 60f;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        float depth = 0f;
+        foreach (var p in ground)
+        {
+            var q = new Vector2(Vector3.Dot(p, right), Vector3.Dot(p, up));
+            min = Vector2.Min(min, q);
+            max = Vector2.Max(max, q);
+            depth += Vector3.Dot(p, forward) / ground.Length;
+        }
+        // Round the extent up to whole steps and snap the centre to the texel grid, so shadow
+        // edges keep still while the camera glides.
+        var half = (max - min) * 0.5f + new Vector2(margin);
+        half = new Vector2(MathF.Ceiling(half.X / 2f) * 2f, MathF.Ceiling(half.Y / 2f) * 2f);
+        var texel = half * 2f / size;
+        var centre = (min + max) * 0.5f;
+        centre = new Vector2(MathF.Round(centre.X / texel.X) * texel.X, MathF.Round(centre.Y / texel.Y) * texel.Y);
+        var eye = right * centre.X + up * centre.Y + forward * (depth - 60f);
         var view = CameraView.ViewFrom(eye, right, up, forward);
-        LightViewProjection = view * CameraView.Orthographic(-halfExtent, halfExtent, -halfExtent, halfExtent, 1f, 120f);
-        TexelWorldSize = texel;
+        return view * CameraView.Orthographic(-half.X, half.X, -half.Y, half.Y, 1f, 120f);
     }
-
-    /// <summary>Size of one shadow texel in world units at the current fit.</summary>
-    public float TexelWorldSize { get; private set; }
 
     public void Begin()
     {

@@ -8,7 +8,7 @@ namespace Cashworks.Desktop.Rendering;
 /// </summary>
 internal static class ShapeMeshes
 {
-    const int RoundSegments = 20;
+    const int RoundSegments = 16;
 
     public static MeshData Box()
     {
@@ -33,7 +33,7 @@ internal static class ShapeMeshes
         return m;
     }
 
-    public static MeshData Sphere(int rings = 12, int segments = RoundSegments)
+    public static MeshData Sphere(int rings = 8, int segments = 14)
     {
         var m = new MeshData();
         for (int r = 0; r <= rings; r++)
@@ -80,18 +80,17 @@ internal static class ShapeMeshes
     }
 
     /// <summary>A flat gear lying in the x-z plane: a toothed rim, a hub hole, flat faces up and down.</summary>
-    public static MeshData Gear(int teeth = 10)
+    public static MeshData Gear(int teeth = 9)
     {
-        const float tip = 0.5f, root = 0.39f, hole = 0.11f;
+        const float tip = 0.5f, root = 0.38f, hole = 0.11f;
         var outline = new List<Vector2>();
         for (int t = 0; t < teeth; t++)
         {
             float a0 = 2f * MathF.PI * t / teeth, step = 2f * MathF.PI / teeth;
             outline.Add(Polar(root, a0));
-            outline.Add(Polar(tip, a0 + step * 0.12f));
-            outline.Add(Polar(tip, a0 + step * 0.38f));
+            outline.Add(Polar(tip, a0 + step * 0.1f));
+            outline.Add(Polar(tip, a0 + step * 0.4f));
             outline.Add(Polar(root, a0 + step * 0.5f));
-            outline.Add(Polar(root, a0 + step * 0.75f));
         }
         var m = new MeshData();
         int n = outline.Count;
@@ -120,12 +119,30 @@ internal static class ShapeMeshes
             // The outline runs counter-clockwise in x-z, so the edge's right-hand perpendicular points out.
             var outward = Vector3.Normalize(new Vector3(edge.Y, 0, -edge.X));
             m.AddQuad(new(p.X, -0.5f, p.Y), new(q.X, -0.5f, q.Y), new(q.X, 0.5f, q.Y), new(p.X, 0.5f, p.Y), outward);
-            var hp = Vector2.Normalize(p) * hole;
-            var hq = Vector2.Normalize(q) * hole;
-            var inward = -Vector3.Normalize(new Vector3(hp.X + hq.X, 0, hp.Y + hq.Y));
-            m.AddQuad(new(hp.X, -0.5f, hp.Y), new(hq.X, -0.5f, hq.Y), new(hq.X, 0.5f, hq.Y), new(hp.X, 0.5f, hp.Y), inward);
         }
+        AddHole(m, hole, 12);
         return m;
+    }
+
+    // The hub hole's wall, a smooth ring facing the axis, closed by the rim of the faces.
+    static void AddHole(MeshData m, float radius, int segments)
+    {
+        int first = m.VertexCount;
+        for (int s = 0; s < segments; s++)
+        {
+            float a = 2f * MathF.PI * s / segments;
+            var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            m.AddVertex(dir * radius - Vector3.UnitY * 0.5f, -dir, new(0.5f, 0.5f));
+            m.AddVertex(dir * radius + Vector3.UnitY * 0.5f, -dir, new(0.5f, 0.5f));
+        }
+        for (int s = 0; s < segments; s++)
+        {
+            int a = first + 2 * s, b = first + 2 * ((s + 1) % segments);
+            float angle = 2f * MathF.PI * (s + 0.5f) / segments;
+            var inward = -new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
+            m.AddTriangle(a, b, b + 1, inward);
+            m.AddTriangle(a, b + 1, a + 1, inward);
+        }
     }
 
     static void AddBox(MeshData m, bool uvSides)

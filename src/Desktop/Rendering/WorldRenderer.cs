@@ -18,7 +18,7 @@ internal sealed class WorldRenderer : IDisposable
     readonly SceneCollector _collector;
     readonly SceneLighting _light = SceneLighting.Default;
 
-    public WorldRenderer(bool shadows, int shadowSize = 2048)
+    public WorldRenderer(bool shadows, int shadowSize = 1024)
     {
         Shadows = shadows;
         _meshes =
@@ -44,19 +44,20 @@ internal sealed class WorldRenderer : IDisposable
     {
         _collector.Collect(world, _batches);
         Rlgl.DrawRenderBatchActive();
+        _batches.Upload();
         Rlgl.EnableDepthTest();
 
         if (Shadows)
         {
-            var (focus, reach) = GroundInView(view, screen);
-            _shadow.Fit(focus, reach, _light.Direction);
+            Span<Vector3> ground = stackalloc Vector3[5];
+            GroundInView(view, screen, ground);
+            _shadow.Fit(ground, margin: 3f, _light.Direction);
             _shadow.Begin();
             Rlgl.DisableBackfaceCulling();
             _shaders.BeginDepth(_shadow.LightViewProjection);
             for (int m = 0; m < _meshes.Length; m++)
             {
-                var batch = _batches.ShadowBatch((MeshKind)m);
-                _meshes[m].DrawInstanced(batch.Data, batch.Count, stats);
+                _meshes[m].DrawInstanced(_batches.ShadowBatch((MeshKind)m), stats);
             }
             ShadowMap.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             Rlgl.EnableBackfaceCulling();
@@ -65,7 +66,10 @@ internal sealed class WorldRenderer : IDisposable
         _shaders.BeginLit(view.ViewProjection, _shadow.LightViewProjection, _light, 1f / _shadow.Size, Shadows ? 0.8f : 0f);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(_shadow.DepthTexture);
+        // Opaque surfaces need no blending, and skipping it spares a read of every covered sample.
+        Rlgl.DisableColorBlend();
         DrawEntries(transparent: false, stats);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         DrawEntries(transparent: true, stats);
@@ -90,24 +94,27 @@ internal sealed class WorldRenderer : IDisposable
             if (entry.Key.Transparent != transparent || entry.Batch.Count == 0) continue;
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(_textures.Resolve(entry.Key.Texture));
-            _meshes[(int)entry.Key.Mesh].DrawInstanced(entry.Batch.Data, entry.Batch.Count, stats);
+            _meshes[(int)entry.Key.Mesh].DrawInstanced(entry.Batch, stats);
         }
     }
 
-    /// <summary>The ground point at the centre of the view and how far the visible floor reaches from it.</summary>
-    static (Vector3 Focus, float Reach) GroundInView(in CameraView view, ScreenSize screen)
+    /// <summary>Where the view's centre and its four corners meet the floor, the far ones pulled in to <see cref="ShadowReach"/>.</summary>
+    static void GroundInView(in CameraView view, ScreenSize screen, Span<Vector3> points)
     {
         var focus = OnGround(view.Eye, view.Forward, view.Eye + view.Forward * 15f);
-        float reach = 6f;
+        points[0] = focus;
         Span<Vector2> corners = [new(0, 0), new(screen.Width, 0), new(0, screen.Height), new(screen.Width, screen.Height)];
-        foreach (var corner in corners)
+        for (int i = 0; i < corners.Length; i++)
         {
-            var (origin, direction) = view.ScreenToRay(corner, screen);
-            var hit = OnGround(origin, direction, origin + direction * 40f);
-            reach = MathF.Max(reach, Vector3.Distance(hit, focus));
+            var (origin, direction) = view.ScreenToRay(corners[i], screen);
+            var hit = OnGround(origin, direction, origin + direction * ShadowReach);
+            var offset = hit - focus;
+            points[i + 1] = offset.Length() > ShadowReach ? focus + Vector3.Normalize(offset) * ShadowReach : hit;
         }
-        return (focus, MathF.Min(reach + 3f, 36f));
     }
+
+    /// <summary>Farthest distance from the view's centre at which shadows are drawn.</summary>
+    const float ShadowReach = 28f;
 
     static Vector3 OnGround(Vector3 origin, Vector3 direction, Vector3 fallback)
     {
@@ -122,5 +129,6 @@ internal sealed class WorldRenderer : IDisposable
         _shaders.Dispose();
         _shadow.Dispose();
         _textures.Dispose();
+        _batches.Dispose();
     }
 }

@@ -19,11 +19,11 @@ internal sealed class ScreenPainter(UiFont regular, UiFont bold)
 {
     readonly IconPainter _icons = new(bold);
     readonly TextPainter _text = new(regular, bold);
-    ScreenSize _screen;
+    // The window while a screen canvas draws; null while world-space canvases draw.
+    ScreenSize? _fitTo;
 
     public void Draw(World world, in CameraView view, IReadOnlyList<Text3D> texts, ScreenSize screen)
     {
-        _screen = screen;
         for (int i = 0; i < texts.Count; i++) DrawText3D(texts[i], view, screen);
         var canvases = world.Ui.Canvases;
         for (int pass = 0; pass < 2; pass++)
@@ -35,6 +35,7 @@ internal sealed class ScreenPainter(UiFont regular, UiFont bold)
                 if (canvas.IsWorldSpace != worldSpace || !canvas.IsActiveAndEnabled || canvas.IsNested) continue;
                 if (worldSpace && !InFront(canvas.Transform.Position, view)) continue;
                 canvas.Refresh();
+                _fitTo = worldSpace ? null : screen;
                 DrawNode(canvas.Transform, new Press(Vector2.Zero, 1f));
             }
         }
@@ -114,7 +115,7 @@ internal sealed class ScreenPainter(UiFont regular, UiFont bold)
         if (color.A <= 0.004f || text.Value.Length == 0) return;
         var r = press.Apply(ToRectangle(rect.ScreenRect));
         float size = text.FontSize * rect.PixelsPerUnit * press.Scale;
-        _text.Draw(text.Value, r, size, text.Alignment, text.Bold, color, _screen);
+        _text.Draw(text.Value, r, size, text.Alignment, text.Bold, color, _fitTo);
     }
 
     static void DrawJoystick(Joystick stick, RectTransform rect)
@@ -142,7 +143,7 @@ internal sealed class ScreenPainter(UiFont regular, UiFont bold)
         float size = Vector2.Distance(a, b);
         if (size < 2f) return;
         var box = new Rectangle(a.X, a.Y, 0f, 0f);
-        _text.Draw(text.Value, box, size, text.Alignment, text.Bold, color, screen);
+        _text.Draw(text.Value, box, size, text.Alignment, text.Bold, color, null);
     }
 
     static bool InFront(Vector3 point, in CameraView view) => Vector3.Dot(point - view.Eye, view.Forward) > 0f;

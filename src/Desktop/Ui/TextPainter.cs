@@ -7,14 +7,15 @@ using RayColor = Raylib_cs.Color;
 namespace Cashworks.Desktop.Ui;
 
 /// <summary>
-/// Letters a text into a rectangle, shrinking lines that would not fit the part of its width
-/// that lies inside the window, so that a text never runs off a narrow screen.
+/// Letters a text into a rectangle, shrinking lines that would not fit its width. Screen texts
+/// also fit the part of the width inside the window, so that they never run off a narrow
+/// screen; texts standing in the world keep their size and simply leave the picture.
 /// </summary>
 internal sealed class TextPainter(UiFont regular, UiFont bold)
 {
     const float LineSpacing = 1.15f;
 
-    public void Draw(string value, Rectangle r, float size, TextAlignment alignment, bool isBold, HostColor hostColor, ScreenSize screen)
+    public void Draw(string value, Rectangle r, float size, TextAlignment alignment, bool isBold, HostColor hostColor, ScreenSize? fitTo)
     {
         var font = isBold ? bold : regular;
         var color = Paint.ToRaylib(hostColor);
@@ -26,7 +27,8 @@ internal sealed class TextPainter(UiFont regular, UiFont bold)
             lines++;
         }
         lines--;
-        float room = Room(r, alignment, screen);
+        float room = fitTo is { } screen ? Room(r, alignment, screen) : r.Width > 0f ? r.Width : float.MaxValue;
+        if (room <= 1f) return;
         if (widest > room) size *= room / widest;
         float height = size * (1f + (lines - 1) * LineSpacing);
         float y = Vertical(alignment) switch
@@ -54,20 +56,11 @@ internal sealed class TextPainter(UiFont regular, UiFont bold)
     }
 
     // The width a line may take: the rectangle's, cut to the window less a small margin, measured
-    // from where the alignment anchors the line. A rectangle of no width (a 3D label) has the window.
+    // from where the alignment anchors the line.
     static float Room(Rectangle r, TextAlignment alignment, ScreenSize screen)
     {
         float margin = screen.Width * 0.02f;
         float left = margin, right = screen.Width - margin;
-        if (r.Width <= 0f)
-        {
-            return Horizontal(alignment) switch
-            {
-                0 => right - r.X,
-                2 => r.X - left,
-                _ => 2f * MathF.Min(r.X - left, right - r.X),
-            };
-        }
         float x0 = MathF.Max(r.X, left), x1 = MathF.Min(r.X + r.Width, right);
         if (Horizontal(alignment) == 1)
         {
