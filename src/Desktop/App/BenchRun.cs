@@ -36,14 +36,16 @@ internal static class BenchRun
             long previous = Stopwatch.GetTimestamp();
             while (!recorder.IsFull && !window.ShouldQuit)
             {
-                long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
                 float dt = (float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds;
                 previous = start;
+                long beforeTick = GC.GetAllocatedBytesForCurrentThread();
                 double tick = window.Step(dt);
+                long beforeDraw = GC.GetAllocatedBytesForCurrentThread();
                 window.Draw(recorder.Count == frames - 1 ? options.ScreenshotPath : null);
+                long afterDraw = GC.GetAllocatedBytesForCurrentThread();
                 double frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                recorder.Add(frameMs, tick * 1000.0, window.Stats.DrawCalls, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                recorder.Add(frameMs, tick * 1000.0, window.Stats.DrawCalls, beforeDraw - beforeTick, afterDraw - beforeDraw);
             }
             output.WriteLine(recorder.ToJson(firstFrameMs, BenchPreparation.CarriedBills, stations));
             return 0;

@@ -17,6 +17,9 @@ internal sealed unsafe class InstanceBatch : IDisposable
     public const int FloatsPerInstance = 24;
 
     float[] _data = new float[FloatsPerInstance * 64];
+    float[] _staging = new float[FloatsPerInstance * 64];
+    float[] _keys = new float[64];
+    int[] _order = new int[64];
 
     public int Count { get; private set; }
     public float[] Data => _data;
@@ -28,17 +31,49 @@ internal sealed unsafe class InstanceBatch : IDisposable
 
     public void Clear() => Count = 0;
 
-    /// <summary>Sends this frame's instances to the batch's GPU buffer, growing it when needed.</summary>
-    public void Upload()
+    /// <summary>
+    /// Sends this frame's instances to the batch's GPU buffer, growing it when needed. With
+    /// <paramref name="smallFirst"/> the copies go out by footprint, smallest first, so that the
+    /// big floors and walls come last and the depth test skips what the small things already cover.
+    /// </summary>
+    public void Upload(bool smallFirst)
     {
         if (Count == 0) return;
+        var source = _data;
+        if (smallFirst && Count > 1)
+        {
+            SortBySize();
+            source = _staging;
+        }
         if (Count > _gpuCapacity)
         {
             if (Buffer != 0) Rlgl.UnloadVertexBuffer(Buffer);
             _gpuCapacity = Math.Max(Count, _gpuCapacity * 2);
             Buffer = Rlgl.LoadVertexBuffer(null, _gpuCapacity * FloatsPerInstance * sizeof(float), true);
         }
-        fixed (float* data = _data) Rlgl.UpdateVertexBuffer(Buffer, data, Count * FloatsPerInstance * sizeof(float), 0);
+        fixed (float* data = source) Rlgl.UpdateVertexBuffer(Buffer, data, Count * FloatsPerInstance * sizeof(float), 0);
+    }
+
+    void SortBySize()
+    {
+        if (_keys.Length < Count)
+        {
+            _keys = new float[_data.Length / FloatsPerInstance];
+            _order = new int[_keys.Length];
+            _staging = new float[_data.Length];
+        }
+        for (int i = 0; i < Count; i++)
+        {
+            int o = i * FloatsPerInstance;
+            // Squared lengths of the model's x and z axes: the copy's footprint on the floor.
+            float x = _data[o] * _data[o] + _data[o + 1] * _data[o + 1] + _data[o + 2] * _data[o + 2];
+            float z = _data[o + 8] * _data[o + 8] + _data[o + 9] * _data[o + 9] + _data[o + 10] * _data[o + 10];
+            _keys[i] = x * z;
+            _order[i] = i;
+        }
+        Array.Sort(_keys, _order, 0, Count);
+        for (int i = 0; i < Count; i++)
+            Array.Copy(_data, _order[i] * FloatsPerInstance, _staging, i * FloatsPerInstance, FloatsPerInstance);
     }
 
     public void Dispose()

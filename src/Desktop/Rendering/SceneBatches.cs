@@ -45,8 +45,8 @@ internal sealed class SceneBatches : IDisposable
     /// <summary>Sends every batch to the GPU; done once, before the frame's first draw.</summary>
     public void Upload()
     {
-        for (int i = 0; i < _entries.Count; i++) _entries[i].Batch.Upload();
-        for (int i = 0; i < _shadow.Length; i++) _shadow[i].Upload();
+        for (int i = 0; i < _entries.Count; i++) _entries[i].Batch.Upload(smallFirst: !_entries[i].Key.Transparent);
+        for (int i = 0; i < _shadow.Length; i++) _shadow[i].Upload(smallFirst: false);
     }
 
     public void Dispose()

@@ -50,7 +50,8 @@ internal sealed class SceneCollector(TextureLibrary textures)
         var world = visual.Transform.WorldMatrix;
         var placement = Matrix4x4.CreateFromQuaternion(visual.Rotation) * Matrix4x4.CreateTranslation(visual.Offset) * world;
         var size = visual.Size;
-        var color = visual.Color;
+        var material = visual.Material;
+        var color = material?.Color ?? visual.Color;
         bool shadow = visual.CastsShadow;
         switch (visual.Shape)
         {
@@ -63,7 +64,9 @@ internal sealed class SceneCollector(TextureLibrary textures)
             default:
             {
                 var mesh = MeshOf(visual.Shape);
-                batches.Add(mesh, Matrix4x4.CreateScale(size) * placement, color, shadow, textures.For(mesh));
+                uint texture = material?.Texture is { Length: > 0 } name ? textures.Named(name) : textures.For(mesh);
+                var offset = material?.MainTextureOffset ?? Vector2.Zero;
+                batches.Add(mesh, Matrix4x4.CreateScale(size) * placement, color, shadow, texture, new Vector4(offset, 0f, 0f));
                 break;
             }
         }

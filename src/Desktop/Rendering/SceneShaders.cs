@@ -7,7 +7,7 @@ namespace Cashworks.Desktop.Rendering;
 internal sealed class SceneShaders : IDisposable
 {
     readonly int _viewProj, _lightViewProj, _lightDir, _lightColor, _skyColor, _groundColor;
-    readonly int _shadowTexel, _shadowStrength, _texture0, _shadowMap, _depthLightViewProj;
+    readonly int _shadowTexel, _shadowStrength, _texture0, _shadowMap, _textured, _depthLightViewProj;
 
     public SceneShaders()
     {
@@ -25,6 +25,7 @@ internal sealed class SceneShaders : IDisposable
         _shadowStrength = Raylib.GetShaderLocation(Lit, "shadowStrength");
         _texture0 = Raylib.GetShaderLocation(Lit, "texture0");
         _shadowMap = Raylib.GetShaderLocation(Lit, "shadowMap");
+        _textured = Raylib.GetShaderLocation(Lit, "textured");
         _depthLightViewProj = Raylib.GetShaderLocation(Depth, "lightViewProj");
     }
 
@@ -52,6 +53,9 @@ internal sealed class SceneShaders : IDisposable
         SetInt(_texture0, 0);
         SetInt(_shadowMap, 1);
     }
+
+    /// <summary>Whether the next lit draws sample their texture; plain colours skip the fetch.</summary>
+    public void SetTextured(bool textured) => SetInt(_textured, textured ? 1 : 0);
 
     static unsafe void SetVec3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
 

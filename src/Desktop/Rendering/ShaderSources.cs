@@ -47,6 +47,7 @@ internal static class ShaderSources
         in float vUnlit;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
+        uniform int textured;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 skyColor;
@@ -79,7 +80,7 @@ internal static class ShaderSources
 
         void main()
         {
-            vec4 base = texture(texture0, vUv) * vColor;
+            vec4 base = textured != 0 ? texture(texture0, vUv) * vColor : vColor;
             vec3 n = normalize(vNormal);
             if (!gl_FrontFacing) n = -n;
             float ndl = max(dot(n, -lightDir), 0.0);

@@ -2,10 +2,15 @@ using Raylib_cs;
 
 namespace Cashworks.Desktop.Rendering;
 
-/// <summary>The textures drawn in code at start: plain white, and the banknote print for bills.</summary>
+/// <summary>
+/// The textures, all drawn in code: plain white, the banknote print for bills, and the textures
+/// that materials name ("belt" for a ribbed conveyor belt; any other name gets a soft check),
+/// made on first use. They are white-based so that the colour tints them.
+/// </summary>
 internal sealed class TextureLibrary : IDisposable
 {
     readonly Texture2D _bill;
+    readonly Dictionary<string, Texture2D> _named = new(StringComparer.Ordinal);
 
     public TextureLibrary()
     {
@@ -18,6 +23,17 @@ internal sealed class TextureLibrary : IDisposable
 
     /// <summary>The texture a mesh is drawn with when its visual names none (0: plain colour).</summary>
     public uint For(MeshKind mesh) => mesh == MeshKind.Bill ? _bill.Id : 0;
+
+    /// <summary>The texture a material names, drawn the first time it is asked for.</summary>
+    public uint Named(string name)
+    {
+        if (!_named.TryGetValue(name, out var texture))
+        {
+            texture = Upload(name == "belt" ? BeltImage() : CheckImage());
+            _named[name] = texture;
+        }
+        return texture.Id;
+    }
 
     /// <summary>The GL texture to bind for a batch's texture (0 stands for plain white).</summary>
     public uint Resolve(uint texture) => texture == 0 ? White : texture;
@@ -37,14 +53,33 @@ internal sealed class TextureLibrary : IDisposable
         return image;
     }
 
+    // Ribs across the belt's length, so that scrolling the texture along v moves them along.
+    static Image BeltImage()
+    {
+        var image = Raylib.GenImageColor(32, 32, new Color(255, 255, 255, 255));
+        for (int y = 0; y < 32; y += 8)
+        {
+            Raylib.ImageDrawRectangle(ref image, 0, y, 32, 3, new Color(150, 150, 150, 255));
+            Raylib.ImageDrawRectangle(ref image, 0, y + 3, 32, 1, new Color(215, 215, 215, 255));
+        }
+        return image;
+    }
+
+    static Image CheckImage() => Raylib.GenImageChecked(32, 32, 16, 16, new Color(255, 255, 255, 255), new Color(225, 225, 225, 255));
+
     static Texture2D Upload(Image image)
     {
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
     }
 
-    public void Dispose() => Raylib.UnloadTexture(_bill);
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(_bill);
+        foreach (var texture in _named.Values) Raylib.UnloadTexture(texture);
+    }
 }

@@ -94,6 +94,7 @@ internal sealed class WorldRenderer : IDisposable
             if (entry.Key.Transparent != transparent || entry.Batch.Count == 0) continue;
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(_textures.Resolve(entry.Key.Texture));
+            _shaders.SetTextured(entry.Key.Texture != 0);
             _meshes[(int)entry.Key.Mesh].DrawInstanced(entry.Batch, stats);
         }
     }
