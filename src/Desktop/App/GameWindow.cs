@@ -18,7 +18,8 @@ namespace Cashworks.Desktop.App;
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
-    static readonly Raylib_cs.Color Background = new(214, 226, 236, 255);
+    // The camera looks down at 45 degrees, so what shows past the walls is the ground outside: a soft lawn.
+    static readonly Raylib_cs.Color Background = new(187, 206, 178, 255);
 
     readonly DesktopOptions _options;
     readonly RaylibAudio _audio;

@@ -13,6 +13,8 @@ internal static class FigureRig
     static readonly Color Skin = Color.FromHex(0xF1C27D);
     static readonly Color Eye = Color.FromHex(0x2B2B33);
     static readonly Color Trousers = Color.FromHex(0x3A4A6B);
+    static readonly Color Shoes = Color.FromHex(0x2E2A28);
+    static readonly Color Hair = Color.FromHex(0x5A3A22);
 
     /// <summary>Adds the parts of a figure of <paramref name="size"/> centred on <paramref name="basis"/>.</summary>
     public static void Add(SceneBatches batches, in Matrix4x4 basis, Vector3 size, Color shirt, Animator? animator, bool castsShadow)
@@ -29,6 +31,10 @@ internal static class FigureRig
             float swing = pose.Stride * side;
             var pivot = new Vector3(side * 0.2f * w, hip + bob, 0f);
             AddLimb(batches, basis, pivot, new Vector3(0.3f * w, legLength, 0.55f * d), swing, Trousers, castsShadow);
+            var shoe = Matrix4x4.CreateScale(0.34f * w, 0.07f * h, 0.8f * d)
+                       * Matrix4x4.CreateTranslation(0f, -legLength + 0.035f * h, 0.12f * d)
+                       * Matrix4x4.CreateRotationX(swing) * Matrix4x4.CreateTranslation(pivot) * basis;
+            batches.Add(MeshKind.Box, shoe, Shoes, castsShadow);
         }
 
         float torsoHeight = 0.34f * h;
@@ -39,6 +45,9 @@ internal static class FigureRig
         float headSize = 0.24f * h;
         var headCentre = new Vector3(0f, hip + bob + torsoHeight + headSize * 0.5f, 0f);
         batches.Add(MeshKind.Sphere, Matrix4x4.CreateScale(headSize) * Matrix4x4.CreateTranslation(headCentre) * basis, Skin, castsShadow);
+        var hair = Matrix4x4.CreateScale(headSize * 1.06f, headSize * 0.62f, headSize * 1.06f)
+                   * Matrix4x4.CreateTranslation(headCentre + new Vector3(0f, 0.24f * headSize, -0.05f * headSize)) * basis;
+        batches.Add(MeshKind.Sphere, hair, Hair, false);
         for (int side = -1; side <= 1; side += 2)
         {
             var eye = headCentre + new Vector3(side * 0.2f * headSize, 0.08f * headSize, 0.44f * headSize);
