@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Cashworks.Game;
 using Cashworks.Host;
 
@@ -34,23 +33,11 @@ public static class GameBench
         int bills = CountBills(world);
         int gears = worker.gearObjOne.Count + worker.gearObjTwo.Count + worker.gearObjThree.Count;
 
-        long allocated = 0;
-        int allocatingFrames = 0;
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            world.Tick(Frame);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            allocated += bytes;
-            if (bytes > 0) allocatingFrames++;
-        }
-        clock.Stop();
-
-        double simulated = MeasuredFrames * Frame;
-        output.WriteLine($"game: 9 stations bought, {bills} bills and {gears} gears waiting, {world.Physics.Colliders.Count} colliders, {MeasuredFrames} frames of {Frame} s");
-        output.WriteLine($"game: {simulated / clock.Elapsed.TotalSeconds:F0} simulated seconds per wall second ({clock.Elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames:F1} us per frame)");
-        output.WriteLine($"game: allocated {(double)allocated / MeasuredFrames:F1} bytes per frame ({allocatingFrames} frames allocated)");
+        var run = TickSampler.Run(world, Frame, MeasuredFrames);
+        double simulated = run.Samples * Frame;
+        output.WriteLine($"game: 9 stations bought, {bills} bills and {gears} gears waiting, {world.Physics.Colliders.Count} colliders, {run.Samples} frames of {Frame} s");
+        output.WriteLine($"game: {simulated / run.TotalSeconds:F0} simulated seconds per wall second (median {run.MedianMicros:F1} us, p99 {run.P99Micros:F1} us per frame)");
+        output.WriteLine($"game: allocated {run.BytesPerTick:F1} bytes per frame ({run.AllocatingTicks} frames allocated)");
     }
 
     static World Boot()

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Cashworks.Host;
 
@@ -45,24 +44,10 @@ public static class NavBench
         for (int i = 0; i < WarmUpFrames; i++) world.Tick(Frame);
         int turnsBefore = Turns(patrols);
 
-        var ticks = new long[MeasuredFrames];
-        long allocated = 0;
-        int allocatingFrames = 0;
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            world.Tick(Frame);
-            ticks[i] = Stopwatch.GetTimestamp() - start;
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            allocated += bytes;
-            if (bytes > 0) allocatingFrames++;
-        }
-
-        Array.Sort(ticks);
-        output.WriteLine($"navigation: {AgentCount} agents, {Turns(patrols) - turnsBefore} turns with a new path, {MeasuredFrames} frames");
-        output.WriteLine($"navigation: tick median {Micros(ticks[MeasuredFrames / 2]):F1} us, p99 {Micros(ticks[MeasuredFrames * 99 / 100]):F1} us");
-        output.WriteLine($"navigation: allocated {(double)allocated / MeasuredFrames:F1} bytes per frame ({allocatingFrames} frames allocated)");
+        var run = TickSampler.Run(world, Frame, MeasuredFrames);
+        output.WriteLine($"navigation: {AgentCount} agents, {Turns(patrols) - turnsBefore} turns with a new path, {run.Samples} frames");
+        output.WriteLine($"navigation: tick median {run.MedianMicros:F1} us, p99 {run.P99Micros:F1} us");
+        output.WriteLine($"navigation: allocated {run.BytesPerTick:F1} bytes per frame ({run.AllocatingTicks} frames allocated)");
     }
 
     static (World, List<Patrol>) Populate()
@@ -107,5 +92,4 @@ public static class NavBench
         return sum;
     }
 
-    static double Micros(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
 }

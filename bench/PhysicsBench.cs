@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Cashworks.Host;
 
@@ -78,25 +77,11 @@ public static class PhysicsBench
 
         for (int i = 0; i < WarmUpSteps; i++) world.Tick(Step);
         ContactCounter.Events = 0;
-        var ticks = new long[MeasuredSteps];
-        long allocated = 0;
-        int allocatingSteps = 0;
-        for (int i = 0; i < MeasuredSteps; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            world.Tick(Step);
-            ticks[i] = Stopwatch.GetTimestamp() - start;
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            allocated += bytes;
-            if (bytes > 0) allocatingSteps++;
-        }
-
-        Array.Sort(ticks);
+        var run = TickSampler.Run(world, Step, MeasuredSteps);
         int asleep = resting.Count(b => b.IsSleeping);
-        output.WriteLine($"physics: {resting.Count} resting bodies ({asleep} asleep), {Movers} moving, {Volumes} trigger volumes, {world.Physics.Colliders.Count} colliders, {MeasuredSteps} steps");
-        output.WriteLine($"physics: step median {Micros(ticks[MeasuredSteps / 2]):F1} us, p99 {Micros(ticks[MeasuredSteps * 99 / 100]):F1} us, {(double)ContactCounter.Events / MeasuredSteps:F1} trigger events per step");
-        output.WriteLine($"physics: allocated {(double)allocated / MeasuredSteps:F1} bytes per step ({allocatingSteps} steps allocated)");
+        output.WriteLine($"physics: {resting.Count} resting bodies ({asleep} asleep), {Movers} moving, {Volumes} trigger volumes, {world.Physics.Colliders.Count} colliders, {run.Samples} steps");
+        output.WriteLine($"physics: step median {run.MedianMicros:F1} us, p99 {run.P99Micros:F1} us, {(double)ContactCounter.Events / run.Samples:F1} trigger events per step");
+        output.WriteLine($"physics: allocated {run.BytesPerTick:F1} bytes per step ({run.AllocatingTicks} steps allocated)");
     }
 
     /// <summary>Drops bills and gears onto 30 spots and lets them settle until they sleep.</summary>
@@ -142,5 +127,4 @@ public static class PhysicsBench
         box.IsTrigger = trigger;
     }
 
-    static double Micros(long ticks) => ticks * 1_000_000.0 / Stopwatch.Frequency;
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Cashworks.Host;
 
@@ -40,24 +39,10 @@ public static class TweenBench
         var world = Populate();
         for (int i = 0; i < WarmUpFrames; i++) world.Tick(Frame);
 
-        var ticks = new long[MeasuredFrames];
-        long allocated = 0;
-        int allocatingFrames = 0;
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            world.Tick(Frame);
-            ticks[i] = Stopwatch.GetTimestamp() - start;
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            allocated += bytes;
-            if (bytes > 0) allocatingFrames++;
-        }
-
-        Array.Sort(ticks);
-        output.WriteLine($"tweens: {world.Tweens.ActiveCount} running tweens, {world.Routines.Count} waiting routines, {MeasuredFrames} frames");
-        output.WriteLine($"tweens: tick median {Micros(ticks[MeasuredFrames / 2]):F1} us, p99 {Micros(ticks[MeasuredFrames * 99 / 100]):F1} us");
-        output.WriteLine($"tweens: allocated {(double)allocated / MeasuredFrames:F1} bytes per frame ({allocatingFrames} frames allocated)");
+        var run = TickSampler.Run(world, Frame, MeasuredFrames);
+        output.WriteLine($"tweens: {world.Tweens.ActiveCount} running tweens, {world.Routines.Count} waiting routines, {run.Samples} frames");
+        output.WriteLine($"tweens: tick median {run.MedianMicros:F1} us, p99 {run.P99Micros:F1} us");
+        output.WriteLine($"tweens: allocated {run.BytesPerTick:F1} bytes per frame ({run.AllocatingTicks} frames allocated)");
     }
 
     static World Populate()
@@ -98,5 +83,4 @@ public static class TweenBench
             .AppendInterval(0.1f);
     }
 
-    static double Micros(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
 }
