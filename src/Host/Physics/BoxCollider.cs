@@ -5,8 +5,18 @@ namespace Cashworks.Host;
 /// <summary>A box shape that turns and scales with its object.</summary>
 public sealed class BoxCollider : Collider
 {
+    Vector3 _size = Vector3.One;
+
     /// <summary>Edge lengths in the object's own space.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            IsStale = true;
+        }
+    }
 
     internal override WorldShape ComputeShape()
     {

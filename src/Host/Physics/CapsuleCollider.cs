@@ -9,11 +9,29 @@ namespace Cashworks.Host;
 public sealed class CapsuleCollider : Collider
 {
     int _direction = 1;
+    float _radius = 0.5f;
+    float _height = 2f;
 
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            IsStale = true;
+        }
+    }
 
     /// <summary>Full length from cap tip to cap tip, in the object's own space.</summary>
-    public float Height { get; set; } = 2f;
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            IsStale = true;
+        }
+    }
 
     /// <summary>Local axis of the capsule: 0 x, 1 y, 2 z.</summary>
     public int Direction
@@ -23,6 +41,7 @@ public sealed class CapsuleCollider : Collider
         {
             if ((uint)value > 2) throw new ArgumentOutOfRangeException(nameof(value), value, "The direction is 0 (x), 1 (y) or 2 (z).");
             _direction = value;
+            IsStale = true;
         }
     }
 
@@ -36,8 +55,8 @@ public sealed class CapsuleCollider : Collider
             2 => (Vector3.UnitZ, s.Z, MathF.Max(s.X, s.Y)),
             _ => (Vector3.UnitY, s.Y, MathF.Max(s.X, s.Z)),
         };
-        float radius = MathF.Abs(Radius) * across;
-        float halfSegment = MathF.Max(MathF.Abs(Height) * 0.5f * along - radius, 0f);
+        float radius = MathF.Abs(_radius) * across;
+        float halfSegment = MathF.Max(MathF.Abs(_height) * 0.5f * along - radius, 0f);
         var center = Vector3.Transform(Center, m);
         var offset = Vector3.Transform(axis, Transform.Rotation) * halfSegment;
         return WorldShape.Capsule(center - offset, center + offset, radius);

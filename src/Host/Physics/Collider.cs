@@ -11,6 +11,7 @@ public abstract class Collider : Component
 {
     bool _isTrigger;
     int _layer;
+    Vector3 _center;
 
     /// <summary>True: a trigger volume that reports contacts; false: a solid that blocks bodies.
     /// Switching ends the collider's trigger contacts without exit events.</summary>
@@ -26,7 +27,15 @@ public abstract class Collider : Component
     }
 
     /// <summary>Centre of the shape in the object's own space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            IsStale = true;
+        }
+    }
 
     /// <summary>Physics layer, 0 to 31; see <see cref="PhysicsWorld.SetLayerInteraction"/>.
     /// Changing it ends the collider's trigger contacts without exit events.</summary>
@@ -68,9 +77,41 @@ public abstract class Collider : Component
 
     internal bool IsRegistered { get; set; }
 
-    /// <summary>Shape and bounds of the current physics step.</summary>
+    /// <summary>Shape and bounds of the current physics step, kept from step to step while
+    /// neither the transform (nor a parent) nor the collider's own settings change.</summary>
     internal WorldShape Shape;
     internal Bounds StepBounds;
+
+    /// <summary>The shape, the attached body or the role changed outside the transform: the
+    /// next step works them out again and tests every pair of this collider.</summary>
+    internal bool IsStale = true;
+
+    /// <summary><see cref="Transform.WorldChanges"/> when the shape was last worked out.</summary>
+    internal int SeenWorldChanges;
+
+    /// <summary><see cref="AttachedRigidbody"/> when the shape was last worked out.</summary>
+    internal Rigidbody? CachedBody;
+
+    /// <summary>The shape was worked out anew in this step.</summary>
+    internal bool ShapeChanged;
+
+    /// <summary>Its pairs are tested in this step: something about it changed or its body moves.
+    /// Pairs of two colliders that are not active repeat their last result.</summary>
+    internal bool IsActive;
+
+    /// <summary>Body and motion of the last step, to notice a change of either.</summary>
+    internal Rigidbody? LastStepBody;
+    internal bool WasMoving;
+
+    /// <summary>The last step compared this solid's bounds with its wake reference.</summary>
+    internal bool WasTracked;
+
+    /// <summary>Where the broad phase keeps it: among the resting colliders (with the low x it
+    /// was filed under, and whether it is filed as wide) or among the active ones.</summary>
+    internal bool IsResting;
+    internal float RestingKey;
+    internal bool IsRestingWide;
+    internal bool IsListedActive;
 
     /// <summary>Step bounds grown by the body's motion, for the broad phase.</summary>
     internal Bounds SweepBounds;

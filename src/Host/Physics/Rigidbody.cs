@@ -95,11 +95,17 @@ public sealed class Rigidbody : Component
     /// <summary>How long the body has been nearly still.</summary>
     internal float RestTime;
 
-    /// <summary>Position written by the last step, to notice when code moves a body.</summary>
+    /// <summary>Position written by the last step, to notice when code moves a body, with the
+    /// transform's <see cref="Transform.WorldChanges"/> then (unchanged: not moved since).</summary>
     internal Vector3 LastPosition;
+    internal int LastPositionChanges;
     internal bool HasLastPosition;
 
     internal bool IsDynamic => !_isKinematic && IsActiveAndEnabled && !Owner.IsDestroying;
+
+    // A body found on an object, even one not yet enabled, changes which body the colliders
+    // below it belong to.
+    protected internal override void Awake() => Simulation.ForgetBodies(Transform);
 
     protected internal override void OnEnable() => World.Physics.Register(this);
 

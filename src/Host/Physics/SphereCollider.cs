@@ -5,7 +5,17 @@ namespace Cashworks.Host;
 /// <summary>A sphere shape; its radius scales with the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            IsStale = true;
+        }
+    }
 
     internal override WorldShape ComputeShape()
     {

@@ -23,6 +23,18 @@ internal sealed class TriggerContacts(World world)
 
     public void Detected(Collider a, Collider b) => _detected.Add(TriggerPair.Of(a, b));
 
+    /// <summary>Carries over the last step's contacts between two colliders that were not
+    /// active in this step: nothing about them changed, so they still touch.</summary>
+    public void KeepUntested()
+    {
+        var touching = CollectionsMarshal.AsSpan(_touching);
+        for (int i = 0; i < touching.Length; i++)
+        {
+            var pair = touching[i];
+            if (!pair.A.IsActive && !pair.B.IsActive && pair.IsLive) _detected.Add(pair);
+        }
+    }
+
     /// <summary>Compares this step's contacts with the last step's and delivers the events.</summary>
     public void Finish()
     {

@@ -17,6 +17,13 @@ public class Transform
     Quaternion _worldRotation;
     bool _dirty = true;
 
+    /// <summary>
+    /// Counts the times the cached world values went stale. Once any world value has been read,
+    /// the count stays the same until this transform or one of its parents changes (a stale
+    /// parent always has stale children), so a reader can compare counts instead of values.
+    /// </summary>
+    internal int WorldChanges { get; private set; }
+
     /// <summary>The scene object this transform belongs to.</summary>
     public SceneObject Owner { get; private set; } = null!;
 
@@ -167,6 +174,7 @@ public class Transform
     {
         if (_dirty) return;
         _dirty = true;
+        WorldChanges++;
         foreach (var child in _children) child.MarkDirty();
     }
 
