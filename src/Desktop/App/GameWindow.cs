@@ -41,6 +41,13 @@ internal sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
         Raylib.SetWindowMinSize(OptionParser.MinimumWindowSide, OptionParser.MinimumWindowSide);
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (!options.Bench)
+        {
+            // Vsync paces the loop on a real display; this caps it where there is none (a virtual
+            // display, a driver that ignores vsync) instead of spinning the processor.
+            int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(hz > 0 ? hz : 60);
+        }
 
         _audio = new RaylibAudio(log);
         _renderer = new WorldRenderer(shadows: true);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Cashworks.Desktop.Cli;
 using Cashworks.Desktop.Saving;
 using Cashworks.Host;
@@ -31,32 +32,27 @@ internal static class PlayRun
 
     static int Loop(GameWindow window, DesktopOptions options, TextWriter log)
     {
-        ConsoleCancelEventHandler onCancel = (_, e) =>
+        // Ctrl+C and a polite kill end the game like closing the window: progress is written.
+        Action<PosixSignalContext> quit = context =>
         {
-            e.Cancel = true;
+            context.Cancel = true;
             window.RequestQuit();
         };
-        Console.CancelKeyPress += onCancel;
-        try
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, quit);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, quit);
+        int frame = 0;
+        while (!window.ShouldQuit)
         {
-            int frame = 0;
-            while (!window.ShouldQuit)
+            frame++;
+            bool last = options.Frames is int limit && frame >= limit;
+            window.Frame(Raylib.GetFrameTime(), last ? options.ScreenshotPath : null, out bool failed);
+            if (failed)
             {
-                frame++;
-                bool last = options.Frames is int limit && frame >= limit;
-                window.Frame(Raylib.GetFrameTime(), last ? options.ScreenshotPath : null, out bool failed);
-                if (failed)
-                {
-                    log.WriteLine($"cashworks: the screenshot could not be written to {options.ScreenshotPath}");
-                    return 1;
-                }
-                if (last) break;
+                log.WriteLine($"cashworks: the screenshot could not be written to {options.ScreenshotPath}");
+                return 1;
             }
-            return 0;
+            if (last) break;
         }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
-        }
+        return 0;
     }
 }
