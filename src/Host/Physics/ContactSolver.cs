@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Cashworks.Host;
@@ -46,7 +47,7 @@ internal sealed class ContactSolver
             Normal = normal,
             Separation = separation,
             InverseMassSum = inverseMassSum,
-            HasFriction = MathF.Abs(normal.Y) >= SupportingNormalY && a is not { IsSteered: true } && b is not { IsSteered: true },
+            HasFriction = MathF.Abs(normal.Y) >= SupportingNormalY && a is not { IsStepSteered: true } && b is not { IsStepSteered: true },
         };
         if (separation < Slop && _lastImpulses.TryGetValue(key, out var last) && Vector3.Dot(last.Normal, normal) > SameNormal)
         {
@@ -56,6 +57,7 @@ internal sealed class ContactSolver
         _contacts.Add(contact);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SolveVelocities(float dt)
     {
         var contacts = CollectionsMarshal.AsSpan(_contacts);
@@ -78,6 +80,7 @@ internal sealed class ContactSolver
     }
 
     /// <summary>Pushes overlapping bodies apart, then notes on each body the deepest overlap left.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SolvePositions()
     {
         var contacts = CollectionsMarshal.AsSpan(_contacts);

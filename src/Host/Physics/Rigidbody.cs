@@ -80,8 +80,14 @@ public sealed class Rigidbody : Component
     /// <summary>Simulated in this step: dynamic, awake and not being destroyed.</summary>
     internal bool IsMoving;
 
-    /// <summary>Code set the velocity since the last step.</summary>
+    /// <summary>Code set the velocity since the last step began.</summary>
     internal bool IsSteered;
+
+    /// <summary>Code set the velocity before this step: friction leaves the body alone.</summary>
+    internal bool IsStepSteered;
+
+    /// <summary>The object is being destroyed: the body takes no part in this step.</summary>
+    internal bool IsLeaving;
 
     /// <summary>1 / mass while moving in this step, else 0 (immovable).</summary>
     internal float InverseMass;

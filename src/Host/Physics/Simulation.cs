@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Cashworks.Host;
 
@@ -13,6 +15,9 @@ namespace Cashworks.Host;
 /// a parent or its own settings change, and only pairs with an active side (changed, or on a
 /// moving body) are tested; a trigger contact between two colliders that stayed as they were
 /// carries over from the last step.
+/// The loops of the step (here and in the parts it drives) are compiled fully optimised at
+/// once: they run 50 times a second from the first frame, long before tiered compilation
+/// would get to them.
 /// </summary>
 internal sealed class Simulation(World world)
 {
@@ -28,6 +33,8 @@ internal sealed class Simulation(World world)
     readonly List<Collider> _colliders = [];
     readonly List<Rigidbody> _bodies = [];
     readonly List<Rigidbody> _moving = [];
+    readonly List<Rigidbody> _woken = [];
+    readonly List<Rigidbody> _sleepersMet = [];
     readonly List<ColliderPair> _pairs = [];
     readonly List<ColliderPair> _triggerCandidates = [];
     readonly LayerTable _layers = new();
@@ -123,10 +130,8 @@ internal sealed class Simulation(World world)
         if (!(dt > 0f)) return;
         _gravity = gravity;
         ClassifyBodies();
-        PrepareColliders();
-        _waker.WakeSleepers(_colliders, _layers);
-        MarkMovingBodies();
-        PlaceColliders(dt);
+        PrepareColliders(dt);
+        WakeDisturbedSleepers(dt);
         _broadPhase.FindPairs(_pairs);
         WakeTouchedIslands();
         ApplyGravity(dt);
@@ -140,102 +145,138 @@ internal sealed class Simulation(World world)
         _triggers.Finish();
     }
 
-    /// <summary>Numbers the bodies for this step, notes which are dynamic, and wakes those that
-    /// code has moved since the last step.</summary>
+    /// <summary>Numbers the bodies for this step, notes which are dynamic, wakes those that code
+    /// has moved since the last step and lists those that move.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void ClassifyBodies()
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        _moving.Clear();
+        var bodies = CollectionsMarshal.AsSpan(_bodies);
+        for (int i = 0; i < bodies.Length; i++)
         {
-            var body = _bodies[i];
+            var body = bodies[i];
             body.StepIndex = i;
-            body.IsStepDynamic = body.IsDynamic;
-            if (!body.IsStepDynamic) body.IsSleeping = false;
-            else if (body.IsSleeping && body.HasLastPosition && body.Transform.WorldChanges != body.LastPositionChanges && body.Transform.Position != body.LastPosition) body.WakeUp();
+            body.IsStepSteered = body.IsSteered;
+            body.IsSteered = false;
+            body.IsLeaving = body.Owner.IsDestroying;
+            bool dynamic = body.IsDynamic;
+            body.IsStepDynamic = dynamic;
+            if (!dynamic) body.IsSleeping = false;
+            var transform = body.Transform;
+            if (!body.HasLastPosition || transform.WorldChanges != body.LastPositionChanges)
+            {
+                var position = transform.Position;
+                if (body.IsSleeping && body.HasLastPosition && position != body.LastPosition) body.WakeUp();
+                body.LastPosition = position;
+                body.LastPositionChanges = transform.WorldChanges;
+                body.HasLastPosition = true;
+            }
+            SetMoving(body, dynamic && !body.IsSleeping);
         }
     }
 
-    /// <summary>Works out again the shape and body of each collider that changed, and tells
-    /// sleeping bodies about solids that moved.</summary>
-    void PrepareColliders()
+    void SetMoving(Rigidbody body, bool moving)
     {
-        for (int i = 0; i < _colliders.Count; i++)
+        if (moving)
         {
-            var c = _colliders[i];
-            var transform = c.Transform;
-            c.IsLeaving = c.Owner.IsDestroying;
-            c.ShapeChanged = c.IsStale || transform.WorldChanges != c.SeenWorldChanges;
-            if (c.ShapeChanged)
-            {
-                c.CachedBody = c.AttachedRigidbody;
-                c.Shape = c.ComputeShape();
-                c.StepBounds = c.Shape.Bounds;
-                c.SeenWorldChanges = transform.WorldChanges;
-                c.IsStale = false;
-            }
-            var body = c.CachedBody;
-            c.StepBody = body is { IsRegistered: true } && !body.Owner.IsDestroying && !c.IsLeaving ? body : null;
+            body.IsMoving = true;
+            body.InverseMass = 1f / body.Mass;
+            body.Delta = Vector3.Zero;
+            _moving.Add(body);
+        }
+        else if (body.IsMoving)
+        {
+            body.IsMoving = false;
+            body.InverseMass = 0f;
+        }
+    }
+
+    /// <summary>
+    /// Works out again the shape and body of each collider that changed, tells sleeping bodies
+    /// about solids that moved, marks the colliders whose pairs must be tested in this step,
+    /// gives them their sweep bounds and files every collider in the broad phase.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void PrepareColliders(float dt)
+    {
+        bool everything = _layersChanged;
+        _layersChanged = false;
+        var colliders = CollectionsMarshal.AsSpan(_colliders);
+        for (int i = 0; i < colliders.Length; i++)
+        {
+            var c = colliders[i];
+            var owner = c.Owner;
+            bool leaving = owner.IsDestroying;
+            c.IsLeaving = leaving;
+            var transform = owner.Transform;
+            bool changed = c.IsStale || transform.WorldChanges != c.SeenWorldChanges;
+            if (changed) Refresh(c, transform);
+            var cached = c.CachedBody;
+            var body = cached is { IsRegistered: true, IsLeaving: false } && !leaving ? cached : null;
+            // Reference fields are written only when they change: each write costs a GC barrier.
+            if (body != c.StepBody) c.StepBody = body;
             bool tracked = false;
             if (!c.IsTrigger)
             {
                 // A destroyed collider leaves at the end of the frame but no longer holds anything up.
-                if (c.IsLeaving) _waker.Add(c.StepBounds, c.Layer);
+                if (leaving) _waker.Add(c.StepBounds, c.Layer);
                 // Dynamic bodies wake their neighbours through islands; other solids by moving.
                 // Bounds that stayed the same since the last comparison cannot have moved.
-                else if (c.StepBody is not { IsStepDynamic: true })
+                else if (body is not { IsStepDynamic: true })
                 {
-                    if (c.ShapeChanged || !c.WasTracked) _waker.Track(c, c.StepBounds);
+                    if (changed || !c.WasTracked) _waker.Track(c, c.StepBounds);
                     tracked = true;
                 }
             }
             c.WasTracked = tracked;
-        }
-    }
-
-    void MarkMovingBodies()
-    {
-        _moving.Clear();
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            var body = _bodies[i];
-            bool moving = body.IsStepDynamic && !body.IsSleeping;
-            SetMoving(body, moving);
-            if (moving) _moving.Add(body);
-        }
-    }
-
-    static void SetMoving(Rigidbody body, bool moving)
-    {
-        body.IsMoving = moving;
-        body.InverseMass = moving ? 1f / body.Mass : 0f;
-        body.Delta = Vector3.Zero;
-    }
-
-    /// <summary>Marks the colliders whose pairs must be tested in this step, gives them their
-    /// sweep bounds and files every collider in the broad phase.</summary>
-    void PlaceColliders(float dt)
-    {
-        var fall = _gravity * dt;
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            var body = c.StepBody;
             bool moving = body is { IsMoving: true };
-            c.IsActive = _layersChanged || c.ShapeChanged || c.IsLeaving || moving || c.WasMoving || body != c.LastStepBody;
+            bool active = everything || changed || leaving || moving || c.WasMoving || body != c.LastStepBody;
+            c.IsActive = active;
             c.WasMoving = moving;
-            c.LastStepBody = body;
-            if (c.IsActive)
-            {
-                var b = SleepWaker.Grow(c.StepBounds, Margin);
-                if (moving)
-                {
-                    var motion = (body!.LinearVelocity + (body.UseGravity ? fall : Vector3.Zero)) * dt;
-                    b = new Bounds(Vector3.Min(b.Min, b.Min + motion), Vector3.Max(b.Max, b.Max + motion));
-                }
-                c.SweepBounds = b;
-            }
+            if (body != c.LastStepBody) c.LastStepBody = body;
+            if (active) c.SweepBounds = SweepBoundsOf(c, moving, dt);
+            if (active || !c.IsResting) _broadPhase.Place(c);
+        }
+    }
+
+    static void Refresh(Collider c, Transform transform)
+    {
+        var body = c.AttachedRigidbody;
+        if (body != c.CachedBody) c.CachedBody = body;
+        c.Shape = c.ComputeShape();
+        c.StepBounds = c.Shape.Bounds;
+        c.SeenWorldChanges = transform.WorldChanges;
+        c.IsStale = false;
+    }
+
+    Bounds SweepBoundsOf(Collider c, bool moving, float dt)
+    {
+        var b = SleepWaker.Grow(c.StepBounds, Margin);
+        if (!moving) return b;
+        var body = c.StepBody!;
+        var motion = (body.LinearVelocity + (body.UseGravity ? _gravity * dt : Vector3.Zero)) * dt;
+        return new Bounds(Vector3.Min(b.Min, b.Min + motion), Vector3.Max(b.Max, b.Max + motion));
+    }
+
+    /// <summary>Wakes the sleepers near solids that moved, appeared or went away; their colliders
+    /// turn active with the motion of this step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void WakeDisturbedSleepers(float dt)
+    {
+        _woken.Clear();
+        _waker.WakeSleepers(_colliders, _layers, _woken);
+        if (_woken.Count == 0) return;
+        for (int i = 0; i < _woken.Count; i++) SetMoving(_woken[i], true);
+        var colliders = CollectionsMarshal.AsSpan(_colliders);
+        for (int i = 0; i < colliders.Length; i++)
+        {
+            var c = colliders[i];
+            if (c.WasMoving || c.StepBody is not { IsMoving: true }) continue;
+            c.IsActive = true;
+            c.WasMoving = true;
+            c.SweepBounds = SweepBoundsOf(c, moving: true, dt);
             _broadPhase.Place(c);
         }
-        _layersChanged = false;
     }
 
     /// <summary>
@@ -243,34 +284,42 @@ internal sealed class Simulation(World world)
     /// an awake body in it. Pairs of two resting colliders are not listed, so a body that wakes
     /// looks for its resting neighbours, which join its island and may wake in turn.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void WakeTouchedIslands()
     {
         if (_moving.Count == 0) return;
         _islands.Reset(_bodies.Count);
+        _sleepersMet.Clear();
         int joined = 0;
         while (true)
         {
             for (; joined < _pairs.Count; joined++)
             {
                 var (a, b) = _pairs[joined];
-                if (Joins(a, b)) _islands.Join(a.StepBody!.StepIndex, b.StepBody!.StepIndex);
+                if (!Joins(a, b)) continue;
+                var bodyA = a.StepBody!;
+                var bodyB = b.StepBody!;
+                _islands.Join(bodyA.StepIndex, bodyB.StepIndex);
+                if (bodyA.IsSleeping) _sleepersMet.Add(bodyA);
+                if (bodyB.IsSleeping) _sleepersMet.Add(bodyB);
             }
-            _islands.ClearMarks(_bodies.Count);
+            if (_sleepersMet.Count == 0) return;
+            _islands.ClearMarks();
             for (int i = 0; i < _moving.Count; i++) _islands.Mark(_moving[i].StepIndex);
             bool woke = false;
-            for (int i = 0; i < _bodies.Count; i++)
+            for (int i = 0; i < _sleepersMet.Count; i++)
             {
-                var body = _bodies[i];
-                if (!body.IsSleeping || !_islands.IsMarked(i)) continue;
+                var body = _sleepersMet[i];
+                if (!body.IsSleeping || !_islands.IsMarked(body.StepIndex)) continue;
                 body.WakeUp();
                 SetMoving(body, true);
-                _moving.Add(body);
                 woke = true;
             }
             if (!woke) return;
-            for (int i = 0; i < _colliders.Count; i++)
+            var colliders = CollectionsMarshal.AsSpan(_colliders);
+            for (int i = 0; i < colliders.Length; i++)
             {
-                var c = _colliders[i];
+                var c = colliders[i];
                 if (c.IsActive || c.StepBody is not { IsMoving: true }) continue;
                 c.IsActive = true;
                 c.WasMoving = true;
@@ -286,10 +335,11 @@ internal sealed class Simulation(World world)
         bodyA != bodyB && _layers.Get(a.Layer, b.Layer) == LayerInteraction.Collide;
 
     /// <summary>Puts to sleep every island whose bodies have all been still long enough.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void SleepRestingIslands()
     {
         if (_moving.Count == 0) return;
-        _islands.ClearMarks(_bodies.Count);
+        _islands.ClearMarks();
         for (int i = 0; i < _moving.Count; i++)
             if (_moving[i].RestTime < SleepDelay) _islands.Mark(_moving[i].StepIndex);
         for (int i = 0; i < _moving.Count; i++)
@@ -301,6 +351,7 @@ internal sealed class Simulation(World world)
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void ApplyGravity(float dt)
     {
         var fall = _gravity * dt;
@@ -312,6 +363,7 @@ internal sealed class Simulation(World world)
     }
 
     /// <summary>Turns broad-phase pairs into solid contacts for the solver and trigger candidates.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void SortPairs(float dt)
     {
         _solver.Clear();
@@ -338,6 +390,7 @@ internal sealed class Simulation(World world)
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Integrate(float dt)
     {
         for (int i = 0; i < _moving.Count; i++)
@@ -348,28 +401,23 @@ internal sealed class Simulation(World world)
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void MoveBodies(float dt)
     {
+        if (_moving.Count == 0) return;
         for (int i = 0; i < _moving.Count; i++)
         {
             var body = _moving[i];
-            if (body.Delta != Vector3.Zero) body.Transform.Position += body.Delta;
-            UpdateRestTime(body, dt);
-        }
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            var body = _bodies[i];
-            body.IsSteered = false;
             var transform = body.Transform;
-            if (body.HasLastPosition && transform.WorldChanges == body.LastPositionChanges) continue;
+            if (body.Delta != Vector3.Zero) transform.Position += body.Delta;
+            UpdateRestTime(body, dt);
             body.LastPosition = transform.Position;
             body.LastPositionChanges = transform.WorldChanges;
-            body.HasLastPosition = true;
         }
-        if (_moving.Count == 0) return;
-        for (int i = 0; i < _colliders.Count; i++)
+        var colliders = CollectionsMarshal.AsSpan(_colliders);
+        for (int i = 0; i < colliders.Length; i++)
         {
-            var c = _colliders[i];
+            var c = colliders[i];
             if (c.StepBody is not { IsMoving: true } body || body.Delta == Vector3.Zero) continue;
             c.Shape.Translate(body.Delta);
             c.StepBounds = new Bounds(c.StepBounds.Min + body.Delta, c.StepBounds.Max + body.Delta);
@@ -382,6 +430,7 @@ internal sealed class Simulation(World world)
         body.RestTime = speed >= SleepSpeed || body.Overlap > SleepOverlap ? 0f : body.RestTime + dt;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DetectTriggers()
     {
         for (int i = 0; i < _triggerCandidates.Count; i++)

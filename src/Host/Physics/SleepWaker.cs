@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Cashworks.Host;
 
@@ -33,8 +34,10 @@ internal sealed class SleepWaker
         c.WakeReference = now;
     }
 
-    /// <summary>Wakes the sleepers that touch a region of a layer they collide with.</summary>
-    public void WakeSleepers(List<Collider> colliders, LayerTable layers)
+    /// <summary>Wakes the sleepers that touch a region of a layer they collide with and adds
+    /// them to <paramref name="woken"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void WakeSleepers(List<Collider> colliders, LayerTable layers, List<Rigidbody> woken)
     {
         if (_regions.Count == 0) return;
         for (int i = 0; i < colliders.Count; i++)
@@ -46,6 +49,7 @@ internal sealed class SleepWaker
                 var region = _regions[r];
                 if (layers.Get(region.Layer, c.Layer) != LayerInteraction.Collide || !region.Bounds.Intersects(c.StepBounds)) continue;
                 body.WakeUp();
+                woken.Add(body);
                 break;
             }
         }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Cashworks.Host;
@@ -46,6 +47,7 @@ internal sealed class SweepAndPrune
     }
 
     /// <summary>Lists the pairs of overlapping sweep bounds that have an active side.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FindPairs(List<ColliderPair> pairs)
     {
         pairs.Clear();
@@ -72,6 +74,7 @@ internal sealed class SweepAndPrune
 
     /// <summary>Adds the pairs of <paramref name="c"/> with the resting colliders that are not
     /// active; a resting collider that turns active in mid-step searches once it is marked.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FindResting(Collider c, List<ColliderPair> pairs)
     {
         var box = c.SweepBounds;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Cashworks.Host;
@@ -25,6 +26,7 @@ internal sealed class TriggerContacts(World world)
 
     /// <summary>Carries over the last step's contacts between two colliders that were not
     /// active in this step: nothing about them changed, so they still touch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void KeepUntested()
     {
         var touching = CollectionsMarshal.AsSpan(_touching);
@@ -36,6 +38,7 @@ internal sealed class TriggerContacts(World world)
     }
 
     /// <summary>Compares this step's contacts with the last step's and delivers the events.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Finish()
     {
         var detected = CollectionsMarshal.AsSpan(_detected);
@@ -51,6 +54,7 @@ internal sealed class TriggerContacts(World world)
         Deliver(_exits, TriggerEvent.Exit);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Compare(ReadOnlySpan<TriggerPair> before, ReadOnlySpan<TriggerPair> now)
     {
         _enters.Clear();
