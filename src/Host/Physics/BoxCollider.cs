@@ -14,7 +14,7 @@ public sealed class BoxCollider : Collider
         set
         {
             _size = value;
-            IsStale = true;
+            OnShapeChanged();
         }
     }
 

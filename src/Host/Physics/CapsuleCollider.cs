@@ -18,7 +18,7 @@ public sealed class CapsuleCollider : Collider
         set
         {
             _radius = value;
-            IsStale = true;
+            OnShapeChanged();
         }
     }
 
@@ -29,7 +29,7 @@ public sealed class CapsuleCollider : Collider
         set
         {
             _height = value;
-            IsStale = true;
+            OnShapeChanged();
         }
     }
 
@@ -41,7 +41,7 @@ public sealed class CapsuleCollider : Collider
         {
             if ((uint)value > 2) throw new ArgumentOutOfRangeException(nameof(value), value, "The direction is 0 (x), 1 (y) or 2 (z).");
             _direction = value;
-            IsStale = true;
+            OnShapeChanged();
         }
     }
 

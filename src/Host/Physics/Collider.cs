@@ -33,7 +33,7 @@ public abstract class Collider : Component
         set
         {
             _center = value;
-            IsStale = true;
+            OnShapeChanged();
         }
     }
 
@@ -86,14 +86,8 @@ public abstract class Collider : Component
     /// next step works them out again and tests every pair of this collider.</summary>
     internal bool IsStale = true;
 
-    /// <summary><see cref="Transform.WorldChanges"/> when the shape was last worked out.</summary>
-    internal int SeenWorldChanges;
-
     /// <summary><see cref="AttachedRigidbody"/> when the shape was last worked out.</summary>
     internal Rigidbody? CachedBody;
-
-    /// <summary>The shape was worked out anew in this step.</summary>
-    internal bool ShapeChanged;
 
     /// <summary>Its pairs are tested in this step: something about it changed or its body moves.
     /// Pairs of two colliders that are not active repeat their last result.</summary>
@@ -105,6 +99,9 @@ public abstract class Collider : Component
 
     /// <summary>The last step compared this solid's bounds with its wake reference.</summary>
     internal bool WasTracked;
+
+    /// <summary>Index of its <see cref="ColliderSlot"/> while registered.</summary>
+    internal int Slot;
 
     /// <summary>Where the broad phase keeps it: among the resting colliders (with the low x it
     /// was filed under, and whether it is filed as wide) or among the active ones.</summary>
@@ -128,6 +125,13 @@ public abstract class Collider : Component
 
     /// <summary>World shape from the current transform.</summary>
     internal abstract WorldShape ComputeShape();
+
+    /// <summary>A setting of the shape changed: the next step works the shape out again.</summary>
+    private protected void OnShapeChanged()
+    {
+        if (IsRegistered) World.Physics.OnColliderChanged(this);
+        else IsStale = true;
+    }
 
     protected internal override void OnEnable() => World.Physics.Register(this);
 

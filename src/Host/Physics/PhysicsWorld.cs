@@ -67,6 +67,15 @@ public sealed class PhysicsWorld
 
     internal void Unregister(Rigidbody body) => _simulation.Unregister(body);
 
+    /// <summary>A body appeared on an object: colliders on it and below look for their body again.</summary>
+    internal void OnBodyAdded(Rigidbody body) => _simulation.ForgetBodies(body.Transform);
+
+    /// <summary>A collider's shape settings changed.</summary>
+    internal void OnColliderChanged(Collider c) => _simulation.OnColliderChanged(c);
+
+    /// <summary>Code changed how a body moves: its velocity, its kind, or it was woken.</summary>
+    internal void OnBodyChanged(Rigidbody body) => _simulation.OnBodyChanged(body);
+
     /// <summary>A collider turned trigger or solid, or changed layer: its contacts end silently.</summary>
     internal void OnRoleChanged(Collider c) => _simulation.OnRoleChanged(c);
 

@@ -26,6 +26,7 @@ public sealed class Rigidbody : Component
             LinearVelocity = value;
             IsSteered = true;
             if (value != Vector3.Zero) WakeUp();
+            else OnChanged();
         }
     }
 
@@ -65,13 +66,14 @@ public sealed class Rigidbody : Component
     {
         IsSleeping = false;
         RestTime = 0f;
+        OnChanged();
     }
 
     internal Vector3 LinearVelocity;
 
     internal bool IsRegistered { get; set; }
 
-    /// <summary>Index among the registered bodies in this step.</summary>
+    /// <summary>Index among the registered bodies (of its <see cref="BodySlot"/>).</summary>
     internal int StepIndex;
 
     /// <summary>Dynamic in this step (asleep or awake).</summary>
@@ -101,17 +103,20 @@ public sealed class Rigidbody : Component
     /// <summary>How long the body has been nearly still.</summary>
     internal float RestTime;
 
-    /// <summary>Position written by the last step, to notice when code moves a body, with the
-    /// transform's <see cref="Transform.WorldChanges"/> then (unchanged: not moved since).</summary>
+    /// <summary>Position noted by the last step, to notice when code moves a body.</summary>
     internal Vector3 LastPosition;
-    internal int LastPositionChanges;
     internal bool HasLastPosition;
+
+    void OnChanged()
+    {
+        if (IsRegistered) World.Physics.OnBodyChanged(this);
+    }
 
     internal bool IsDynamic => !_isKinematic && IsActiveAndEnabled && !Owner.IsDestroying;
 
     // A body found on an object, even one not yet enabled, changes which body the colliders
     // below it belong to.
-    protected internal override void Awake() => Simulation.ForgetBodies(Transform);
+    protected internal override void Awake() => World.Physics.OnBodyAdded(this);
 
     protected internal override void OnEnable() => World.Physics.Register(this);
 

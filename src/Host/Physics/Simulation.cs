@@ -14,7 +14,8 @@ namespace Cashworks.Host;
 /// Most of a busy floor lies still, so a collider keeps its world shape until its transform,
 /// a parent or its own settings change, and only pairs with an active side (changed, or on a
 /// moving body) are tested; a trigger contact between two colliders that stayed as they were
-/// carries over from the last step.
+/// carries over from the last step. Colliders and bodies that rest are skipped after a look at
+/// their slot (<see cref="ColliderSlot"/>, <see cref="BodySlot"/>).
 /// The loops of the step (here and in the parts it drives) are compiled fully optimised at
 /// once: they run 50 times a second from the first frame, long before tiered compilation
 /// would get to them.
@@ -31,7 +32,10 @@ internal sealed class Simulation(World world)
     const float SleepOverlap = 0.008f;
 
     readonly List<Collider> _colliders = [];
-    readonly List<Rigidbody> _bodies = [];
+    ColliderSlot[] _colliderSlots = new ColliderSlot[64];
+    int _colliderCount;
+    BodySlot[] _bodySlots = new BodySlot[64];
+    int _bodyCount;
     readonly List<Rigidbody> _moving = [];
     readonly List<Rigidbody> _woken = [];
     readonly List<Rigidbody> _sleepersMet = [];
@@ -49,13 +53,14 @@ internal sealed class Simulation(World world)
     // Which layers meet changed: every pair is tested again in the next step.
     bool _layersChanged;
 
+    /// <summary>Every registered collider, in the order of registration.</summary>
     public List<Collider> Colliders => _colliders;
 
     public void SetLayerInteraction(int a, int b, LayerInteraction how)
     {
         _layers.Set(a, b, how);
         _layersChanged = true;
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].WakeUp();
+        for (int i = 0; i < _bodyCount; i++) _bodySlots[i].Body.WakeUp();
     }
 
     public void Register(Collider c)
@@ -71,6 +76,9 @@ internal sealed class Simulation(World world)
         c.WasMoving = false;
         c.WasTracked = false;
         _colliders.Add(c);
+        if (_colliderCount == _colliderSlots.Length) Array.Resize(ref _colliderSlots, _colliderCount * 2);
+        c.Slot = _colliderCount;
+        _colliderSlots[_colliderCount++] = new ColliderSlot { Collider = c, Owner = c.Owner, Transform = c.Transform };
         if (!c.IsTrigger) _waker.Add(c.WorldBounds, c.Layer);
     }
 
@@ -80,6 +88,10 @@ internal sealed class Simulation(World world)
         c.IsRegistered = false;
         c.Epoch++;
         _colliders.Remove(c);
+        var last = _colliderSlots[--_colliderCount];
+        _colliderSlots[c.Slot] = last;
+        last.Collider.Slot = c.Slot;
+        _colliderSlots[_colliderCount] = default;
         _broadPhase.Remove(c);
         if (!c.IsTrigger && c.HasWakeReference) _waker.Add(c.StepBounds, c.Layer);
         c.StepBody = null;
@@ -90,8 +102,10 @@ internal sealed class Simulation(World world)
         if (body.IsRegistered) return;
         body.IsRegistered = true;
         body.HasLastPosition = false;
+        if (_bodyCount == _bodySlots.Length) Array.Resize(ref _bodySlots, _bodyCount * 2);
+        body.StepIndex = _bodyCount;
+        _bodySlots[_bodyCount++] = new BodySlot { Body = body, Owner = body.Owner, Transform = body.Transform };
         body.WakeUp();
-        _bodies.Add(body);
         ForgetBodies(body.Transform);
     }
 
@@ -103,25 +117,41 @@ internal sealed class Simulation(World world)
         body.IsRegistered = false;
         body.IsMoving = false;
         body.InverseMass = 0f;
-        _bodies.Remove(body);
+        var last = _bodySlots[--_bodyCount];
+        _bodySlots[body.StepIndex] = last;
+        last.Body.StepIndex = body.StepIndex;
+        _bodySlots[_bodyCount] = default;
     }
 
     /// <summary>A collider turned trigger or solid, or changed layer: its contacts end silently.</summary>
     public void OnRoleChanged(Collider c)
     {
         c.Epoch++;
-        c.IsStale = true;
+        OnColliderChanged(c);
         _waker.Add(c.HasWakeReference ? c.StepBounds : c.WorldBounds, c.Layer);
         _waker.Add(c.WorldBounds, c.Layer);
     }
 
+    /// <summary>The collider's shape, body or role changed: the next step works it out again.</summary>
+    public void OnColliderChanged(Collider c)
+    {
+        c.IsStale = true;
+        if (c.IsRegistered) _colliderSlots[c.Slot].IsQuiet = false;
+    }
+
+    /// <summary>Code changed how the body moves (velocity, kinematic, woken): the next step looks at it.</summary>
+    public void OnBodyChanged(Rigidbody body)
+    {
+        if (body.IsRegistered) _bodySlots[body.StepIndex].IsQuiet = false;
+    }
+
     /// <summary>A body appeared on or left <paramref name="root"/>: the colliders on it and
     /// below it look for their body again.</summary>
-    public static void ForgetBodies(Transform root)
+    public void ForgetBodies(Transform root)
     {
         var components = root.Owner.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Collider c) c.IsStale = true;
+            if (components[i] is Collider c) OnColliderChanged(c);
         for (int i = 0; i < root.ChildCount; i++) ForgetBodies(root.GetChild(i));
     }
 
@@ -145,33 +175,39 @@ internal sealed class Simulation(World world)
         _triggers.Finish();
     }
 
-    /// <summary>Numbers the bodies for this step, notes which are dynamic, wakes those that code
-    /// has moved since the last step and lists those that move.</summary>
+    /// <summary>Notes which bodies are dynamic, wakes those that code has moved since the last
+    /// step and lists those that move.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void ClassifyBodies()
     {
         _moving.Clear();
-        var bodies = CollectionsMarshal.AsSpan(_bodies);
-        for (int i = 0; i < bodies.Length; i++)
+        var slots = _bodySlots.AsSpan(0, _bodyCount);
+        for (int i = 0; i < slots.Length; i++)
         {
-            var body = bodies[i];
-            body.StepIndex = i;
+            ref var slot = ref slots[i];
+            if (slot.IsQuiet && !slot.Owner.IsDestroying && slot.Transform.WorldChanges == slot.LastPositionChanges) continue;
+            var body = slot.Body;
             body.IsStepSteered = body.IsSteered;
             body.IsSteered = false;
-            body.IsLeaving = body.Owner.IsDestroying;
+            body.IsLeaving = slot.Owner.IsDestroying;
             bool dynamic = body.IsDynamic;
+            // Colliders that rest skip most of the step; a body turning dynamic or back makes
+            // its colliders look again.
+            if (dynamic != body.IsStepDynamic) ForgetBodies(slot.Transform);
             body.IsStepDynamic = dynamic;
             if (!dynamic) body.IsSleeping = false;
-            var transform = body.Transform;
-            if (!body.HasLastPosition || transform.WorldChanges != body.LastPositionChanges)
+            var transform = slot.Transform;
+            if (!body.HasLastPosition || transform.WorldChanges != slot.LastPositionChanges)
             {
                 var position = transform.Position;
                 if (body.IsSleeping && body.HasLastPosition && position != body.LastPosition) body.WakeUp();
                 body.LastPosition = position;
-                body.LastPositionChanges = transform.WorldChanges;
+                slot.LastPositionChanges = transform.WorldChanges;
                 body.HasLastPosition = true;
             }
-            SetMoving(body, dynamic && !body.IsSleeping);
+            bool moving = dynamic && !body.IsSleeping;
+            SetMoving(body, moving);
+            slot.IsQuiet = !moving && !body.IsStepSteered && !body.IsLeaving;
         }
     }
 
@@ -182,6 +218,7 @@ internal sealed class Simulation(World world)
             body.IsMoving = true;
             body.InverseMass = 1f / body.Mass;
             body.Delta = Vector3.Zero;
+            _bodySlots[body.StepIndex].IsQuiet = false;
             _moving.Add(body);
         }
         else if (body.IsMoving)
@@ -201,20 +238,28 @@ internal sealed class Simulation(World world)
     {
         bool everything = _layersChanged;
         _layersChanged = false;
-        var colliders = CollectionsMarshal.AsSpan(_colliders);
-        for (int i = 0; i < colliders.Length; i++)
+        var slots = _colliderSlots.AsSpan(0, _colliderCount);
+        for (int i = 0; i < slots.Length; i++)
         {
-            var c = colliders[i];
-            var owner = c.Owner;
-            bool leaving = owner.IsDestroying;
+            ref var slot = ref slots[i];
+            bool leaving = slot.Owner.IsDestroying;
+            var transform = slot.Transform;
+            if (slot.IsQuiet && !(leaving | everything) && transform.WorldChanges == slot.SeenWorldChanges &&
+                (slot.Body is null || slot.Body is { IsRegistered: true, IsLeaving: false, IsMoving: false })) continue;
+            var c = slot.Collider;
             c.IsLeaving = leaving;
-            var transform = owner.Transform;
-            bool changed = c.IsStale || transform.WorldChanges != c.SeenWorldChanges;
-            if (changed) Refresh(c, transform);
+            bool changed = c.IsStale || transform.WorldChanges != slot.SeenWorldChanges;
+            if (changed)
+            {
+                Refresh(c, transform);
+                slot.SeenWorldChanges = transform.WorldChanges;
+            }
             var cached = c.CachedBody;
             var body = cached is { IsRegistered: true, IsLeaving: false } && !leaving ? cached : null;
+            bool moving = body is { IsMoving: true };
             // Reference fields are written only when they change: each write costs a GC barrier.
             if (body != c.StepBody) c.StepBody = body;
+            if (body != slot.Body) slot.Body = body;
             bool tracked = false;
             if (!c.IsTrigger)
             {
@@ -229,13 +274,13 @@ internal sealed class Simulation(World world)
                 }
             }
             c.WasTracked = tracked;
-            bool moving = body is { IsMoving: true };
             bool active = everything || changed || leaving || moving || c.WasMoving || body != c.LastStepBody;
             c.IsActive = active;
             c.WasMoving = moving;
             if (body != c.LastStepBody) c.LastStepBody = body;
             if (active) c.SweepBounds = SweepBoundsOf(c, moving, dt);
             if (active || !c.IsResting) _broadPhase.Place(c);
+            slot.IsQuiet = !active;
         }
     }
 
@@ -245,7 +290,6 @@ internal sealed class Simulation(World world)
         if (body != c.CachedBody) c.CachedBody = body;
         c.Shape = c.ComputeShape();
         c.StepBounds = c.Shape.Bounds;
-        c.SeenWorldChanges = transform.WorldChanges;
         c.IsStale = false;
     }
 
@@ -267,13 +311,14 @@ internal sealed class Simulation(World world)
         _waker.WakeSleepers(_colliders, _layers, _woken);
         if (_woken.Count == 0) return;
         for (int i = 0; i < _woken.Count; i++) SetMoving(_woken[i], true);
-        var colliders = CollectionsMarshal.AsSpan(_colliders);
-        for (int i = 0; i < colliders.Length; i++)
+        var slots = _colliderSlots.AsSpan(0, _colliderCount);
+        for (int i = 0; i < slots.Length; i++)
         {
-            var c = colliders[i];
+            var c = slots[i].Collider;
             if (c.WasMoving || c.StepBody is not { IsMoving: true }) continue;
             c.IsActive = true;
             c.WasMoving = true;
+            slots[i].IsQuiet = false;
             c.SweepBounds = SweepBoundsOf(c, moving: true, dt);
             _broadPhase.Place(c);
         }
@@ -288,7 +333,7 @@ internal sealed class Simulation(World world)
     void WakeTouchedIslands()
     {
         if (_moving.Count == 0) return;
-        _islands.Reset(_bodies.Count);
+        _islands.Reset(_bodyCount);
         _sleepersMet.Clear();
         int joined = 0;
         while (true)
@@ -316,13 +361,14 @@ internal sealed class Simulation(World world)
                 woke = true;
             }
             if (!woke) return;
-            var colliders = CollectionsMarshal.AsSpan(_colliders);
-            for (int i = 0; i < colliders.Length; i++)
+            var slots = _colliderSlots.AsSpan(0, _colliderCount);
+            for (int i = 0; i < slots.Length; i++)
             {
-                var c = colliders[i];
+                var c = slots[i].Collider;
                 if (c.IsActive || c.StepBody is not { IsMoving: true }) continue;
                 c.IsActive = true;
                 c.WasMoving = true;
+                slots[i].IsQuiet = false;
                 _broadPhase.FindResting(c, _pairs);
             }
         }
@@ -412,12 +458,12 @@ internal sealed class Simulation(World world)
             if (body.Delta != Vector3.Zero) transform.Position += body.Delta;
             UpdateRestTime(body, dt);
             body.LastPosition = transform.Position;
-            body.LastPositionChanges = transform.WorldChanges;
+            _bodySlots[body.StepIndex].LastPositionChanges = transform.WorldChanges;
         }
-        var colliders = CollectionsMarshal.AsSpan(_colliders);
-        for (int i = 0; i < colliders.Length; i++)
+        var slots = _colliderSlots.AsSpan(0, _colliderCount);
+        for (int i = 0; i < slots.Length; i++)
         {
-            var c = colliders[i];
+            var c = slots[i].Collider;
             if (c.StepBody is not { IsMoving: true } body || body.Delta == Vector3.Zero) continue;
             c.Shape.Translate(body.Delta);
             c.StepBounds = new Bounds(c.StepBounds.Min + body.Delta, c.StepBounds.Max + body.Delta);

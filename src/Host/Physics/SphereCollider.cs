@@ -13,7 +13,7 @@ public sealed class SphereCollider : Collider
         set
         {
             _radius = value;
-            IsStale = true;
+            OnShapeChanged();
         }
     }
 
