@@ -25,7 +25,8 @@ internal sealed class GameWindow : IDisposable
     readonly RaylibAudio _audio;
     readonly WorldRenderer _renderer;
     readonly UiFont _regular, _bold;
-    readonly ScreenPainter _painter;
+    readonly ScreenPainter _screenPainter;
+    readonly WorldLabelPainter _labelPainter;
     readonly DrawStats _stats = new();
     bool _quit;
 
@@ -55,7 +56,10 @@ internal sealed class GameWindow : IDisposable
         _regular = new UiFont(regularPath, 96);
         _bold = new UiFont(FontFinder.Find(bold: true) ?? regularPath, 96);
         if (!_regular.IsTrueType) log.WriteLine("No TrueType font was found; texts use raylib's built-in font.");
-        _painter = new ScreenPainter(_regular, _bold);
+        var images = new ImagePainter(new IconPainter(_bold));
+        var letters = new TextPainter(_regular, _bold);
+        _screenPainter = new ScreenPainter(images, letters);
+        _labelPainter = new WorldLabelPainter(images, letters);
 
         World = CreateWorld(store, _audio, options.Seed);
         World.Screen = CurrentScreen();
@@ -118,7 +122,8 @@ internal sealed class GameWindow : IDisposable
         var view = CameraView.Of(World, screen);
         _renderer.Draw(World, view, screen, _stats);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _painter.Draw(World, view, _renderer.Texts, screen);
+        _labelPainter.Draw(World, view, screen, _renderer.Texts);
+        _screenPainter.Draw(World, screen);
         // raylib sends the screen layer in batches of its own; count them as one draw.
         _stats.DrawCalls++;
         bool saved = screenshotPath is null || Screenshot.Save(screenshotPath);
@@ -132,6 +137,7 @@ internal sealed class GameWindow : IDisposable
     {
         World.Shutdown();
         _renderer.Dispose();
+        _labelPainter.Dispose();
         _regular.Dispose();
         _bold.Dispose();
         _audio.Dispose();

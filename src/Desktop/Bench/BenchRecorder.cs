@@ -5,7 +5,7 @@ namespace Cashworks.Desktop.Bench;
 /// <summary>
 /// Collects per-frame timings during a benchmark and writes them as one JSON line: frames
 /// measured, median and 99th-percentile frame time, median time in the game's tick, draw
-/// calls per frame, managed bytes allocated per frame (in all, and split into the game's tick
+/// calls and drawn copies (shadow copies included) per frame, managed bytes allocated per frame (in all, and split into the game's tick
 /// and the drawing) and the time to the first frame.
 /// </summary>
 internal sealed class BenchRecorder(int capacity)
@@ -13,14 +13,16 @@ internal sealed class BenchRecorder(int capacity)
     readonly double[] _frameMs = new double[capacity];
     readonly double[] _tickMs = new double[capacity];
     long _drawCalls;
+    long _instances;
     long _tickBytes;
     long _drawBytes;
 
     public int Count { get; private set; }
     public bool IsFull => Count == _frameMs.Length;
 
-    public void Add(double frameMs, double tickMs, int drawCalls, long tickBytes, long drawBytes)
+    public void Add(double frameMs, double tickMs, int drawCalls, int instances, long tickBytes, long drawBytes)
     {
+        _instances += instances;
         if (IsFull) return;
         _frameMs[Count] = frameMs;
         _tickMs[Count] = tickMs;
@@ -40,7 +42,7 @@ internal sealed class BenchRecorder(int capacity)
         return string.Create(CultureInfo.InvariantCulture,
             $"{{\"frames\":{Count},\"median_frame_ms\":{Percentile(frames, 0.5):F2},\"p99_frame_ms\":{Percentile(frames, 0.99):F2}," +
             $"\"median_tick_ms\":{Percentile(ticks, 0.5):F3},\"p99_tick_ms\":{Percentile(ticks, 0.99):F3}," +
-            $"\"draw_calls_per_frame\":{(double)_drawCalls / n:F1},\"bytes_allocated_per_frame\":{(double)(_tickBytes + _drawBytes) / n:F1}," +
+            $"\"draw_calls_per_frame\":{(double)_drawCalls / n:F1},\"instances_per_frame\":{(double)_instances / n:F0},\"bytes_allocated_per_frame\":{(double)(_tickBytes + _drawBytes) / n:F1}," +
             $"\"tick_bytes_per_frame\":{(double)_tickBytes / n:F1},\"draw_bytes_per_frame\":{(double)_drawBytes / n:F1}," +
             $"\"first_frame_ms\":{firstFrameMs:F0},\"carried_bills\":{carriedBills},\"stations_bought\":{stations}}}");
     }

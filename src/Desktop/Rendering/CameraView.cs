@@ -19,7 +19,8 @@ internal readonly struct CameraView
     {
         Eye = eye;
         Forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        View = ViewFrom(eye, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), Forward);
+        Up = Vector3.Transform(Vector3.UnitY, rotation);
+        View = ViewFrom(eye, Vector3.Transform(Vector3.UnitX, rotation), Up, Forward);
         Projection = projection;
         ViewProjection = View * Projection;
     }
@@ -39,6 +40,9 @@ internal readonly struct CameraView
 
     public Vector3 Eye { get; }
     public Vector3 Forward { get; }
+
+    /// <summary>The camera's up axis in the world.</summary>
+    public Vector3 Up { get; }
     public Matrix4x4 View { get; }
     public Matrix4x4 Projection { get; }
     public Matrix4x4 ViewProjection { get; }

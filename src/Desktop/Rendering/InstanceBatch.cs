@@ -16,10 +16,13 @@ internal sealed unsafe class InstanceBatch : IDisposable
 {
     public const int FloatsPerInstance = 24;
 
-    float[] _data = new float[FloatsPerInstance * 64];
-    float[] _staging = new float[FloatsPerInstance * 64];
-    float[] _keys = new float[64];
-    int[] _order = new int[64];
+    // Room for a busy floor from the start, so that the first bursts of copies need no growing.
+    const int InitialCapacity = 512;
+
+    float[] _data = new float[FloatsPerInstance * InitialCapacity];
+    float[] _staging = new float[FloatsPerInstance * InitialCapacity];
+    float[] _keys = new float[InitialCapacity];
+    int[] _order = new int[InitialCapacity];
 
     public int Count { get; private set; }
     public float[] Data => _data;

@@ -17,6 +17,12 @@ internal sealed class SceneBatches : IDisposable
         int meshes = Enum.GetValues<MeshKind>().Length;
         _shadow = new InstanceBatch[meshes];
         for (int i = 0; i < meshes; i++) _shadow[i] = new InstanceBatch();
+        // The plain-colour batches exist from the start; textured ones join when first drawn.
+        for (int i = 0; i < meshes; i++)
+        {
+            _entries.Add(new Entry(new Key((MeshKind)i, 0, false)));
+            _entries.Add(new Entry(new Key((MeshKind)i, 0, true)));
+        }
     }
 
     /// <summary>A mesh with a texture (0 for plain colour) and whether it blends.</summary>
@@ -34,6 +40,15 @@ internal sealed class SceneBatches : IDisposable
 
     /// <summary>Copies of drawn things this frame, shadow copies not counted.</summary>
     public int InstanceCount { get; private set; }
+
+    /// <summary>What the camera and the sun can see this frame; copies outside are left out.</summary>
+    public void SetViews(in Frustum camera, in Frustum sun)
+    {
+        _camera = camera;
+        _sun = sun;
+    }
+
+    Frustum _camera, _sun;
 
     public void Clear()
     {
@@ -58,10 +73,20 @@ internal sealed class SceneBatches : IDisposable
     public void Add(MeshKind mesh, in Matrix4x4 model, Color color, bool castsShadow, uint texture = 0, Vector4 extra = default)
     {
         if (color.A <= 0.004f) return;
-        bool transparent = color.A < 0.995f;
-        Find(new Key(mesh, texture, transparent)).Add(model, color, extra);
-        InstanceCount++;
-        if (castsShadow && color.A >= 0.5f && TopOf(model) > GroundLevel) _shadow[(int)mesh].Add(model, color, extra);
+        // Every mesh fits the unit cube, so its copy fits the ball round the cube's corners.
+        var centre = model.Translation;
+        float radius = 0.5f * MathF.Sqrt(
+            model.M11 * model.M11 + model.M12 * model.M12 + model.M13 * model.M13 +
+            model.M21 * model.M21 + model.M22 * model.M22 + model.M23 * model.M23 +
+            model.M31 * model.M31 + model.M32 * model.M32 + model.M33 * model.M33);
+        if (_camera.Touches(centre, radius))
+        {
+            bool transparent = color.A < 0.995f;
+            Find(new Key(mesh, texture, transparent)).Add(model, color, extra);
+            InstanceCount++;
+        }
+        if (castsShadow && color.A >= 0.5f && TopOf(model) > GroundLevel && _sun.Touches(centre, radius))
+            _shadow[(int)mesh].Add(model, color, extra);
     }
 
     /// <summary>Things lying this low (floor, tiles, zone plates) can shade nothing but the floor under themselves.</summary>

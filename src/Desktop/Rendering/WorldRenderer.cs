@@ -42,6 +42,13 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Draw(World world, in CameraView view, ScreenSize screen, DrawStats stats)
     {
+        if (Shadows)
+        {
+            Span<Vector3> ground = stackalloc Vector3[5];
+            GroundInView(view, screen, ground);
+            _shadow.Fit(ground, margin: 3f, _light.Direction);
+        }
+        _batches.SetViews(new Frustum(view.ViewProjection), new Frustum(_shadow.LightViewProjection));
         _collector.Collect(world, _batches);
         Rlgl.DrawRenderBatchActive();
         _batches.Upload();
@@ -49,9 +56,6 @@ internal sealed class WorldRenderer : IDisposable
 
         if (Shadows)
         {
-            Span<Vector3> ground = stackalloc Vector3[5];
-            GroundInView(view, screen, ground);
-            _shadow.Fit(ground, margin: 3f, _light.Direction);
             _shadow.Begin();
             Rlgl.DisableBackfaceCulling();
             _shaders.BeginDepth(_shadow.LightViewProjection);

@@ -20,10 +20,10 @@ public sealed class BenchRecorderTests
     public void The_line_is_one_json_object_with_every_figure()
     {
         var recorder = new BenchRecorder(3);
-        recorder.Add(10, 0.5, 12, 0, 0);
-        recorder.Add(14, 0.7, 12, 0, 0);
-        recorder.Add(12, 0.6, 12, 24, 6);
-        recorder.Add(99, 9, 99, 99, 99);
+        recorder.Add(10, 0.5, 12, 400, 0, 0);
+        recorder.Add(14, 0.7, 12, 410, 0, 0);
+        recorder.Add(12, 0.6, 12, 420, 24, 6);
+        recorder.Add(99, 9, 99, 999, 99, 99);
         Assert.True(recorder.IsFull);
         var line = recorder.ToJson(420, carriedBills: 22, stations: 9);
         Assert.DoesNotContain('\n', line);
@@ -33,6 +33,7 @@ public sealed class BenchRecorderTests
         Assert.Equal(14, json.GetProperty("p99_frame_ms").GetDouble());
         Assert.Equal(0.6, json.GetProperty("median_tick_ms").GetDouble());
         Assert.Equal(12, json.GetProperty("draw_calls_per_frame").GetDouble());
+        Assert.Equal(410, json.GetProperty("instances_per_frame").GetDouble());
         Assert.Equal(10, json.GetProperty("bytes_allocated_per_frame").GetDouble());
         Assert.Equal(8, json.GetProperty("tick_bytes_per_frame").GetDouble());
         Assert.Equal(2, json.GetProperty("draw_bytes_per_frame").GetDouble());
