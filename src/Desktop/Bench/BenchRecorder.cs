@@ -22,8 +22,8 @@ internal sealed class BenchRecorder(int capacity)
 
     public void Add(double frameMs, double tickMs, int drawCalls, int instances, long tickBytes, long drawBytes)
     {
-        _instances += instances;
         if (IsFull) return;
+        _instances += instances;
         _frameMs[Count] = frameMs;
         _tickMs[Count] = tickMs;
         _drawCalls += drawCalls;
