@@ -5,24 +5,23 @@ namespace Cashworks.Desktop.Rendering;
 /// <summary>
 /// The textures, all drawn in code: plain white, the banknote print for bills, and the textures
 /// that materials name ("belt" for a ribbed conveyor belt; any other name gets a soft check),
-/// made on first use. They are white-based so that the colour tints them.
+/// each made on first use. They are white-based so that the colour tints them.
 /// </summary>
 internal sealed class TextureLibrary : IDisposable
 {
-    readonly Texture2D _bill;
+    Texture2D? _bill;
     readonly Dictionary<string, Texture2D> _named = new(StringComparer.Ordinal);
 
-    public TextureLibrary()
-    {
-        White = Rlgl.GetTextureIdDefault();
-        _bill = Upload(BillImage());
-    }
-
     /// <summary>raylib's 1x1 white texture, used for plain colours.</summary>
-    public uint White { get; }
+    public static uint White => Rlgl.GetTextureIdDefault();
 
     /// <summary>The texture a mesh is drawn with when its visual names none (0: plain colour).</summary>
-    public uint For(MeshKind mesh) => mesh == MeshKind.Bill ? _bill.Id : 0;
+    public uint For(MeshKind mesh)
+    {
+        if (mesh != MeshKind.Bill) return 0;
+        _bill ??= Upload(BillImage());
+        return _bill.Value.Id;
+    }
 
     /// <summary>The texture a material names, drawn the first time it is asked for.</summary>
     public uint Named(string name)
@@ -79,7 +78,7 @@ internal sealed class TextureLibrary : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadTexture(_bill);
+        if (_bill is { } bill) Raylib.UnloadTexture(bill);
         foreach (var texture in _named.Values) Raylib.UnloadTexture(texture);
     }
 }

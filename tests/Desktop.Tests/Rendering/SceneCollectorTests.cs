@@ -1,0 +1,133 @@
+using System.Numerics;
+using Cashworks.Desktop.Rendering;
+using Cashworks.Host;
+
+namespace Cashworks.Desktop.Tests.Rendering;
+
+[Collection("World")]
+public sealed class SceneCollectorTests
+{
+    static readonly ScreenSize Screen = new(1280, 720);
+    readonly World _world = new();
+    readonly SceneBatches _batches = new();
+    readonly SceneCollector _collector = new(new TextureLibrary());
+
+    static Visual Draw(SceneObject obj, Shape shape, Vector3 size, bool shadow = true)
+    {
+        var visual = obj.AddComponent<Visual>();
+        visual.Shape = shape;
+        visual.Size = size;
+        visual.Offset = new Vector3(0f, size.Y * 0.5f, 0f);
+        visual.CastsShadow = shadow;
+        return visual;
+    }
+
+    void Collect()
+    {
+        var view = CameraView.LookAt(new Vector3(0f, 10f, -10f), Vector3.Zero, 60f, 16f / 9f);
+        var sun = CameraView.Orthographic(-30f, 30f, -30f, 30f, -100f, 100f);
+        _batches.SetViews(new Frustum(view.ViewProjection), new Frustum(CameraView.ViewFrom(Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitY) * sun));
+        _collector.Collect(_world, _batches);
+    }
+
+    int Drawn(MeshKind mesh, bool transparent = false) =>
+        _batches.Entries.Where(e => e.Key.Mesh == mesh && e.Key.Transparent == transparent).Sum(e => e.Batch.Count);
+
+    [Fact]
+    public void Each_visual_becomes_one_copy_of_its_shapes_mesh_and_a_shadow_copy_when_it_casts()
+    {
+        Draw(_world.CreateObject("Crate"), Shape.Box, Vector3.One);
+        Draw(_world.CreateObject("Gear"), Shape.Gear, new Vector3(1f, 0.2f, 1f));
+        Draw(_world.CreateObject("Glass"), Shape.Cylinder, Vector3.One, shadow: false);
+        Collect();
+        Assert.Equal(1, Drawn(MeshKind.Box));
+        Assert.Equal(1, Drawn(MeshKind.Gear));
+        Assert.Equal(1, Drawn(MeshKind.Cylinder));
+        Assert.Equal(1, _batches.ShadowBatch(MeshKind.Box).Count);
+        Assert.Equal(0, _batches.ShadowBatch(MeshKind.Cylinder).Count);
+    }
+
+    [Fact]
+    public void A_capsule_is_a_cylinder_with_a_ball_at_each_end_and_a_figure_is_made_of_parts()
+    {
+        Draw(_world.CreateObject("Post"), Shape.Capsule, new Vector3(0.5f, 2f, 0.5f));
+        Collect();
+        Assert.Equal(1, Drawn(MeshKind.Cylinder));
+        Assert.Equal(2, Drawn(MeshKind.Sphere));
+
+        _world.CreateObject("Worker").AddComponent<Visual>().Shape = Shape.Figure;
+        Collect();
+        Assert.True(Drawn(MeshKind.Box) >= 6, "legs, shoes, torso and arms");
+        Assert.True(Drawn(MeshKind.Sphere) >= 2 + 5, "head, hair, eyes and hands besides the capsule's ends");
+    }
+
+    [Fact]
+    public void Hidden_things_draw_nothing()
+    {
+        var off = _world.CreateObject("Off");
+        Draw(off, Shape.Box, Vector3.One);
+        off.SetActive(false);
+        Draw(_world.CreateObject("Disabled"), Shape.Box, Vector3.One).Enabled = false;
+        var clear = Draw(_world.CreateObject("Clear"), Shape.Box, Vector3.One);
+        clear.Color = Color.Clear;
+        var behind = _world.CreateObject("Behind");
+        behind.Transform.Position = new Vector3(0f, 10f, -30f);
+        Draw(behind, Shape.Box, Vector3.One);
+        Collect();
+        Assert.Equal(0, Drawn(MeshKind.Box));
+    }
+
+    [Fact]
+    public void See_through_colours_go_to_the_blended_batch_and_cast_no_shadow()
+    {
+        var ghost = Draw(_world.CreateObject("Ghost"), Shape.Sphere, Vector3.One);
+        ghost.Color = Color.White.WithAlpha(0.4f);
+        Collect();
+        Assert.Equal(1, Drawn(MeshKind.Sphere, transparent: true));
+        Assert.Equal(0, Drawn(MeshKind.Sphere));
+        Assert.Equal(0, _batches.ShadowBatch(MeshKind.Sphere).Count);
+    }
+
+    [Fact]
+    public void Things_lying_on_the_floor_cast_no_shadow()
+    {
+        Draw(_world.CreateObject("Mat"), Shape.Box, new Vector3(3f, 0.02f, 3f));
+        Collect();
+        Assert.Equal(1, Drawn(MeshKind.Box));
+        Assert.Equal(0, _batches.ShadowBatch(MeshKind.Box).Count);
+    }
+
+    [Fact]
+    public void A_playing_effect_draws_its_particles_which_fade_out_as_it_ends()
+    {
+        var effect = _world.CreateObject("Puff").AddComponent<ParticleEffect>();
+        effect.Look = new ParticleLook(ParticleKind.Puff, Color.White, 10, 0.3f, 1f, 0.5f);
+        effect.Duration = 1f;
+        _world.Tick(0.1f);
+        Collect();
+        Assert.Equal(10, Drawn(MeshKind.Sphere, transparent: true) + Drawn(MeshKind.Sphere));
+        float early = AverageAlpha();
+        for (int i = 0; i < 40; i++) _world.Tick(0.02f);
+        Collect();
+        Assert.True(AverageAlpha() < early);
+        for (int i = 0; i < 20; i++) _world.Tick(0.02f);
+        Collect();
+        Assert.Equal(0, Drawn(MeshKind.Sphere, transparent: true));
+    }
+
+    float AverageAlpha()
+    {
+        var batch = _batches.Entries.Single(e => e.Key is { Mesh: MeshKind.Sphere, Transparent: true }).Batch;
+        float sum = 0f;
+        for (int i = 0; i < batch.Count; i++) sum += batch.Data[i * InstanceBatch.FloatsPerInstance + 19];
+        return sum / Math.Max(1, batch.Count);
+    }
+
+    [Fact]
+    public void A_3d_text_is_handed_on_for_lettering()
+    {
+        _world.CreateObject("Sign").AddComponent<Text3D>().Value = "ATM";
+        Collect();
+        Assert.Equal("ATM", Assert.Single(_collector.Texts).Value);
+    }
+}
