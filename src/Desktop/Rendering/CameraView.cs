@@ -33,7 +33,7 @@ internal readonly struct CameraView
         if (camera is null || !camera.IsActiveAndEnabled)
             return LookAt(new Vector3(0f, 10f, -10f), Vector3.Zero, 60f, aspect);
         var t = camera.Transform;
-        if (!camera.Orthographic) return new CameraView(t.Position, t.Rotation, camera.FieldOfView, aspect, camera.Near, camera.Far);
+        if (!camera.Orthographic) return new CameraView(t.Position, t.Rotation, camera.EffectiveFieldOfView, aspect, camera.Near, camera.Far);
         float h = camera.OrthographicSize, w = h * aspect;
         return new CameraView(t.Position, t.Rotation, Orthographic(-w, w, -h, h, camera.Near, camera.Far));
     }

@@ -27,6 +27,12 @@ public static class Tuning
     /// <summary>The camera's fixed look down, matching height over distance.</summary>
     public static readonly Vector3 CameraEuler = new(45f, 0f, 0f);
 
+    /// <summary>Vertical view of the follow camera in a landscape window.</summary>
+    public const float CameraFieldOfView = 60f;
+
+    /// <summary>Seen across even in a portrait window, so the stations beside the start stay in view.</summary>
+    public const float CameraMinHorizontalFieldOfView = 62f;
+
     // ---- Upgrades (index 0 is never read; entry L + 1 applies at level L) ----
 
     /// <summary>

@@ -24,6 +24,24 @@ public sealed class Camera : Component
     /// <summary>Vertical field of view of a perspective camera, in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>
+    /// Narrowest horizontal field of view in degrees, 0 for none. In a tall window the vertical
+    /// view widens until this much is seen across, so a portrait screen shows as much of the
+    /// floor's width as the scene needs.
+    /// </summary>
+    public float MinHorizontalFieldOfView { get; set; }
+
+    /// <summary>The vertical field of view in force: <see cref="FieldOfView"/>, widened for a tall window.</summary>
+    public float EffectiveFieldOfView
+    {
+        get
+        {
+            float tanHalf = MathF.Tan(FieldOfView * (MathF.PI / 360f));
+            float minTanHalf = MathF.Tan(Math.Clamp(MinHorizontalFieldOfView, 0f, 170f) * (MathF.PI / 360f)) / Aspect;
+            return minTanHalf > tanHalf ? MathF.Atan(minTanHalf) * (360f / MathF.PI) : FieldOfView;
+        }
+    }
+
     public bool Orthographic { get; set; }
 
     /// <summary>Half the visible height of an orthographic camera, in world units.</summary>
@@ -65,7 +83,7 @@ public sealed class Camera : Component
                     0f, 0f, 1f / (f - n), 0f,
                     0f, 0f, -n / (f - n), 1f);
             }
-            float y = 1f / MathF.Tan(FieldOfView * (MathF.PI / 360f));
+            float y = 1f / MathF.Tan(EffectiveFieldOfView * (MathF.PI / 360f));
             return new Matrix4x4(
                 y / Aspect, 0f, 0f, 0f,
                 0f, y, 0f, 0f,
@@ -128,7 +146,7 @@ public sealed class Camera : Component
     // Half the visible width and height at a view depth (constant for an orthographic camera).
     (float HalfWidth, float HalfHeight) HalfExtents(float depth)
     {
-        float halfHeight = Orthographic ? OrthographicSize : depth * MathF.Tan(FieldOfView * (MathF.PI / 360f));
+        float halfHeight = Orthographic ? OrthographicSize : depth * MathF.Tan(EffectiveFieldOfView * (MathF.PI / 360f));
         return (halfHeight * Aspect, halfHeight);
     }
 

@@ -177,4 +177,18 @@ public sealed class CameraTests
 
         Assert.Same(camera, world.MainCamera);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 60f)]   // wide enough already: the view is as set
+    [InlineData(540, 960, 91.5f)]  // tall: widened until 60 degrees are seen across
+    public void A_tall_window_widens_the_view_to_the_narrowest_horizontal_field(int width, int height, float expectedVertical)
+    {
+        var camera = GameCamera(width, height);
+        camera.MinHorizontalFieldOfView = 60f;
+
+        Assert.Equal(expectedVertical, camera.EffectiveFieldOfView, 0.1f);
+        var edge = camera.WorldToScreenPoint(camera.Transform.Position + Vector3.Transform(
+            new Vector3(MathF.Tan(MathF.PI / 6f), 0, 1), camera.Transform.Rotation));
+        Assert.True(edge.X <= width + 0.5f, $"a point 30 degrees to the side lands at x {edge.X} of {width}");
+    }
 }

@@ -18,7 +18,8 @@ internal static class CameraBuilder
         obj.Tag = Camera.MainCameraTag;
         obj.Transform.Rotation = Euler.ToQuaternion(Tuning.CameraEuler);
         var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
+        camera.FieldOfView = Tuning.CameraFieldOfView;
+        camera.MinHorizontalFieldOfView = Tuning.CameraMinHorizontalFieldOfView;
 
         var follow = obj.AddComponent<CameraManager>();
         follow.height = Tuning.CameraHeight;
