@@ -103,11 +103,11 @@ public abstract class Collider : Component
     /// <summary>Index of its <see cref="ColliderSlot"/> while registered.</summary>
     internal int Slot;
 
-    /// <summary>Where the broad phase keeps it: among the resting colliders (with the low x it
-    /// was filed under, and whether it is filed as wide) or among the active ones.</summary>
+    /// <summary>Where the broad phase keeps it: among the resting colliders (in which tier, -1
+    /// for the widest, and under which low x) or among the active ones.</summary>
     internal bool IsResting;
+    internal int RestingTier;
     internal float RestingKey;
-    internal bool IsRestingWide;
     internal bool IsListedActive;
 
     /// <summary>Step bounds grown by the body's motion, for the broad phase.</summary>

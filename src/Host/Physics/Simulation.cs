@@ -37,6 +37,7 @@ internal sealed class Simulation(World world)
     BodySlot[] _bodySlots = new BodySlot[64];
     int _bodyCount;
     readonly List<Rigidbody> _moving = [];
+    readonly List<Collider> _movingColliders = [];
     readonly List<Rigidbody> _woken = [];
     readonly List<Rigidbody> _sleepersMet = [];
     readonly List<ColliderPair> _pairs = [];
@@ -238,6 +239,7 @@ internal sealed class Simulation(World world)
     {
         bool everything = _layersChanged;
         _layersChanged = false;
+        _movingColliders.Clear();
         var slots = _colliderSlots.AsSpan(0, _colliderCount);
         for (int i = 0; i < slots.Length; i++)
         {
@@ -251,7 +253,7 @@ internal sealed class Simulation(World world)
             bool changed = c.IsStale || transform.WorldChanges != slot.SeenWorldChanges;
             if (changed)
             {
-                Refresh(c, transform);
+                Refresh(c);
                 slot.SeenWorldChanges = transform.WorldChanges;
             }
             var cached = c.CachedBody;
@@ -274,6 +276,7 @@ internal sealed class Simulation(World world)
                 }
             }
             c.WasTracked = tracked;
+            if (moving) _movingColliders.Add(c);
             bool active = everything || changed || leaving || moving || c.WasMoving || body != c.LastStepBody;
             c.IsActive = active;
             c.WasMoving = moving;
@@ -284,10 +287,15 @@ internal sealed class Simulation(World world)
         }
     }
 
-    static void Refresh(Collider c, Transform transform)
+    static void Refresh(Collider c)
     {
-        var body = c.AttachedRigidbody;
-        if (body != c.CachedBody) c.CachedBody = body;
+        // A body on the collider's own object stays its body wherever the object moves; adding
+        // or removing bodies marks the colliders concerned stale.
+        if (c.IsStale || c.CachedBody is not { } cached || cached.Owner != c.Owner)
+        {
+            var body = c.AttachedRigidbody;
+            if (body != c.CachedBody) c.CachedBody = body;
+        }
         c.Shape = c.ComputeShape();
         c.StepBounds = c.Shape.Bounds;
         c.IsStale = false;
@@ -319,6 +327,7 @@ internal sealed class Simulation(World world)
             c.IsActive = true;
             c.WasMoving = true;
             slots[i].IsQuiet = false;
+            _movingColliders.Add(c);
             c.SweepBounds = SweepBoundsOf(c, moving: true, dt);
             _broadPhase.Place(c);
         }
@@ -369,6 +378,7 @@ internal sealed class Simulation(World world)
                 c.IsActive = true;
                 c.WasMoving = true;
                 slots[i].IsQuiet = false;
+                _movingColliders.Add(c);
                 _broadPhase.FindResting(c, _pairs);
             }
         }
@@ -460,11 +470,11 @@ internal sealed class Simulation(World world)
             body.LastPosition = transform.Position;
             _bodySlots[body.StepIndex].LastPositionChanges = transform.WorldChanges;
         }
-        var slots = _colliderSlots.AsSpan(0, _colliderCount);
-        for (int i = 0; i < slots.Length; i++)
+        for (int i = 0; i < _movingColliders.Count; i++)
         {
-            var c = slots[i].Collider;
-            if (c.StepBody is not { IsMoving: true } body || body.Delta == Vector3.Zero) continue;
+            var c = _movingColliders[i];
+            var body = c.StepBody!;
+            if (body.Delta == Vector3.Zero) continue;
             c.Shape.Translate(body.Delta);
             c.StepBounds = new Bounds(c.StepBounds.Min + body.Delta, c.StepBounds.Max + body.Delta);
         }

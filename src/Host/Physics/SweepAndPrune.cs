@@ -5,25 +5,21 @@ namespace Cashworks.Host;
 
 /// <summary>
 /// Broad phase. Resting colliders (nothing about them or their body changed, and the body does
-/// not move) stay filed by the low x of their sweep bounds from step to step; wide ones such as
-/// floors and walls are kept apart, so the rest can be searched in a narrow window of x. Active
-/// colliders are kept sorted by low x (an insertion sort, nearly free when little changes
-/// between steps), swept against each other and searched against the resting ones. Two resting
-/// colliders are never paired: their pair repeats its last result. Neither are two colliders
-/// without a body.
+/// not move) stay filed by the low x of their sweep bounds from step to step, in a few tiers by
+/// width, so that a search visits only entries near its x range; the widest ones, such as floors
+/// and walls, are checked one by one. Active colliders are kept sorted by low x (an insertion
+/// sort, nearly free when little changes between steps), swept against each other and searched
+/// against the resting ones. Two resting colliders are never paired: their pair repeats its
+/// last result. Neither are two colliders without a body.
 /// </summary>
 internal sealed class SweepAndPrune
 {
-    // Resting colliders wider than this along x are checked one by one instead of by window.
-    const float WideX = 4f;
-
     readonly List<Collider> _active = [];
     readonly List<Collider> _wide = [];
-    RestingEntry[] _narrow = new RestingEntry[64];
-    int _narrowCount;
+    readonly RestingTier[] _tiers = [new(0.5f), new(1f), new(2f), new(4f)];
 
-    // The widest narrow entry: a search for boxes reaching x starts at low x minus this.
-    float _narrowWidth;
+    // Where the searches of the sorted active colliders start in each tier; they only move on.
+    readonly int[] _starts = new int[4];
 
     /// <summary>Files the collider for this step by its <see cref="Collider.IsActive"/> flag.</summary>
     public void Place(Collider c)
@@ -54,6 +50,7 @@ internal sealed class SweepAndPrune
         DropRestingFromActive();
         var active = CollectionsMarshal.AsSpan(_active);
         SortByLowX(active);
+        Array.Clear(_starts);
         for (int i = 0; i < active.Length; i++)
         {
             var a = active[i];
@@ -68,7 +65,12 @@ internal sealed class SweepAndPrune
                 if (other.Min.Y > box.Max.Y || other.Max.Y < box.Min.Y || other.Min.Z > box.Max.Z || other.Max.Z < box.Min.Z) continue;
                 pairs.Add(new ColliderPair(a, b));
             }
-            FindResting(a, pairs);
+            FindWide(a, box, pairs);
+            for (int t = 0; t < _tiers.Length; t++)
+            {
+                _tiers[t].Advance(ref _starts[t], box.Min.X);
+                _tiers[t].FindPairs(a, box, _starts[t], pairs);
+            }
         }
     }
 
@@ -78,6 +80,12 @@ internal sealed class SweepAndPrune
     public void FindResting(Collider c, List<ColliderPair> pairs)
     {
         var box = c.SweepBounds;
+        FindWide(c, box, pairs);
+        for (int t = 0; t < _tiers.Length; t++) _tiers[t].FindPairs(c, box, _tiers[t].StartFor(box.Min.X), pairs);
+    }
+
+    void FindWide(Collider c, Bounds box, List<ColliderPair> pairs)
+    {
         bool aStatic = c.StepBody is null;
         var wide = CollectionsMarshal.AsSpan(_wide);
         for (int i = 0; i < wide.Length; i++)
@@ -86,17 +94,6 @@ internal sealed class SweepAndPrune
             if (b.IsActive || (aStatic && b.StepBody is null)) continue;
             var other = b.SweepBounds;
             if (other.Min.X > box.Max.X || other.Max.X < box.Min.X || other.Min.Y > box.Max.Y || other.Max.Y < box.Min.Y || other.Min.Z > box.Max.Z || other.Max.Z < box.Min.Z) continue;
-            pairs.Add(new ColliderPair(c, b));
-        }
-        var narrow = _narrow.AsSpan(0, _narrowCount);
-        for (int i = LowerBound(box.Min.X - _narrowWidth); i < narrow.Length; i++)
-        {
-            ref readonly var entry = ref narrow[i];
-            var other = entry.Box;
-            if (other.Min.X > box.Max.X) break;
-            if (other.Max.X < box.Min.X || other.Min.Y > box.Max.Y || other.Max.Y < box.Min.Y || other.Min.Z > box.Max.Z || other.Max.Z < box.Min.Z) continue;
-            var b = entry.Collider;
-            if (b.IsActive || (aStatic && b.StepBody is null)) continue;
             pairs.Add(new ColliderPair(c, b));
         }
     }
@@ -118,49 +115,23 @@ internal sealed class SweepAndPrune
         var box = c.SweepBounds;
         c.IsResting = true;
         float width = box.Max.X - box.Min.X;
-        if (!(width <= WideX))
+        for (int i = 0; i < _tiers.Length; i++)
         {
-            c.IsRestingWide = true;
-            _wide.Add(c);
+            if (!(width <= _tiers[i].WidthLimit)) continue;
+            c.RestingTier = i;
+            _tiers[i].Add(c, box);
             return;
         }
-        c.IsRestingWide = false;
-        c.RestingKey = box.Min.X;
-        if (_narrowCount == _narrow.Length) Array.Resize(ref _narrow, _narrow.Length * 2);
-        int at = LowerBound(MathF.BitIncrement(box.Min.X));
-        Array.Copy(_narrow, at, _narrow, at + 1, _narrowCount - at);
-        _narrow[at] = new RestingEntry(box, c);
-        _narrowCount++;
-        _narrowWidth = MathF.Max(_narrowWidth, width);
+        // Too wide for any tier, or not finite.
+        c.RestingTier = -1;
+        _wide.Add(c);
     }
 
     void RemoveResting(Collider c)
     {
         c.IsResting = false;
-        if (c.IsRestingWide)
-        {
-            _wide.Remove(c);
-            return;
-        }
-        int at = LowerBound(c.RestingKey);
-        while (_narrow[at].Collider != c) at++;
-        _narrowCount--;
-        Array.Copy(_narrow, at + 1, _narrow, at, _narrowCount - at);
-        _narrow[_narrowCount] = default;
-        if (_narrowCount == 0) _narrowWidth = 0f;
-    }
-
-    /// <summary>Index of the first narrow entry whose low x is at least <paramref name="x"/>.</summary>
-    int LowerBound(float x)
-    {
-        int lo = 0, hi = _narrowCount;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >>> 1;
-            if (_narrow[mid].Box.Min.X < x) lo = mid + 1;
-            else hi = mid;
-        }
-        return lo;
+        if (c.RestingTier < 0) _wide.Remove(c);
+        else _tiers[c.RestingTier].Remove(c);
     }
 
     static void SortByLowX(Span<Collider> order)

@@ -1,0 +1,83 @@
+using System.Runtime.CompilerServices;
+
+namespace Cashworks.Host;
+
+/// <summary>
+/// Resting colliders of up to one width along x, sorted by the low x of their sweep bounds.
+/// A search for boxes that reach an x range starts at its low end minus the widest entry, so
+/// it visits only entries near the range.
+/// </summary>
+internal sealed class RestingTier(float widthLimit)
+{
+    RestingEntry[] _entries = new RestingEntry[32];
+    int _count;
+    float _widest;
+
+    /// <summary>Entries of this tier are at most this wide along x.</summary>
+    public float WidthLimit => widthLimit;
+
+    public void Add(Collider c, Bounds box)
+    {
+        c.RestingKey = box.Min.X;
+        if (_count == _entries.Length) Array.Resize(ref _entries, _count * 2);
+        int at = LowerBound(MathF.BitIncrement(box.Min.X));
+        Array.Copy(_entries, at, _entries, at + 1, _count - at);
+        _entries[at] = new RestingEntry(box, c);
+        _count++;
+        _widest = MathF.Max(_widest, box.Max.X - box.Min.X);
+    }
+
+    public void Remove(Collider c)
+    {
+        int at = LowerBound(c.RestingKey);
+        while (_entries[at].Collider != c) at++;
+        _count--;
+        Array.Copy(_entries, at + 1, _entries, at, _count - at);
+        _entries[_count] = default;
+        if (_count == 0) _widest = 0f;
+    }
+
+    /// <summary>Where a search for a box with low x <paramref name="lowX"/> starts.</summary>
+    public int StartFor(float lowX) => LowerBound(lowX - _widest);
+
+    /// <summary>Moves a search start forward to where a search for a box with low x
+    /// <paramref name="lowX"/> (no lower than the last) starts.</summary>
+    public void Advance(ref int start, float lowX)
+    {
+        float from = lowX - _widest;
+        while (start < _count && _entries[start].Box.Min.X < from) start++;
+    }
+
+    /// <summary>Adds the pairs of <paramref name="c"/> (with sweep bounds <paramref name="box"/>)
+    /// with the entries from <paramref name="start"/> on that it overlaps and that are not
+    /// active, unless neither side has a body.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void FindPairs(Collider c, Bounds box, int start, List<ColliderPair> pairs)
+    {
+        bool aStatic = c.StepBody is null;
+        var entries = _entries.AsSpan(0, _count);
+        for (int i = start; i < entries.Length; i++)
+        {
+            ref readonly var entry = ref entries[i];
+            var other = entry.Box;
+            if (other.Min.X > box.Max.X) break;
+            if (other.Max.X < box.Min.X || other.Min.Y > box.Max.Y || other.Max.Y < box.Min.Y || other.Min.Z > box.Max.Z || other.Max.Z < box.Min.Z) continue;
+            var b = entry.Collider;
+            if (b.IsActive || (aStatic && b.StepBody is null)) continue;
+            pairs.Add(new ColliderPair(c, b));
+        }
+    }
+
+    /// <summary>Index of the first entry whose low x is at least <paramref name="x"/>.</summary>
+    int LowerBound(float x)
+    {
+        int lo = 0, hi = _count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (_entries[mid].Box.Min.X < x) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+}
