@@ -8,7 +8,7 @@ namespace Cashworks.Desktop.Rendering;
 /// </summary>
 internal static class ShapeMeshes
 {
-    const int RoundSegments = 16;
+    const int RoundSegments = 12;
 
     public static MeshData Box()
     {
