@@ -21,7 +21,6 @@ internal sealed class GameWindow : IDisposable
     // The camera looks down at 45 degrees, so what shows past the walls is the ground outside: a soft lawn.
     static readonly Raylib_cs.Color Background = new(187, 206, 178, 255);
 
-    readonly DesktopOptions _options;
     readonly RaylibAudio _audio;
     readonly WorldRenderer _renderer;
     readonly UiFont _regular, _bold;
@@ -32,7 +31,6 @@ internal sealed class GameWindow : IDisposable
 
     public GameWindow(DesktopOptions options, ISettingsStore store, TextWriter log)
     {
-        _options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
         if (!options.Bench) flags |= ConfigFlags.VSyncHint;
@@ -66,12 +64,12 @@ internal sealed class GameWindow : IDisposable
         World.LoadSceneNow(GameSetup.FloorScene);
     }
 
-    public World World { get; private set; }
+    public World World { get; }
 
     public DrawStats Stats => _stats;
 
-    /// <summary>A new world on the store, with the game installed, for a fresh start such as the benchmark's.</summary>
-    public static World CreateWorld(ISettingsStore store, IAudioOutput audio, int seed)
+    /// <summary>A world on the desktop's devices and the given store, with the game installed.</summary>
+    static World CreateWorld(ISettingsStore store, IAudioOutput audio, int seed)
     {
         var world = new World(new WorldServices
         {

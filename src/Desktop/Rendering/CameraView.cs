@@ -20,9 +20,7 @@ internal readonly struct CameraView
         Eye = eye;
         Forward = Vector3.Transform(Vector3.UnitZ, rotation);
         Up = Vector3.Transform(Vector3.UnitY, rotation);
-        View = ViewFrom(eye, Vector3.Transform(Vector3.UnitX, rotation), Up, Forward);
-        Projection = projection;
-        ViewProjection = View * Projection;
+        ViewProjection = ViewFrom(eye, Vector3.Transform(Vector3.UnitX, rotation), Up, Forward) * projection;
     }
 
     /// <summary>The world's main camera as seen in a window of <paramref name="screen"/>; a default view when there is none.</summary>
@@ -43,8 +41,6 @@ internal readonly struct CameraView
 
     /// <summary>The camera's up axis in the world.</summary>
     public Vector3 Up { get; }
-    public Matrix4x4 View { get; }
-    public Matrix4x4 Projection { get; }
     public Matrix4x4 ViewProjection { get; }
 
     /// <summary>A camera at <paramref name="eye"/> looking at <paramref name="target"/> with world up.</summary>

@@ -38,9 +38,6 @@ internal sealed class SceneBatches : IDisposable
 
     public InstanceBatch ShadowBatch(MeshKind mesh) => _shadow[(int)mesh];
 
-    /// <summary>Copies of drawn things this frame, shadow copies not counted.</summary>
-    public int InstanceCount { get; private set; }
-
     /// <summary>What the camera and the sun can see this frame; copies outside are left out.</summary>
     public void SetViews(in Frustum camera, in Frustum sun)
     {
@@ -54,7 +51,6 @@ internal sealed class SceneBatches : IDisposable
     {
         for (int i = 0; i < _entries.Count; i++) _entries[i].Batch.Clear();
         for (int i = 0; i < _shadow.Length; i++) _shadow[i].Clear();
-        InstanceCount = 0;
     }
 
     /// <summary>Sends every batch to the GPU; done once, before the frame's first draw.</summary>
@@ -83,7 +79,6 @@ internal sealed class SceneBatches : IDisposable
         {
             bool transparent = color.A < 0.995f;
             Find(new Key(mesh, texture, transparent)).Add(model, color, extra);
-            InstanceCount++;
         }
         if (castsShadow && color.A >= 0.5f && TopOf(model) > GroundLevel && _sun.Touches(centre, radius))
             _shadow[(int)mesh].Add(model, color, extra);

@@ -30,7 +30,6 @@ internal sealed unsafe class UiFont : IDisposable
             Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
         }
         IsTrueType = _owned;
-        Path = _owned ? path : null;
         for (int c = First; c <= Last; c++) _advance[c - First] = AdvanceOf(c);
     }
 
@@ -38,8 +37,6 @@ internal sealed unsafe class UiFont : IDisposable
 
     /// <summary>True when a TrueType file was loaded, false for the built-in fallback.</summary>
     public bool IsTrueType { get; }
-
-    public string? Path { get; }
 
     /// <summary>Horizontal advance of a character at a line height of one pixel.</summary>
     public float Advance(char c) => c >= First && c <= Last ? _advance[c - First] : AdvanceOf(c);
