@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Cashworks.Host;
 
@@ -8,6 +9,7 @@ internal static class ClosestPoints
     const float Tiny = 1e-12f;
 
     /// <summary>Parameters s on p0–p1 and t on q0–q1 of the closest pair of points.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Segments(Vector3 p0, Vector3 p1, Vector3 q0, Vector3 q1, out float s, out float t)
     {
         var d1 = p1 - p0;
@@ -56,6 +58,7 @@ internal static class ClosestPoints
     /// The squared distance is convex and piecewise quadratic in t; each piece between the
     /// points where a coordinate crosses a face plane is minimised exactly.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float SegmentToBox(Vector3 a, Vector3 b, Vector3 h)
     {
         var d = b - a;

@@ -35,6 +35,7 @@ internal sealed class ContactSolver
     public void Clear() => _contacts.Clear();
 
     /// <summary>Adds the contact of a pair of colliders, identified by <paramref name="key"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(long key, Rigidbody? a, Rigidbody? b, Vector3 normal, float separation)
     {
         float inverseMassSum = (a?.InverseMass ?? 0f) + (b?.InverseMass ?? 0f);
@@ -95,6 +96,7 @@ internal sealed class ContactSolver
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void SolveVelocity(ref SolidContact c, float dt)
     {
         var n = c.Normal;
@@ -119,6 +121,7 @@ internal sealed class ContactSolver
         Apply(ref c, change);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void SolvePosition(ref SolidContact c)
     {
         var n = c.Normal;

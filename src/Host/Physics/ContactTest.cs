@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Cashworks.Host;
 
@@ -14,6 +15,7 @@ internal static class ContactTest
     // boxes resting face on face keep a steady normal.
     const float EdgeAxisBias = 1e-3f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Test(in WorldShape a, in WorldShape b, out Vector3 normal, out float separation)
     {
         if (a.Kind == ShapeKind.Capsule && b.Kind == ShapeKind.Capsule) CapsuleCapsule(a, b, out normal, out separation);
@@ -26,6 +28,7 @@ internal static class ContactTest
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void CapsuleCapsule(in WorldShape a, in WorldShape b, out Vector3 normal, out float separation)
     {
         ClosestPoints.Segments(a.P0, a.P1, b.P0, b.P1, out float s, out float t);
@@ -48,6 +51,7 @@ internal static class ContactTest
     }
 
     /// <summary>Capsule A against box B.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void CapsuleBox(in WorldShape a, in WorldShape box, out Vector3 normal, out float separation)
     {
         var p0 = box.ToBoxSpace(a.P0);
@@ -70,6 +74,7 @@ internal static class ContactTest
 
     /// <summary>Shortest push that takes a segment (in box space) out of the box: face axes and
     /// the axes across the segment and each face normal.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void SegmentInsideBox(Vector3 p0, Vector3 p1, Vector3 h, out Vector3 normal, out float depth)
     {
         depth = float.PositiveInfinity;
@@ -101,6 +106,7 @@ internal static class ContactTest
         normal = up <= down ? axis : -axis;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void BoxBox(in WorldShape a, in WorldShape b, out Vector3 normal, out float separation)
     {
         var centres = a.Center - b.Center;

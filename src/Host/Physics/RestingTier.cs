@@ -42,6 +42,7 @@ internal sealed class RestingTier(float widthLimit)
 
     /// <summary>Moves a search start forward to where a search for a box with low x
     /// <paramref name="lowX"/> (no lower than the last) starts.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Advance(ref int start, float lowX)
     {
         float from = lowX - _widest;

@@ -287,6 +287,7 @@ internal sealed class Simulation(World world)
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Refresh(Collider c)
     {
         // A body on the collider's own object stays its body wherever the object moves; adding

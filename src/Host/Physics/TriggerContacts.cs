@@ -80,6 +80,7 @@ internal sealed class TriggerContacts(World world)
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Deliver(List<TriggerPair> pairs, TriggerEvent kind)
     {
         for (int i = 0; i < pairs.Count; i++)
