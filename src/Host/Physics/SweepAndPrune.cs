@@ -19,7 +19,9 @@ internal sealed class SweepAndPrune
     readonly RestingTier[] _tiers = [new(0.5f), new(1f), new(2f), new(4f)];
 
     // Where the searches of the sorted active colliders start in each tier; they only move on.
-    readonly int[] _starts = new int[4];
+    readonly int[] _starts;
+
+    public SweepAndPrune() => _starts = new int[_tiers.Length];
 
     /// <summary>Files the collider for this step by its <see cref="Collider.IsActive"/> flag.</summary>
     public void Place(Collider c)
