@@ -62,14 +62,14 @@ internal static class ShaderSources
             if (p.z >= 1.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0) return 1.0;
             float bias = shadowTexel * (1.5 + 3.0 * (1.0 - ndl));
             float d = p.z - bias;
-            // Four corner taps decide most pixels; only where they disagree (a shadow edge)
-            // does the full 3x3 filter run, which keeps the soft edge at a fraction of the cost.
-            float corners = step(d, texture(shadowMap, p.xy + vec2(-1.0, -1.0) * shadowTexel).r)
-                          + step(d, texture(shadowMap, p.xy + vec2(1.0, -1.0) * shadowTexel).r)
-                          + step(d, texture(shadowMap, p.xy + vec2(-1.0, 1.0) * shadowTexel).r)
-                          + step(d, texture(shadowMap, p.xy + vec2(1.0, 1.0) * shadowTexel).r);
-            if (corners == 0.0 || corners == 4.0) return corners * 0.25;
-            float lit = corners;
+            // Two opposite corner taps decide most pixels; only where they disagree (near a
+            // shadow edge) does the full 3x3 filter run, which keeps the soft edge at a fraction of the cost.
+            float a = step(d, texture(shadowMap, p.xy + vec2(-1.0, -1.0) * shadowTexel).r);
+            float b = step(d, texture(shadowMap, p.xy + vec2(1.0, 1.0) * shadowTexel).r);
+            if (a == b) return a;
+            float lit = a + b;
+            lit += step(d, texture(shadowMap, p.xy + vec2(1.0, -1.0) * shadowTexel).r);
+            lit += step(d, texture(shadowMap, p.xy + vec2(-1.0, 1.0) * shadowTexel).r);
             lit += step(d, texture(shadowMap, p.xy).r);
             lit += step(d, texture(shadowMap, p.xy + vec2(0.0, -1.0) * shadowTexel).r);
             lit += step(d, texture(shadowMap, p.xy + vec2(0.0, 1.0) * shadowTexel).r);
