@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Cashworks.Game;
 using Cashworks.Host;
 
@@ -18,6 +19,12 @@ public static class GameBench
 
     const int MeasuredFrames = 10_000;
 
+    /// <summary>
+    /// Wall time the full floor keeps running before measuring: the runtime recompiles hot code
+    /// fully optimised only after a while, and a long play session runs on that code.
+    /// </summary>
+    static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
+
     static readonly string[] StationKeys =
     [
         Tuning.SaveKeyMoneyMachine1, Tuning.SaveKeyMoneyMachine2, Tuning.SaveKeyMoneyMachine3,
@@ -28,7 +35,9 @@ public static class GameBench
     public static void Run(TextWriter output)
     {
         var world = Boot();
+        var clock = Stopwatch.StartNew();
         for (int i = 0, n = (int)(FillSeconds / Frame); i < n; i++) world.Tick(Frame);
+        while (clock.Elapsed < WarmUp) world.Tick(Frame);
         var worker = PlayerManager.instance!;
         int bills = CountBills(world);
         int gears = worker.gearObjOne.Count + worker.gearObjTwo.Count + worker.gearObjThree.Count;
