@@ -50,6 +50,7 @@ internal sealed class GameWindow : IDisposable
 
         _audio = new RaylibAudio(log);
         _renderer = new WorldRenderer(shadows: true);
+        if (!_renderer.Shadows) log.WriteLine("The OpenGL library could not be reached to set up shadows; the game is drawn without them.");
         var regularPath = FontFinder.Find(bold: false);
         _regular = new UiFont(regularPath, 96);
         _bold = new UiFont(FontFinder.Find(bold: true) ?? regularPath, 96);

@@ -46,7 +46,7 @@ internal static class ShaderSources
         in vec4 vLightClip;
         in float vUnlit;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform int textured;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -56,26 +56,15 @@ internal static class ShaderSources
         uniform float shadowStrength;
         out vec4 fragColor;
 
+        // Each lookup through the shadow sampler compares a 2x2 texel patch and blends the
+        // results; two half-texel-apart lookups widen the soft edge to about two texels.
         float litFraction(float ndl)
         {
             vec3 p = vLightClip.xyz / vLightClip.w * 0.5 + 0.5;
             if (p.z >= 1.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0) return 1.0;
-            float bias = shadowTexel * (1.5 + 3.0 * (1.0 - ndl));
-            float d = p.z - bias;
-            // Two opposite corner taps decide most pixels; only where they disagree (near a
-            // shadow edge) does the full 3x3 filter run, which keeps the soft edge at a fraction of the cost.
-            float a = step(d, texture(shadowMap, p.xy + vec2(-1.0, -1.0) * shadowTexel).r);
-            float b = step(d, texture(shadowMap, p.xy + vec2(1.0, 1.0) * shadowTexel).r);
-            if (a == b) return a;
-            float lit = a + b;
-            lit += step(d, texture(shadowMap, p.xy + vec2(1.0, -1.0) * shadowTexel).r);
-            lit += step(d, texture(shadowMap, p.xy + vec2(-1.0, 1.0) * shadowTexel).r);
-            lit += step(d, texture(shadowMap, p.xy).r);
-            lit += step(d, texture(shadowMap, p.xy + vec2(0.0, -1.0) * shadowTexel).r);
-            lit += step(d, texture(shadowMap, p.xy + vec2(0.0, 1.0) * shadowTexel).r);
-            lit += step(d, texture(shadowMap, p.xy + vec2(-1.0, 0.0) * shadowTexel).r);
-            lit += step(d, texture(shadowMap, p.xy + vec2(1.0, 0.0) * shadowTexel).r);
-            return lit / 9.0;
+            float d = p.z - shadowTexel * (1.5 + 3.0 * (1.0 - ndl));
+            return 0.5 * (texture(shadowMap, vec3(p.xy + vec2(-0.5, -0.5) * shadowTexel, d))
+                        + texture(shadowMap, vec3(p.xy + vec2(0.5, 0.5) * shadowTexel, d)));
         }
 
         void main()

@@ -19,9 +19,15 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.FramebufferAttach(_framebuffer, DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(_framebuffer)) throw new InvalidOperationException("The shadow framebuffer is incomplete.");
         Rlgl.DisableFramebuffer();
+        Rlgl.EnableTexture(DepthTexture);
+        Compares = GlTextureCompare.EnableOnBound();
+        Rlgl.DisableTexture();
     }
 
     public int Size { get; }
+
+    /// <summary>False when the depth comparison could not be switched on; the map cannot be sampled then.</summary>
+    public bool Compares { get; }
     public uint DepthTexture { get; }
 
     /// <summary>The sun's view and projection for this frame.</summary>

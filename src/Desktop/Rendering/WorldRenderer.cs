@@ -20,7 +20,6 @@ internal sealed class WorldRenderer : IDisposable
 
     public WorldRenderer(bool shadows, int shadowSize = 1024)
     {
-        Shadows = shadows;
         _meshes =
         [
             new GpuMesh(ShapeMeshes.Box()),
@@ -32,9 +31,11 @@ internal sealed class WorldRenderer : IDisposable
             new GpuMesh(ShapeMeshes.Bill()),
         ];
         _shadow = new ShadowMap(shadowSize);
+        Shadows = shadows && _shadow.Compares;
         _collector = new SceneCollector(_textures);
     }
 
+    /// <summary>Whether shadows are drawn: asked for, and the driver let the shadow map be set up.</summary>
     public bool Shadows { get; }
 
     /// <summary>The 3D texts of the frame drawn last, for the screen pass to letter.</summary>
