@@ -24,6 +24,14 @@ public static class Program
             Console.WriteLine(Usage.Text(DataFolder.Default()));
             return 0;
         }
-        return options.Bench ? BenchRun.Run(options, Console.Out, Console.Error) : PlayRun.Run(options, Console.Error);
+        try
+        {
+            return options.Bench ? BenchRun.Run(options, Console.Out, Console.Error) : PlayRun.Run(options, Console.Error);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"cashworks: {e.Message}");
+            return 1;
+        }
     }
 }

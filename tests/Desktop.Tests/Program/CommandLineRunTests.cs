@@ -28,6 +28,27 @@ public sealed class CommandLineRunTests
         Assert.Contains("Progress is saved in: ", run.Output);
     }
 
+    [Fact]
+    public void Without_a_display_the_program_ends_with_code_1_and_says_why()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TempFolder();
+        var run = ProgramRun.WithoutDisplay("--frames", "5", "--save-dir", folder.Path);
+        Assert.Equal(1, run.ExitCode);
+        Assert.StartsWith("cashworks: there is no display", run.Errors.Trim());
+    }
+
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_ends_with_code_1_and_says_where()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("file"), "");
+        var path = Path.Combine(folder.File("file"), "shot.png");
+        var run = ProgramRun.WithWindow("--frames", "3", "--save-dir", folder.File("save"), "--screenshot", path);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains($"the screenshot could not be written to {path}", run.Errors);
+    }
+
     [WindowFact]
     public void A_run_with_a_save_folder_leaves_a_well_formed_progress_file_there()
     {

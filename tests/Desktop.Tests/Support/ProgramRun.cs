@@ -12,6 +12,9 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
     /// <summary>Runs without any display; for runs that must end before a window opens.</summary>
     public static ProgramRun Headless(params string[] args) => Start("dotnet", [ProgramPath, .. args]);
 
+    /// <summary>Runs with no display in the environment at all.</summary>
+    public static ProgramRun WithoutDisplay(params string[] args) => Start("dotnet", [ProgramPath, .. args], withoutDisplay: true);
+
     /// <summary>Runs with a window, under xvfb-run when it is installed.</summary>
     public static ProgramRun WithWindow(params string[] args)
     {
@@ -22,7 +25,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
         return Start("dotnet", [ProgramPath, "--hidden", .. args]);
     }
 
-    static ProgramRun Start(string file, string[] args)
+    static ProgramRun Start(string file, string[] args, bool withoutDisplay = false)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -30,6 +33,11 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (withoutDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
         foreach (var a in args) info.ArgumentList.Add(a);
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"{file} did not start.");
         var output = process.StandardOutput.ReadToEndAsync();
