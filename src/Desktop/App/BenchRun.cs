@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Cashworks.Desktop.Bench;
 using Cashworks.Desktop.Cli;
+using Cashworks.Game;
 using Cashworks.Host;
 using Raylib_cs;
 
@@ -17,6 +18,7 @@ internal static class BenchRun
 {
     const int DefaultMeasuredFrames = 600;
     const float PreparationLimitSeconds = 180f;
+    const float FillLimitSeconds = 400f;
 
     public static int Run(DesktopOptions options, TextWriter output, TextWriter log)
     {
@@ -63,8 +65,9 @@ internal static class BenchRun
         }
     }
 
-    // Runs the world at 60 steps a second without drawing (a picture every second keeps the
-    // window responsive) until the worker carries a full money stack or time runs out.
+    // Runs the world at 60 steps a second without drawing (an occasional picture keeps the
+    // window responsive) until the worker carries a full money stack and the piles are full,
+    // or time runs out.
     static void Prepare(GameWindow window)
     {
         var scratch = new List<SceneObject>();
@@ -79,6 +82,16 @@ internal static class BenchRun
             if (step % 60 == 0) window.Draw();
         }
         world.Input.SetKeyboardDirection(Vector2.Zero);
+        // Then the worker stands while the piles fill, so the measured frames are the steady
+        // state of a full floor rather than of machines still printing.
+        var machines = new List<MoneyMachine>();
+        for (int step = 0; elapsed < PreparationLimitSeconds + FillLimitSeconds && !BenchPreparation.PilesAreFull(world, machines); step++)
+        {
+            if (window.ShouldQuit) return;
+            world.Tick(1f / 60f);
+            elapsed += 1f / 60f;
+            if (step % 600 == 0) window.Draw();
+        }
         for (int i = 0; i < 30; i++) world.Tick(1f / 60f);
         Raylib.PollInputEvents();
     }

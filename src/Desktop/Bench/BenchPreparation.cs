@@ -57,6 +57,21 @@ internal static class BenchPreparation
 
     public static int CarriedBills => PlayerManager.instance?.moneyCount ?? 0;
 
+    /// <summary>
+    /// True once every working money machine has more than forty bills waiting and every gear
+    /// pile holds three gears, so production only re-checks its caps.
+    /// </summary>
+    public static bool PilesAreFull(World world, List<MoneyMachine> scratch)
+    {
+        var worker = PlayerManager.instance;
+        if (worker is null) return true;
+        scratch.Clear();
+        foreach (var root in world.Roots) root.GetComponentsInChildren(scratch);
+        foreach (var machine in scratch)
+            if (machine.IsActiveAndEnabled && machine.moneys.Count <= MoneyMachine.BillCap) return false;
+        return worker.gearObjOne.Count >= 3 && worker.gearObjTwo.Count >= 3 && worker.gearObjThree.Count >= 3;
+    }
+
     static void Collect(Transform node, List<SceneObject> into)
     {
         var obj = node.Owner;

@@ -17,7 +17,7 @@ public sealed class MoneyMachine : Component
     const float FlightTime = 1.5f;
 
     /// <summary>A cycle prints only while at most this many of the machine's bills are listed.</summary>
-    const int BillCap = 40;
+    public const int BillCap = 40;
 
     static readonly Quaternion SpawnRotation = Euler.ToQuaternion(new Vector3(90f, 0f, 180f));
 
