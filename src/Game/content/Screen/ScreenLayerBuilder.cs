@@ -23,7 +23,9 @@ internal static class ScreenLayerBuilder
         var root = world.CreateObject<RectTransform>("Screen");
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceSize = ReferenceSize;
-        canvas.Match = 1f;
+        // Halfway between width and height: a landscape window scales as the reference does,
+        // a portrait one gets a wider canvas so the top row of the HUD fits side by side.
+        canvas.Match = 0.5f;
         var ui = root.AddComponent<UIManager>();
         var t = root.Transform;
 
