@@ -27,6 +27,17 @@ public static class SceneKit
         return visual;
     }
 
+    /// <summary>Adds a bold three-dimensional text to an object.</summary>
+    public static Text3D Write(SceneObject obj, string text, float size, Color color)
+    {
+        var label = obj.AddComponent<Text3D>();
+        label.Value = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Bold = true;
+        return label;
+    }
+
     /// <summary>A drawn box standing on its base at a local position, solid unless told otherwise.</summary>
     public static SceneObject Block(World world, string name, Transform? parent, Vector3 localPosition, Vector3 size, Color color, bool solid = true)
     {

@@ -18,7 +18,7 @@ internal static class Labels
         var obj = world.CreateObject(name, parent);
         obj.Transform.LocalPosition = localPosition;
         obj.Transform.Rotation = FacingCamera;
-        return Write(obj, text, size, color);
+        return SceneKit.Write(obj, text, size, color);
     }
 
     /// <summary>A text painted on the floor at a local position.</summary>
@@ -27,16 +27,6 @@ internal static class Labels
         var obj = world.CreateObject(name, parent);
         obj.Transform.LocalPosition = localPosition;
         obj.Transform.Rotation = LyingFlat;
-        return Write(obj, text, size, color);
-    }
-
-    static Text3D Write(SceneObject obj, string text, float size, Color color)
-    {
-        var label = obj.AddComponent<Text3D>();
-        label.Value = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Bold = true;
-        return label;
+        return SceneKit.Write(obj, text, size, color);
     }
 }

@@ -34,7 +34,7 @@ public static class AtmStation
         Point(world, model.Transform, "QueuePoint", new Vector3(0f, 0f, 0.9f));
         Point(world, model.Transform, "BillSlot", new Vector3(0f, 0.95f, 0f));
         var counter = StationParts.Unscaled(world, model.Transform, "MoneyText", ModelScale, new Vector3(0f, Body.Y + 0.35f, 0f)).Owner;
-        StationParts.AddText(counter, atmmoney.ToString(CultureInfo.InvariantCulture), 0.4f, StationPalette.Label);
+        SceneKit.Write(counter, atmmoney.ToString(CultureInfo.InvariantCulture), 0.4f, StationPalette.Label);
         BuildLook(world, model.Transform);
 
         StationParts.BuyZone(world, root.Transform, "BuyATM", StationKind.Atm, savekey, price, new Vector3(0f, 0f, 1.95f), "ATM");
@@ -50,11 +50,11 @@ public static class AtmStation
     {
         var look = StationParts.Unscaled(world, model, "Look", ModelScale, Vector3.Zero).Owner;
         float front = Body.Z * 0.5f + 0.02f;
-        StationParts.AddShape(look, Shape.Box, Body, new Vector3(0f, Body.Y * 0.5f, 0f), StationPalette.AtmBody);
-        StationParts.AddShape(look, Shape.Box, new Vector3(0.6f, 0.42f, 0.04f), new Vector3(0f, 1.3f, front), StationPalette.AtmScreen);
-        StationParts.AddShape(look, Shape.Box, new Vector3(0.4f, 0.22f, 0.1f), new Vector3(0f, 0.82f, front + 0.03f), StationPalette.Dark);
-        StationParts.AddShape(look, Shape.Box, new Vector3(0.5f, 0.05f, 0.05f), new Vector3(0f, 1.0f, front), Color.Black);
-        StationParts.AddShape(look, Shape.Box, new Vector3(Body.X, 0.2f, Body.Z * 0.9f), new Vector3(0f, Body.Y + 0.1f, 0f), StationPalette.AtmSign);
-        StationParts.AddSolid(look, Body, new Vector3(0f, Body.Y * 0.5f, 0f));
+        SceneKit.Draw(look, Shape.Box, Body, StationPalette.AtmBody, new Vector3(0f, Body.Y * 0.5f, 0f));
+        SceneKit.Draw(look, Shape.Box, new Vector3(0.6f, 0.42f, 0.04f), StationPalette.AtmScreen, new Vector3(0f, 1.3f, front));
+        SceneKit.Draw(look, Shape.Box, new Vector3(0.4f, 0.22f, 0.1f), StationPalette.Dark, new Vector3(0f, 0.82f, front + 0.03f));
+        SceneKit.Draw(look, Shape.Box, new Vector3(0.5f, 0.05f, 0.05f), Color.Black, new Vector3(0f, 1.0f, front));
+        SceneKit.Draw(look, Shape.Box, new Vector3(Body.X, 0.2f, Body.Z * 0.9f), StationPalette.AtmSign, new Vector3(0f, Body.Y + 0.1f, 0f));
+        SceneKit.Box(look, Body, new Vector3(0f, Body.Y * 0.5f, 0f), trigger: false);
     }
 }

@@ -42,11 +42,11 @@ public static class GearStation
         var model = StationParts.Model(world, station, "GearMachineModel", ModelScale, Body.Y);
         var look = StationParts.Unscaled(world, model.Transform, "Look", ModelScale, Vector3.Zero).Owner;
         var body = StationPalette.GearMachineBody(level);
-        StationParts.AddShape(look, Shape.Box, Body, new Vector3(0f, -Body.Y * 0.5f, 0f), body);
-        StationParts.AddShape(look, Shape.Box, new Vector3(Body.X * 1.04f, 0.12f, Body.Z * 1.04f), new Vector3(0f, -Body.Y + 0.06f, 0f), StationPalette.Dark);
-        StationParts.AddShape(look, Shape.Box, new Vector3(0.5f, 0.3f, 0.05f), new Vector3(0f, -0.55f, Body.Z * 0.5f + 0.02f), StationPalette.Dark);
-        StationParts.AddShape(look, Shape.Box, new Vector3(0.9f, 0.12f, 0.12f), new Vector3(0.3f, -0.75f, Body.Z * 0.5f + 0.06f), StationPalette.GearMetal(level));
-        StationParts.AddSolid(look, Body, new Vector3(0f, -Body.Y * 0.5f, 0f));
+        SceneKit.Draw(look, Shape.Box, Body, body, new Vector3(0f, -Body.Y * 0.5f, 0f));
+        SceneKit.Draw(look, Shape.Box, new Vector3(Body.X * 1.04f, 0.12f, Body.Z * 1.04f), StationPalette.Dark, new Vector3(0f, -Body.Y + 0.06f, 0f));
+        SceneKit.Draw(look, Shape.Box, new Vector3(0.5f, 0.3f, 0.05f), StationPalette.Dark, new Vector3(0f, -0.55f, Body.Z * 0.5f + 0.02f));
+        SceneKit.Draw(look, Shape.Box, new Vector3(0.9f, 0.12f, 0.12f), StationPalette.GearMetal(level), new Vector3(0.3f, -0.75f, Body.Z * 0.5f + 0.06f));
+        SceneKit.Box(look, Body, new Vector3(0f, -Body.Y * 0.5f, 0f), trigger: false);
         var metal = StationPalette.GearMetal(level);
         Spinner(world, look.Transform, new Vector3(-0.25f, 0.05f, 0.05f), 0.5f, metal, left: true);
         Spinner(world, look.Transform, new Vector3(0.22f, 0.05f, -0.12f), 0.36f, metal, left: false);
@@ -56,8 +56,8 @@ public static class GearStation
     {
         var gear = world.CreateObject("Spinner", parent);
         gear.Transform.LocalPosition = at;
-        StationParts.AddShape(gear, Shape.Gear, new Vector3(diameter, 0.08f, diameter), Vector3.Zero, color);
-        StationParts.AddShape(gear, Shape.Cylinder, new Vector3(diameter * 0.25f, 0.12f, diameter * 0.25f), Vector3.Zero, StationPalette.Dark);
+        SceneKit.Draw(gear, Shape.Gear, new Vector3(diameter, 0.08f, diameter), color, Vector3.Zero);
+        SceneKit.Draw(gear, Shape.Cylinder, new Vector3(diameter * 0.25f, 0.12f, diameter * 0.25f), StationPalette.Dark, Vector3.Zero);
         var spin = gear.AddComponent<GearRotater>();
         spin.isLeft = left;
         spin.isRight = !left;
@@ -69,10 +69,10 @@ public static class GearStation
         var belt = world.CreateObject("Belt", station);
         belt.Transform.LocalPosition = new Vector3(0.95f, 0f, 0.21f);
         var surface = new Material("Belt") { Color = StationPalette.Belt, Texture = "belt" };
-        var top = StationParts.AddShape(belt, Shape.Box, new Vector3(0.75f, 0.08f, 0.5f), new Vector3(0f, 0.36f, 0f), StationPalette.Belt);
+        var top = SceneKit.Draw(belt, Shape.Box, new Vector3(0.75f, 0.08f, 0.5f), StationPalette.Belt, new Vector3(0f, 0.36f, 0f));
         top.Material = surface;
-        StationParts.AddShape(belt, Shape.Box, new Vector3(0.7f, 0.32f, 0.4f), new Vector3(0f, 0.16f, 0f), StationPalette.Dark);
-        var roller = StationParts.AddShape(belt, Shape.Cylinder, new Vector3(0.12f, 0.52f, 0.12f), new Vector3(0.37f, 0.36f, 0f), StationPalette.Placeholder);
+        SceneKit.Draw(belt, Shape.Box, new Vector3(0.7f, 0.32f, 0.4f), StationPalette.Dark, new Vector3(0f, 0.16f, 0f));
+        var roller = SceneKit.Draw(belt, Shape.Cylinder, new Vector3(0.12f, 0.52f, 0.12f), StationPalette.Placeholder, new Vector3(0.37f, 0.36f, 0f));
         roller.Rotation = Euler.ToQuaternion(new Vector3(90f, 0f, 0f));
         belt.AddComponent<GearRollMachine>();
         var scroll = belt.AddComponent<Roller>();

@@ -42,7 +42,7 @@ public static class MoneyStation
         BuildGearModels(world, look.Transform, machineNumber == 1 ? GearModelsFirst : GearModelsOther, machine.gearObj);
         var rate = world.CreateObject("RateText", look.Transform);
         rate.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
-        record.hourtext = StationParts.AddText(rate, "+10/60h", 0.4f, StationPalette.RateText);
+        record.hourtext = SceneKit.Write(rate, "+10/60h", 0.4f, StationPalette.RateText);
 
         StationParts.BuyZone(world, root.Transform, "BuyMoney", StationKind.Money, savekey, price, new Vector3(0f, 0f, 1.6f), $"MONEY {machineNumber}");
         StationParts.Placeholder(world, root.Transform, Body);
@@ -55,16 +55,16 @@ public static class MoneyStation
     /// <summary>A printing press: a blue body, a dark intake, twin rollers and the output slot facing the pile.</summary>
     static void BuildBody(SceneObject look)
     {
-        StationParts.AddShape(look, Shape.Box, Body, new Vector3(0f, -Body.Y * 0.5f, 0f), StationPalette.MoneyMachineBody);
-        StationParts.AddShape(look, Shape.Box, new Vector3(Body.X * 1.04f, 0.14f, Body.Z * 1.04f), new Vector3(0f, -Body.Y + 0.07f, 0f), StationPalette.MoneyMachineTrim);
-        StationParts.AddShape(look, Shape.Box, new Vector3(0.08f, 0.2f, 0.7f), new Vector3(Body.X * 0.5f + 0.03f, -0.45f, 0.1f), StationPalette.Dark);
-        StationParts.AddShape(look, Shape.Box, new Vector3(0.4f, 0.05f, 0.6f), new Vector3(Body.X * 0.5f + 0.2f, -0.57f, 0.1f), StationPalette.BillGreen);
+        SceneKit.Draw(look, Shape.Box, Body, StationPalette.MoneyMachineBody, new Vector3(0f, -Body.Y * 0.5f, 0f));
+        SceneKit.Draw(look, Shape.Box, new Vector3(Body.X * 1.04f, 0.14f, Body.Z * 1.04f), StationPalette.MoneyMachineTrim, new Vector3(0f, -Body.Y + 0.07f, 0f));
+        SceneKit.Draw(look, Shape.Box, new Vector3(0.08f, 0.2f, 0.7f), StationPalette.Dark, new Vector3(Body.X * 0.5f + 0.03f, -0.45f, 0.1f));
+        SceneKit.Draw(look, Shape.Box, new Vector3(0.4f, 0.05f, 0.6f), StationPalette.BillGreen, new Vector3(Body.X * 0.5f + 0.2f, -0.57f, 0.1f));
         var turned = Euler.ToQuaternion(new Vector3(0f, 0f, 90f));
-        var rollerA = StationParts.AddShape(look, Shape.Cylinder, new Vector3(0.22f, 1.3f, 0.22f), new Vector3(0f, -0.25f, Body.Z * 0.5f + 0.08f), StationPalette.MoneyMachineTrim);
+        var rollerA = SceneKit.Draw(look, Shape.Cylinder, new Vector3(0.22f, 1.3f, 0.22f), StationPalette.MoneyMachineTrim, new Vector3(0f, -0.25f, Body.Z * 0.5f + 0.08f));
         rollerA.Rotation = turned;
-        var rollerB = StationParts.AddShape(look, Shape.Cylinder, new Vector3(0.22f, 1.3f, 0.22f), new Vector3(0f, -0.5f, Body.Z * 0.5f + 0.08f), StationPalette.BillGreen);
+        var rollerB = SceneKit.Draw(look, Shape.Cylinder, new Vector3(0.22f, 1.3f, 0.22f), StationPalette.BillGreen, new Vector3(0f, -0.5f, Body.Z * 0.5f + 0.08f));
         rollerB.Rotation = turned;
-        StationParts.AddSolid(look, Body, new Vector3(0f, -Body.Y * 0.5f, 0f));
+        SceneKit.Box(look, Body, new Vector3(0f, -Body.Y * 0.5f, 0f), trigger: false);
     }
 
     /// <summary>
@@ -81,8 +81,8 @@ public static class MoneyStation
             var gear = world.CreateObject($"Gear{i}", look);
             gear.Transform.LocalPosition = new Vector3((column - 1.5f) * stepX, 0.04f, (row - 1.5f) * stepZ);
             int kind = 1 + row % 3;
-            StationParts.AddShape(gear, Shape.Gear, new Vector3(0.28f, 0.07f, 0.28f), Vector3.Zero, StationPalette.GearMetal(kind));
-            StationParts.AddShape(gear, Shape.Cylinder, new Vector3(0.07f, 0.1f, 0.07f), Vector3.Zero, StationPalette.Dark);
+            SceneKit.Draw(gear, Shape.Gear, new Vector3(0.28f, 0.07f, 0.28f), StationPalette.GearMetal(kind), Vector3.Zero);
+            SceneKit.Draw(gear, Shape.Cylinder, new Vector3(0.07f, 0.1f, 0.07f), StationPalette.Dark, Vector3.Zero);
             var spin = gear.AddComponent<GearRotater>();
             spin.isLeft = (column + row) % 2 == 0;
             spin.isRight = !spin.isLeft;
@@ -111,12 +111,12 @@ public static class MoneyStation
         volume.Center = new Vector3(0f, 0.3f, 0f);
 
         var pad = world.CreateObject("Pad", zone.Transform);
-        var plate = StationParts.AddShape(pad, Shape.Plane, new Vector3(1.3f, 1f, 1.3f), new Vector3(0f, 0.015f, 0f), StationPalette.MiniGamePad);
+        var plate = SceneKit.Draw(pad, Shape.Plane, new Vector3(1.3f, 1f, 1.3f), StationPalette.MiniGamePad, new Vector3(0f, 0.015f, 0f));
         plate.CastsShadow = false;
-        StationParts.AddShape(pad, Shape.Gear, new Vector3(0.7f, 0.03f, 0.7f), new Vector3(0f, 0.03f, 0f), StationPalette.GearMetal(1));
+        SceneKit.Draw(pad, Shape.Gear, new Vector3(0.7f, 0.03f, 0.7f), StationPalette.GearMetal(1), new Vector3(0f, 0.03f, 0f));
 
         var glow = world.CreateObject("TopTier", zone.Transform);
-        var ring = StationParts.AddShape(glow, Shape.Cylinder, new Vector3(1.5f, 0.04f, 1.5f), new Vector3(0f, 0.01f, 0f), StationPalette.TopTierGlow with { A = 0.7f });
+        var ring = SceneKit.Draw(glow, Shape.Cylinder, new Vector3(1.5f, 0.04f, 1.5f), StationPalette.TopTierGlow with { A = 0.7f }, new Vector3(0f, 0.01f, 0f));
         ring.CastsShadow = false;
         glow.SetActive(false);
 

@@ -85,10 +85,10 @@ internal static class StationParts
         inner.Offset = new Vector3(0f, -0.02f, 0f);
         inner.Color = KindColor(kind);
         inner.CastsShadow = false;
-        AddText(label, price == 0 ? "FREE" : "$" + price.ToString(CultureInfo.InvariantCulture), 0.42f, StationPalette.Label);
+        SceneKit.Write(label, price == 0 ? "FREE" : "$" + price.ToString(CultureInfo.InvariantCulture), 0.42f, StationPalette.Label);
         var name = world.CreateObject("Title", label.Transform);
         name.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
-        AddText(name, title, 0.3f, StationPalette.Label);
+        SceneKit.Write(name, title, 0.3f, StationPalette.Label);
         return zone;
     }
 
@@ -97,37 +97,9 @@ internal static class StationParts
     {
         var spot = world.CreateObject("Placeholder", station);
         spot.Transform.LocalPosition = new Vector3(0f, 0f, 0.21f);
-        AddShape(spot, Shape.Box, new Vector3(footprint.X, 0.08f, footprint.Z), new Vector3(0f, 0.04f, 0f), StationPalette.Placeholder);
-        AddShape(spot, Shape.Box, new Vector3(footprint.X * 0.6f, 0.1f, footprint.Z * 0.6f), new Vector3(0f, 0.05f, 0f), StationPalette.Placeholder with { A = 0.6f });
+        SceneKit.Draw(spot, Shape.Box, new Vector3(footprint.X, 0.08f, footprint.Z), StationPalette.Placeholder, new Vector3(0f, 0.04f, 0f));
+        SceneKit.Draw(spot, Shape.Box, new Vector3(footprint.X * 0.6f, 0.1f, footprint.Z * 0.6f), StationPalette.Placeholder with { A = 0.6f }, new Vector3(0f, 0.05f, 0f));
         return spot;
-    }
-
-    public static Visual AddShape(SceneObject obj, Shape shape, Vector3 size, Vector3 offset, Color color)
-    {
-        var visual = obj.AddComponent<Visual>();
-        visual.Shape = shape;
-        visual.Size = size;
-        visual.Offset = offset;
-        visual.Color = color;
-        return visual;
-    }
-
-    public static Text3D AddText(SceneObject obj, string value, float size, Color color)
-    {
-        var text = obj.AddComponent<Text3D>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Bold = true;
-        return text;
-    }
-
-    /// <summary>A solid box that keeps the worker and customers out of a machine.</summary>
-    public static void AddSolid(SceneObject obj, Vector3 size, Vector3 center)
-    {
-        var solid = obj.AddComponent<BoxCollider>();
-        solid.Size = size;
-        solid.Center = center;
     }
 
     static Color KindColor(StationKind kind) => kind switch
