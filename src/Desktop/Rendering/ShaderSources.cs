@@ -56,15 +56,13 @@ internal static class ShaderSources
         uniform float shadowStrength;
         out vec4 fragColor;
 
-        // Each lookup through the shadow sampler compares a 2x2 texel patch and blends the
-        // results; two half-texel-apart lookups widen the soft edge to about two texels.
+        // One lookup through the shadow sampler compares a 2x2 texel patch and blends the
+        // results, which is soft enough at this map's texel size.
         float litFraction(float ndl)
         {
             vec3 p = vLightClip.xyz / vLightClip.w * 0.5 + 0.5;
             if (p.z >= 1.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0) return 1.0;
-            float d = p.z - shadowTexel * (1.5 + 3.0 * (1.0 - ndl));
-            return 0.5 * (texture(shadowMap, vec3(p.xy + vec2(-0.5, -0.5) * shadowTexel, d))
-                        + texture(shadowMap, vec3(p.xy + vec2(0.5, 0.5) * shadowTexel, d)));
+            return texture(shadowMap, vec3(p.xy, p.z - shadowTexel * (1.5 + 3.0 * (1.0 - ndl))));
         }
 
         void main()
@@ -73,8 +71,9 @@ internal static class ShaderSources
             vec3 n = normalize(vNormal);
             if (!gl_FrontFacing) n = -n;
             float ndl = max(dot(n, -lightDir), 0.0);
-            float lit = ndl > 0.0 ? litFraction(ndl) : 0.0;
-            float shade = mix(1.0, lit, shadowStrength);
+            // Surfaces turned from the sun get no sunlight, so they need no shadow lookup.
+            float shade = 1.0;
+            if (ndl > 0.0 && shadowStrength > 0.0) shade = mix(1.0, litFraction(ndl), shadowStrength);
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             vec3 colour = base.rgb * (ambient + lightColor * ndl * shade);
             fragColor = vec4(mix(colour, base.rgb, vUnlit), base.a);
