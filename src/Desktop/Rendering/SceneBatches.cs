@@ -38,6 +38,9 @@ internal sealed class SceneBatches : IDisposable
 
     public InstanceBatch ShadowBatch(MeshKind mesh) => _shadow[(int)mesh];
 
+    /// <summary>The shadow batches of every mesh, in mesh order.</summary>
+    public ReadOnlySpan<InstanceBatch> ShadowBatches => _shadow;
+
     /// <summary>What the camera and the sun can see this frame; copies outside are left out.</summary>
     public void SetViews(in Frustum camera, in Frustum sun)
     {

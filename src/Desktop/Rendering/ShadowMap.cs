@@ -37,8 +37,16 @@ internal sealed class ShadowMap : IDisposable
     /// Fits the sun's camera round the given ground points (the floor in view), widened by
     /// <paramref name="margin"/> so that casters just outside the view still throw their shadows in.
     /// </summary>
-    public void Fit(ReadOnlySpan<Vector3> ground, float margin, Vector3 lightDirection) =>
-        LightViewProjection = FitLight(ground, margin, lightDirection, Size);
+    public void Fit(ReadOnlySpan<Vector3> ground, float margin, Vector3 lightDirection)
+    {
+        var light = FitLight(ground, margin, lightDirection, Size);
+        LightViewProjection = light;
+        // The projection's x scale is one over the half width the map covers.
+        TexelSize = 2f / (new Vector3(light.M11, light.M21, light.M31).Length() * Size);
+    }
+
+    /// <summary>The width of one texel of the map on the ground, in world units, as of the last fit.</summary>
+    public float TexelSize { get; private set; }
 
     /// <summary>The sun's view and projection covering <paramref name="ground"/> on a map of <paramref name="size"/> texels.</summary>
     public static Matrix4x4 FitLight(ReadOnlySpan<Vector3> ground, float margin, Vector3 lightDirection, int size)

@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Cashworks.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene: a shadow depth pass from the sun, then the lit pass, each one instanced
-/// draw per mesh and texture; see-through copies last, blended over the rest.
+/// Draws the 3D scene: a shadow depth pass from the sun (skipped while the casters keep still),
+/// then the lit pass, each one instanced draw per mesh and texture; see-through copies last,
+/// blended over the rest.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -17,6 +18,7 @@ internal sealed class WorldRenderer : IDisposable
     readonly SceneBatches _batches = new();
     readonly SceneCollector _collector;
     readonly SceneLighting _light = SceneLighting.Default;
+    readonly ShadowCasterMemory _drawnShadow = new();
 
     public WorldRenderer(bool shadows, int shadowSize = 1024)
     {
@@ -55,8 +57,9 @@ internal sealed class WorldRenderer : IDisposable
         _batches.Upload();
         Rlgl.EnableDepthTest();
 
-        if (Shadows)
+        if (Shadows && _drawnShadow.Changed(_shadow.LightViewProjection, _batches.ShadowBatches, _shadow.TexelSize * ShadowDriftTexels))
         {
+            _drawnShadow.Remember(_shadow.LightViewProjection, _batches.ShadowBatches);
             _shadow.Begin();
             Rlgl.DisableBackfaceCulling();
             _shaders.BeginDepth(_shadow.LightViewProjection);
@@ -118,6 +121,9 @@ internal sealed class WorldRenderer : IDisposable
             points[i + 1] = offset.Length() > ShadowReach ? focus + Vector3.Normalize(offset) * ShadowReach : hit;
         }
     }
+
+    /// <summary>How far (in shadow texels) casters may move before the shadow map is drawn again; less than the soft edge.</summary>
+    const float ShadowDriftTexels = 0.5f;
 
     /// <summary>Farthest distance from the view's centre at which shadows are drawn.</summary>
     const float ShadowReach = 28f;
