@@ -122,8 +122,8 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>How far (in shadow texels) casters may move before the shadow map is drawn again; less than the soft edge.</summary>
-    const float ShadowDriftTexels = 0.5f;
+    /// <summary>How far (in shadow texels) casters may move before the shadow map is drawn again: within the filtered edge, so no step shows.</summary>
+    const float ShadowDriftTexels = 1f;
 
     /// <summary>Farthest distance from the view's centre at which shadows are drawn.</summary>
     const float ShadowReach = 28f;
