@@ -33,7 +33,7 @@ internal static class DataFolder
                 return Path.Combine(home, "Library", "Application Support", "Cashworks");
             default:
             {
-                // The base directory specification asks to ignore a relative XDG_DATA_HOME.
+                // A relative XDG_DATA_HOME is not a valid data home, so it falls back to ~/.local/share.
                 var xdg = environment("XDG_DATA_HOME");
                 var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
                 return Path.Combine(root, "cashworks");
