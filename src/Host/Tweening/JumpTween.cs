@@ -28,7 +28,7 @@ internal sealed class JumpTween(Transform transform, bool local, Vector3 end, fl
             _start.X + change.X * q,
             _start.Y + power * arc + change.Y * Eases.Evaluate(Ease.OutQuad, q),
             _start.Z + change.Z * q) + shift;
-        if (Snapping) p = new Vector3(MathF.Round(p.X), MathF.Round(p.Y), MathF.Round(p.Z));
+        if (Snapping) p = Vector3.Round(p);
         if (local) transform.LocalPosition = p;
         else transform.Position = p;
     }

@@ -48,7 +48,7 @@ internal sealed class RotationTween : PropertyTween
     protected override void Apply(float fraction, int offset)
     {
         var euler = _start + _change * (fraction + offset);
-        if (Snapping) euler = new Vector3(MathF.Round(euler.X), MathF.Round(euler.Y), MathF.Round(euler.Z));
+        if (Snapping) euler = Vector3.Round(euler);
         var rotation = Euler.ToQuaternion(euler);
         if (_local) _transform.LocalRotation = rotation;
         else _transform.Rotation = rotation;

@@ -9,5 +9,5 @@ internal sealed class Vector2Tween(TweenManager manager, object target, Func<Vec
     protected override Vector2 Difference(Vector2 a, Vector2 b) => a - b;
     protected override Vector2 Step(Vector2 start, Vector2 change, float fraction) => start + change * fraction;
     protected override float Length(Vector2 change) => change.Length();
-    protected override Vector2 Round(Vector2 value) => new(MathF.Round(value.X), MathF.Round(value.Y));
+    protected override Vector2 Round(Vector2 value) => Vector2.Round(value);
 }

@@ -9,5 +9,5 @@ internal sealed class Vector3Tween(TweenManager manager, object target, Func<Vec
     protected override Vector3 Difference(Vector3 a, Vector3 b) => a - b;
     protected override Vector3 Step(Vector3 start, Vector3 change, float fraction) => start + change * fraction;
     protected override float Length(Vector3 change) => change.Length();
-    protected override Vector3 Round(Vector3 value) => new(MathF.Round(value.X), MathF.Round(value.Y), MathF.Round(value.Z));
+    protected override Vector3 Round(Vector3 value) => Vector3.Round(value);
 }

@@ -106,9 +106,7 @@ internal sealed class Lifecycle(World world)
             if (active) WakeAll(obj);
             else
             {
-                var components = obj.Components;
-                for (int i = 0; i < components.Count; i++)
-                    if (components[i].IsEnabledHookRun) RunDisable(components[i]);
+                DisableComponents(obj);
                 world.Routines.StopOwnedBy(obj);
             }
         }
@@ -191,10 +189,15 @@ internal sealed class Lifecycle(World world)
 
     static void DisableTree(SceneObject obj)
     {
+        DisableComponents(obj);
+        foreach (var child in obj.Transform.Children) DisableTree(child.Owner);
+    }
+
+    static void DisableComponents(SceneObject obj)
+    {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i].IsEnabledHookRun) RunDisable(components[i]);
-        foreach (var child in obj.Transform.Children) DisableTree(child.Owner);
     }
 
     void DestroyTree(SceneObject obj)
