@@ -157,9 +157,9 @@ public class RectTransform : Transform
     /// <summary>A point of this element's local plane in window pixels with y down.</summary>
     public Vector2 LocalToScreen(Vector2 local)
     {
-        SyncCanvas();
+        bool onWorldCanvas = SyncCanvas();
         var world = Vector3.Transform(new Vector3(local, 0f), WorldMatrix);
-        if (IsOnWorldCanvas())
+        if (onWorldCanvas)
         {
             var camera = Owner.World.MainCamera;
             if (camera is null) return new Vector2(float.NaN, float.NaN);
@@ -175,10 +175,10 @@ public class RectTransform : Transform
     /// </summary>
     public bool TryScreenToLocal(Vector2 screenPixels, out Vector2 local)
     {
-        SyncCanvas();
+        bool onWorldCanvas = SyncCanvas();
         local = default;
         if (!Matrix4x4.Invert(WorldMatrix, out var toLocal)) return false;
-        if (IsOnWorldCanvas())
+        if (onWorldCanvas)
         {
             var camera = Owner.World.MainCamera;
             if (camera is null) return false;
@@ -225,9 +225,7 @@ public class RectTransform : Transform
         var anchored = AnchoredPosition;
         _reference = ComputeReference();
         AnchoredPosition = anchored;
-        var children = Children;
-        for (int i = 0; i < children.Count; i++)
-            if (children[i] is RectTransform child) child.Relayout();
+        RelayoutChildren();
     }
 
     private protected override void OnParentSet(bool keptWorldPosition)
@@ -235,11 +233,16 @@ public class RectTransform : Transform
         if (keptWorldPosition)
         {
             _reference = ComputeReference();
-            var children = Children;
-            for (int i = 0; i < children.Count; i++)
-                if (children[i] is RectTransform child) child.Relayout();
+            RelayoutChildren();
         }
         else Relayout();
+    }
+
+    void RelayoutChildren()
+    {
+        var children = Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform child) child.Relayout();
     }
 
     Vector2 ComputeReference()
@@ -250,7 +253,11 @@ public class RectTransform : Transform
         return p.Min + p.Size * anchor;
     }
 
-    bool IsOnWorldCanvas() => RootCanvas is { IsWorldSpace: true };
-
-    void SyncCanvas() => RootCanvas?.Refresh();
+    // Fits the root canvas to the window and tells whether it is a world-space one, in one walk up.
+    bool SyncCanvas()
+    {
+        var root = RootCanvas;
+        root?.Refresh();
+        return root is { IsWorldSpace: true };
+    }
 }

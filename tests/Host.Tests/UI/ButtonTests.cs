@@ -10,72 +10,57 @@ public sealed class ButtonTests
     [Fact]
     public void A_press_and_release_inside_clicks_once()
     {
-        var (world, canvas) = UiScene.Create(1280, 720);
-        var button = UiScene.Button(canvas.Transform, "b", Vector2.Zero, new Vector2(300, 120));
-        int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
-        var at = UiScene.CenterPixel(button.RectTransformOf());
+        var ui = new OneButton();
 
-        UiScene.Pointer(world, at, down: true);
-        Assert.Equal(0, clicks);
-        Assert.True(button.IsPressed);
-        UiScene.Pointer(world, at, down: false);
-        UiScene.Pointer(world, at, down: false);
+        ui.Pointer(ui.At, down: true);
+        Assert.Equal(0, ui.Clicks);
+        Assert.True(ui.Button.IsPressed);
+        ui.Pointer(ui.At, down: false);
+        ui.Pointer(ui.At, down: false);
 
-        Assert.Equal(1, clicks);
-        Assert.False(button.IsPressed);
+        Assert.Equal(1, ui.Clicks);
+        Assert.False(ui.Button.IsPressed);
     }
 
     [Fact]
     public void A_release_outside_does_not_click_and_coming_back_before_release_does()
     {
-        var (world, canvas) = UiScene.Create(1280, 720);
-        var button = UiScene.Button(canvas.Transform, "b", Vector2.Zero, new Vector2(300, 120));
-        int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
-        var at = UiScene.CenterPixel(button.RectTransformOf());
+        var ui = new OneButton();
 
-        UiScene.Pointer(world, at, down: true);
-        UiScene.Pointer(world, Outside, down: true);
-        Assert.False(button.IsPressed);
-        UiScene.Pointer(world, Outside, down: false);
-        Assert.Equal(0, clicks);
+        ui.Pointer(ui.At, down: true);
+        ui.Pointer(Outside, down: true);
+        Assert.False(ui.Button.IsPressed);
+        ui.Pointer(Outside, down: false);
+        Assert.Equal(0, ui.Clicks);
 
-        UiScene.Pointer(world, at, down: true);
-        UiScene.Pointer(world, Outside, down: true);
-        UiScene.Pointer(world, at, down: true);
-        UiScene.Pointer(world, at, down: false);
-        Assert.Equal(1, clicks);
+        ui.Pointer(ui.At, down: true);
+        ui.Pointer(Outside, down: true);
+        ui.Pointer(ui.At, down: true);
+        ui.Pointer(ui.At, down: false);
+        Assert.Equal(1, ui.Clicks);
     }
 
     [Fact]
     public void A_press_that_starts_outside_and_is_released_over_the_button_does_not_click()
     {
-        var (world, canvas) = UiScene.Create(1280, 720);
-        var button = UiScene.Button(canvas.Transform, "b", Vector2.Zero, new Vector2(300, 120));
-        int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
+        var ui = new OneButton();
 
-        UiScene.Pointer(world, Outside, down: true);
-        UiScene.Pointer(world, UiScene.CenterPixel(button.RectTransformOf()), down: false);
+        ui.Pointer(Outside, down: true);
+        ui.Pointer(ui.At, down: false);
 
-        Assert.Equal(0, clicks);
+        Assert.Equal(0, ui.Clicks);
     }
 
     [Fact]
     public void A_tap_entirely_between_two_frames_still_clicks()
     {
-        var (world, canvas) = UiScene.Create(1280, 720);
-        var button = UiScene.Button(canvas.Transform, "b", Vector2.Zero, new Vector2(300, 120));
-        int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
-        var at = UiScene.CenterPixel(button.RectTransformOf());
+        var ui = new OneButton();
 
-        world.Input.SetPointer(at, true);
-        world.Input.SetPointer(at, false);
-        world.Tick(1f / 60f);
+        ui.World.Input.SetPointer(ui.At, true);
+        ui.World.Input.SetPointer(ui.At, false);
+        ui.World.Tick(1f / 60f);
 
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, ui.Clicks);
     }
 
     public enum Blocker { NotInteractable, GroupNotInteractable, GroupDoesNotBlockRaycasts, Inactive, ComponentDisabled }
@@ -151,35 +136,30 @@ public sealed class ButtonTests
     [Fact]
     public void A_press_on_a_label_inside_the_button_reaches_the_button()
     {
-        var (world, canvas) = UiScene.Create(1280, 720);
-        var button = UiScene.Button(canvas.Transform, "b", Vector2.Zero, new Vector2(300, 120));
-        var label = UiScene.Rect(button.Transform, "label", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(200, 60), Vector2.Zero);
+        var ui = new OneButton();
+        var label = UiScene.Rect(ui.Button.Transform, "label", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(200, 60), Vector2.Zero);
         label.Owner.AddComponent<Text>().Value = "GO";
-        int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
         var at = UiScene.CenterPixel(label);
 
-        Assert.Same(label.Owner, world.Ui.HitTest(at));
-        UiScene.Pointer(world, at, down: true);
-        UiScene.Pointer(world, at, down: false);
+        Assert.Same(label.Owner, ui.World.Ui.HitTest(at));
+        ui.Pointer(at, down: true);
+        ui.Pointer(at, down: false);
 
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, ui.Clicks);
     }
 
     [Fact]
     public void Hover_follows_the_pointer_and_a_hovered_screen_element_counts_as_over_the_ui()
     {
-        var (world, canvas) = UiScene.Create(1280, 720);
-        var button = UiScene.Button(canvas.Transform, "b", Vector2.Zero, new Vector2(300, 120));
-        var at = UiScene.CenterPixel(button.RectTransformOf());
+        var ui = new OneButton();
 
-        UiScene.Pointer(world, at, down: false);
-        Assert.True(button.IsHovered);
-        Assert.True(world.Input.IsPointerOverUi);
+        ui.Pointer(ui.At, down: false);
+        Assert.True(ui.Button.IsHovered);
+        Assert.True(ui.World.Input.IsPointerOverUi);
 
-        UiScene.Pointer(world, Outside, down: false);
-        Assert.False(button.IsHovered);
-        Assert.False(world.Input.IsPointerOverUi);
+        ui.Pointer(Outside, down: false);
+        Assert.False(ui.Button.IsHovered);
+        Assert.False(ui.World.Input.IsPointerOverUi);
     }
 
     [Fact]
@@ -214,6 +194,31 @@ public sealed class ButtonTests
         toggled.Invoke(false);
 
         Assert.Equal(["aTrue", "bTrue"], log);
+    }
+
+    /// <summary>A 1280x720 window with one 300x120 button in the middle of its canvas, counting its clicks.</summary>
+    sealed class OneButton
+    {
+        public OneButton()
+        {
+            var (world, canvas) = UiScene.Create(1280, 720);
+            World = world;
+            Button = UiScene.Button(canvas.Transform, "b", Vector2.Zero, new Vector2(300, 120));
+            Button.OnClick.AddListener(() => Clicks++);
+            At = UiScene.CenterPixel(Button.RectTransformOf());
+        }
+
+        public World World { get; }
+
+        public Button Button { get; }
+
+        /// <summary>The pixel at the button's centre.</summary>
+        public Vector2 At { get; }
+
+        public int Clicks { get; private set; }
+
+        /// <summary>One frame with the pointer at a pixel, down or up.</summary>
+        public void Pointer(Vector2 pixels, bool down) => UiScene.Pointer(World, pixels, down);
     }
 }
 
