@@ -93,8 +93,7 @@ public abstract class Collider : Component
     /// Pairs of two colliders that are not active repeat their last result.</summary>
     internal bool IsActive;
 
-    /// <summary>Body and motion of the last step, to notice a change of either.</summary>
-    internal Rigidbody? LastStepBody;
+    /// <summary>Its body moved in the last step, to notice when it stops.</summary>
     internal bool WasMoving;
 
     /// <summary>The last step compared this solid's bounds with its wake reference.</summary>

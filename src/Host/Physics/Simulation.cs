@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Cashworks.Host;
 
@@ -73,7 +72,6 @@ internal sealed class Simulation(World world)
         c.HasWakeReference = false;
         c.StepBody = null;
         c.IsStale = true;
-        c.LastStepBody = null;
         c.WasMoving = false;
         c.WasTracked = false;
         _colliders.Add(c);
@@ -129,7 +127,7 @@ internal sealed class Simulation(World world)
     {
         c.Epoch++;
         OnColliderChanged(c);
-        _waker.Add(c.HasWakeReference ? c.StepBounds : c.WorldBounds, c.Layer);
+        if (c.HasWakeReference) _waker.Add(c.StepBounds, c.Layer);
         _waker.Add(c.WorldBounds, c.Layer);
     }
 
@@ -259,9 +257,14 @@ internal sealed class Simulation(World world)
             var cached = c.CachedBody;
             var body = cached is { IsRegistered: true, IsLeaving: false } && !leaving ? cached : null;
             bool moving = body is { IsMoving: true };
+            // The slot holds the body of the last step, as does the collider's StepBody.
+            bool bodyChanged = body != slot.Body;
             // Reference fields are written only when they change: each write costs a GC barrier.
-            if (body != c.StepBody) c.StepBody = body;
-            if (body != slot.Body) slot.Body = body;
+            if (bodyChanged)
+            {
+                c.StepBody = body;
+                slot.Body = body;
+            }
             bool tracked = false;
             if (!c.IsTrigger)
             {
@@ -277,10 +280,9 @@ internal sealed class Simulation(World world)
             }
             c.WasTracked = tracked;
             if (moving) _movingColliders.Add(c);
-            bool active = everything || changed || leaving || moving || c.WasMoving || body != c.LastStepBody;
+            bool active = everything || changed || leaving || moving || c.WasMoving || bodyChanged;
             c.IsActive = active;
             c.WasMoving = moving;
-            if (body != c.LastStepBody) c.LastStepBody = body;
             if (active) c.SweepBounds = SweepBoundsOf(c, moving, dt);
             if (active || !c.IsResting) _broadPhase.Place(c);
             slot.IsQuiet = !active;
