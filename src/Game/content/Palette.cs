@@ -2,7 +2,7 @@ using Cashworks.Host;
 
 namespace Cashworks.Game;
 
-/// <summary>The floor's colours: a warm floor, soft walls, green money, three metals for the gear kinds.</summary>
+/// <summary>The floor's colours: a warm floor, soft walls, green money, four metals for the gear kinds.</summary>
 public static class Palette
 {
     public static readonly Color HallFloor = Color.FromHex(0xF2D7B0);
@@ -24,8 +24,8 @@ public static class Palette
     public static readonly Color ZoneWarning = Color.FromHex(0xFF8A65);
     public static readonly Color Money = Color.FromHex(0x43A047);
     public static readonly Color Gold = Color.FromHex(0xFFC83D);
-    public static readonly Color GearIron = Color.FromHex(0x9EA7B3);
-    public static readonly Color GearBronze = Color.FromHex(0xCD7F32);
+    public static readonly Color GearCopper = Color.FromHex(0xC8733A);
+    public static readonly Color GearSteel = Color.FromHex(0xB9C6D2);
     public static readonly Color GearGold = Color.FromHex(0xF2C230);
     public static readonly Color GearPlatinum = Color.FromHex(0x7FD6E8);
     public static readonly Color WorkerShirt = Color.FromHex(0x2F7FD8);
@@ -50,11 +50,14 @@ public static class Palette
         Color.FromHex(0x00897B), Color.FromHex(0x3949AB), Color.FromHex(0xD81B60),
     ];
 
-    /// <summary>The metal of a gear kind: iron, bronze, gold, and platinum for the merged fourth kind.</summary>
+    /// <summary>
+    /// The metal of a gear kind, the same on the floor, the stations, the counters and the boards:
+    /// copper, steel, gold, and platinum for the merged fourth kind.
+    /// </summary>
     public static Color GearMetal(int kind) => kind switch
     {
-        1 => GearIron,
-        2 => GearBronze,
+        1 => GearCopper,
+        2 => GearSteel,
         3 => GearGold,
         _ => GearPlatinum,
     };

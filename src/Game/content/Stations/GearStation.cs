@@ -45,9 +45,9 @@ public static class GearStation
         SceneKit.Draw(look, Shape.Box, Body, body, new Vector3(0f, -Body.Y * 0.5f, 0f));
         SceneKit.Draw(look, Shape.Box, new Vector3(Body.X * 1.04f, 0.12f, Body.Z * 1.04f), StationPalette.Dark, new Vector3(0f, -Body.Y + 0.06f, 0f));
         SceneKit.Draw(look, Shape.Box, new Vector3(0.5f, 0.3f, 0.05f), StationPalette.Dark, new Vector3(0f, -0.55f, Body.Z * 0.5f + 0.02f));
-        SceneKit.Draw(look, Shape.Box, new Vector3(0.9f, 0.12f, 0.12f), StationPalette.GearMetal(level), new Vector3(0.3f, -0.75f, Body.Z * 0.5f + 0.06f));
+        SceneKit.Draw(look, Shape.Box, new Vector3(0.9f, 0.12f, 0.12f), Palette.GearMetal(level), new Vector3(0.3f, -0.75f, Body.Z * 0.5f + 0.06f));
         SceneKit.Box(look, Body, new Vector3(0f, -Body.Y * 0.5f, 0f), trigger: false);
-        var metal = StationPalette.GearMetal(level);
+        var metal = Palette.GearMetal(level);
         Spinner(world, look.Transform, new Vector3(-0.25f, 0.05f, 0.05f), 0.5f, metal, left: true);
         Spinner(world, look.Transform, new Vector3(0.22f, 0.05f, -0.12f), 0.36f, metal, left: false);
     }

@@ -81,7 +81,7 @@ public static class MoneyStation
             var gear = world.CreateObject($"Gear{i}", look);
             gear.Transform.LocalPosition = new Vector3((column - 1.5f) * stepX, 0.04f, (row - 1.5f) * stepZ);
             int kind = 1 + row % 3;
-            SceneKit.Draw(gear, Shape.Gear, new Vector3(0.28f, 0.07f, 0.28f), StationPalette.GearMetal(kind), Vector3.Zero);
+            SceneKit.Draw(gear, Shape.Gear, new Vector3(0.28f, 0.07f, 0.28f), Palette.GearMetal(kind), Vector3.Zero);
             SceneKit.Draw(gear, Shape.Cylinder, new Vector3(0.07f, 0.1f, 0.07f), StationPalette.Dark, Vector3.Zero);
             var spin = gear.AddComponent<GearRotater>();
             spin.isLeft = (column + row) % 2 == 0;
@@ -113,7 +113,7 @@ public static class MoneyStation
         var pad = world.CreateObject("Pad", zone.Transform);
         var plate = SceneKit.Draw(pad, Shape.Plane, new Vector3(1.3f, 1f, 1.3f), StationPalette.MiniGamePad, new Vector3(0f, 0.015f, 0f));
         plate.CastsShadow = false;
-        SceneKit.Draw(pad, Shape.Gear, new Vector3(0.7f, 0.03f, 0.7f), StationPalette.GearMetal(1), new Vector3(0f, 0.03f, 0f));
+        SceneKit.Draw(pad, Shape.Gear, new Vector3(0.7f, 0.03f, 0.7f), Palette.GearMetal(1), new Vector3(0f, 0.03f, 0f));
 
         var glow = world.CreateObject("TopTier", zone.Transform);
         var ring = SceneKit.Draw(glow, Shape.Cylinder, new Vector3(1.5f, 0.04f, 1.5f), StationPalette.TopTierGlow with { A = 0.7f }, new Vector3(0f, 0.01f, 0f));

@@ -2,17 +2,9 @@ using Cashworks.Host;
 
 namespace Cashworks.Game;
 
-/// <summary>The colours of the machines, the gears of each kind, the bills and the zone marks.</summary>
+/// <summary>The colours of the machines, the bills and the zone marks; gear metals are <see cref="Palette.GearMetal"/>.</summary>
 internal static class StationPalette
 {
-    /// <summary>Gear metals by kind: copper, steel and gold, told apart at a glance.</summary>
-    public static Color GearMetal(int kind) => kind switch
-    {
-        2 => Color.FromHex(0xB9C6D2),
-        3 => Color.FromHex(0xF2C230),
-        _ => Color.FromHex(0xC8733A),
-    };
-
     /// <summary>Gear machine bodies by level, each in a colour of its own.</summary>
     public static Color GearMachineBody(int level) => level switch
     {

@@ -66,7 +66,7 @@ internal static class GearTemplates
         var disc = gear.AddComponent<Visual>();
         disc.Shape = Shape.Gear;
         disc.Size = new Vector3(d, h, d);
-        disc.Color = StationPalette.GearMetal(kind);
+        disc.Color = Palette.GearMetal(kind);
         var hub = gear.AddComponent<Visual>();
         hub.Shape = Shape.Cylinder;
         hub.Size = new Vector3(d * 0.3f, h * 1.3f, d * 0.3f);
