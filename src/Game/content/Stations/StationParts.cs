@@ -20,13 +20,8 @@ internal static class StationParts
     const float ZoneSide = 1.6f;
 
     /// <summary>The station's root, named after its store key so that each station has a name of its own.</summary>
-    public static SceneObject Root(World world, string name, Transform parent, Vector3 position, float yawDegrees)
-    {
-        var root = world.CreateObject(name, parent);
-        root.Transform.LocalPosition = position;
-        root.Transform.LocalRotation = Euler.ToQuaternion(new Vector3(0f, yawDegrees, 0f));
-        return root;
-    }
+    public static SceneObject Root(World world, string name, Transform parent, Vector3 position, float yawDegrees) =>
+        SceneKit.Node(world, name, parent, position, yawDegrees);
 
     /// <summary>The machine model, hidden and small until the station is bought; its origin sits <paramref name="height"/> up.</summary>
     public static SceneObject Model(World world, Transform station, string name, Vector3 fullScale, float height)
@@ -66,28 +61,13 @@ internal static class StationParts
         mac.isGear = kind == StationKind.Gear;
         mac.isATM = kind == StationKind.Atm;
         mac.isMoney = kind == StationKind.Money;
-        var volume = zone.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        volume.Size = new Vector3(ZoneSide, 0.6f, ZoneSide);
-        volume.Center = new Vector3(0f, 0.3f, 0f);
-        var ground = zone.AddComponent<Visual>();
-        ground.Shape = Shape.Plane;
-        ground.Size = new Vector3(ZoneSide, 1f, ZoneSide);
-        ground.Offset = new Vector3(0f, 0.015f, 0f);
-        ground.Color = StationPalette.ZoneMark;
-        ground.CastsShadow = false;
+        SceneKit.Box(zone, new Vector3(ZoneSide, 0.6f, ZoneSide), new Vector3(0f, 0.3f, 0f), trigger: true);
+        SceneKit.Draw(zone, Shape.Plane, new Vector3(ZoneSide, 1f, ZoneSide), StationPalette.ZoneMark, new Vector3(0f, 0.015f, 0f), shadow: false);
 
-        var label = world.CreateObject("Label", zone.Transform);
-        label.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
-        var inner = label.AddComponent<Visual>();
-        inner.Shape = Shape.Plane;
-        inner.Size = new Vector3(ZoneSide * 0.8f, 1f, ZoneSide * 0.8f);
-        inner.Offset = new Vector3(0f, -0.02f, 0f);
-        inner.Color = KindColor(kind);
-        inner.CastsShadow = false;
+        var label = SceneKit.Node(world, "Label", zone.Transform, new Vector3(0f, 0.05f, 0f));
+        SceneKit.Draw(label, Shape.Plane, new Vector3(ZoneSide * 0.8f, 1f, ZoneSide * 0.8f), KindColor(kind), new Vector3(0f, -0.02f, 0f), shadow: false);
         SceneKit.Write(label, price == 0 ? "FREE" : "$" + price.ToString(CultureInfo.InvariantCulture), 0.42f, StationPalette.Label);
-        var name = world.CreateObject("Title", label.Transform);
-        name.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
+        var name = SceneKit.Node(world, "Title", label.Transform, new Vector3(0f, 0.55f, 0f));
         SceneKit.Write(name, title, 0.3f, StationPalette.Label);
         return zone;
     }
@@ -95,8 +75,7 @@ internal static class StationParts
     /// <summary>A low plinth where the machine will stand, shown until it is bought.</summary>
     public static SceneObject Placeholder(World world, Transform station, Vector3 footprint)
     {
-        var spot = world.CreateObject("Placeholder", station);
-        spot.Transform.LocalPosition = new Vector3(0f, 0f, 0.21f);
+        var spot = SceneKit.Node(world, "Placeholder", station, new Vector3(0f, 0f, 0.21f));
         SceneKit.Draw(spot, Shape.Box, new Vector3(footprint.X, 0.08f, footprint.Z), StationPalette.Placeholder, new Vector3(0f, 0.04f, 0f));
         SceneKit.Draw(spot, Shape.Box, new Vector3(footprint.X * 0.6f, 0.1f, footprint.Z * 0.6f), StationPalette.Placeholder with { A = 0.6f }, new Vector3(0f, 0.05f, 0f));
         return spot;
@@ -104,8 +83,8 @@ internal static class StationParts
 
     static Color KindColor(StationKind kind) => kind switch
     {
-        StationKind.Gear => Color.FromHex(0x2FA5A0).WithAlpha(0.9f),
-        StationKind.Atm => Color.FromHex(0x55B85C).WithAlpha(0.9f),
-        _ => Color.FromHex(0x3E8EDE).WithAlpha(0.9f),
+        StationKind.Gear => StationPalette.GearMachineBody(1).WithAlpha(0.9f),
+        StationKind.Atm => StationPalette.AtmSign.WithAlpha(0.9f),
+        _ => StationPalette.MoneyMachineBody.WithAlpha(0.9f),
     };
 }
