@@ -31,7 +31,7 @@ internal static class Hud
         panel.tuto1 = Hint(world, t, "Tuto1", "BRING GEARS TO A MONEY MACHINE TO SPEED IT UP");
         panel.tuto2 = Hint(world, t, "Tuto2", "PUT CASH IN AN ATM FOR THE CUSTOMERS");
         var notEnough = Notice(world, t, "NotEnough", "NOT ENOUGH MONEY");
-        var needMoney = Notice(world, t, "NeedMoney", "REACH $500 TO OPEN");
+        var needMoney = Notice(world, t, "NeedMoney", $"REACH ${HoldZones.ExpansionMoney} TO OPEN");
         return new Parts(panel, notEnough, needMoney);
     }
 
