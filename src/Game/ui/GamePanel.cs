@@ -46,9 +46,10 @@ public sealed class GamePanel : Panel
     readonly ShownNumber _gearTwo = new();
     readonly ShownNumber _gearThree = new();
     float _counterStart;
+    Text? _moneyText;
 
-    /// <summary>The text on child 0 of child 1 of the coin panel.</summary>
-    public Text MoneyText => coinPanelRect.GetChild(1).GetChild(0).Owner.GetComponent<Text>()!;
+    /// <summary>The text on child 0 of child 1 of the coin panel, looked up once since the wallet shows it every frame.</summary>
+    public Text MoneyText => _moneyText ??= coinPanelRect.GetChild(1).GetChild(0).Owner.GetComponent<Text>()!;
 
     protected override void Start() =>
         restartButtonRect.Owner.GetComponent<Button>()!.OnClick.AddListener(OnClickRestartButton);
