@@ -56,7 +56,7 @@ internal sealed class SceneCollector(TextureLibrary textures)
         switch (visual.Shape)
         {
             case Shape.Figure:
-                FigureRig.Add(batches, placement, size, color, visual.Owner.GetComponent<Animator>() ?? visual.Owner.GetComponentInParent<Animator>(), shadow);
+                FigureRig.Add(batches, placement, size, color, visual.Owner.GetComponentInParent<Animator>(), shadow);
                 break;
             case Shape.Capsule:
                 AddCapsule(batches, placement, size, color, shadow);

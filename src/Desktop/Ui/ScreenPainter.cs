@@ -1,7 +1,6 @@
 using System.Numerics;
 using Cashworks.Host;
 using Raylib_cs;
-using HostColor = Cashworks.Host.Color;
 using Image = Cashworks.Host.Image;
 using Transform = Cashworks.Host.Transform;
 using RayColor = Raylib_cs.Color;
