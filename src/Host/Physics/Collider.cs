@@ -22,7 +22,7 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            if (IsRegistered) World.Physics.OnRoleChanged(this);
+            if (IsRegistered) World.Physics.OnRoleChanged(this, _layer);
         }
     }
 
@@ -46,8 +46,9 @@ public abstract class Collider : Component
         {
             if ((uint)value >= LayerTable.Count) throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
             if (_layer == value) return;
+            int previous = _layer;
             _layer = value;
-            if (IsRegistered) World.Physics.OnRoleChanged(this);
+            if (IsRegistered) World.Physics.OnRoleChanged(this, previous);
         }
     }
 

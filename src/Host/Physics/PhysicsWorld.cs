@@ -76,8 +76,9 @@ public sealed class PhysicsWorld
     /// <summary>Code changed how a body moves: its velocity, its kind, or it was woken.</summary>
     internal void OnBodyChanged(Rigidbody body) => _simulation.OnBodyChanged(body);
 
-    /// <summary>A collider turned trigger or solid, or changed layer: its contacts end silently.</summary>
-    internal void OnRoleChanged(Collider c) => _simulation.OnRoleChanged(c);
+    /// <summary>A collider turned trigger or solid, or changed layer from <paramref name="previousLayer"/>:
+    /// its contacts end silently.</summary>
+    internal void OnRoleChanged(Collider c, int previousLayer) => _simulation.OnRoleChanged(c, previousLayer);
 
     internal void Step(float seconds) => _simulation.Step(seconds, Gravity);
 }

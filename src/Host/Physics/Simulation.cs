@@ -122,13 +122,16 @@ internal sealed class Simulation(World world)
         _bodySlots[_bodyCount] = default;
     }
 
-    /// <summary>A collider turned trigger or solid, or changed layer: its contacts end silently.</summary>
-    public void OnRoleChanged(Collider c)
+    /// <summary>A collider turned trigger or solid, or changed layer from <paramref name="previousLayer"/>:
+    /// its contacts end silently.</summary>
+    public void OnRoleChanged(Collider c, int previousLayer)
     {
         c.Epoch++;
         OnColliderChanged(c);
-        if (c.HasWakeReference) _waker.Add(c.StepBounds, c.Layer);
-        _waker.Add(c.WorldBounds, c.Layer);
+        var now = c.WorldBounds;
+        // Sleepers that met it on its old layer may have lost their support; those of the new one meet it.
+        _waker.Add(c.HasWakeReference ? c.StepBounds : now, previousLayer);
+        _waker.Add(now, c.Layer);
     }
 
     /// <summary>The collider's shape, body or role changed: the next step works it out again.</summary>

@@ -175,6 +175,21 @@ public sealed class RestingStateTests
     }
 
     [Fact]
+    public void A_body_asleep_on_a_floor_that_moves_to_a_layer_it_ignores_wakes_and_falls_through()
+    {
+        _world.Physics.SetLayerInteraction(0, 5, LayerInteraction.Ignore);
+        var floor = Floor(_world);
+        var ball = Sphere(_world, "ball", new Vector3(0f, 0.5f, 0f), 0.5f);
+        var body = Body(ball);
+        Run(_world, 3f);
+        Assert.True(body.IsSleeping);
+        floor.Layer = 5;
+        Run(_world, 1f);
+        Assert.False(body.IsSleeping);
+        Assert.True(ball.Transform.Position.Y < -1f, $"the ball hangs at y = {ball.Transform.Position.Y}");
+    }
+
+    [Fact]
     public void A_kinematic_body_tweened_into_a_sleeping_pile_wakes_it_and_pushes_it_aside()
     {
         Floor(_world);
