@@ -22,8 +22,8 @@ public static class FloorBuilder
 
         var floor = world.CreateObject("Floor").Transform;
         Architecture.Build(world, floor);
-        var bankBarrier = ExpansionGate.Build(world, floor, "Bank", "BankExpand", BankGate, Vector3.UnitX, "BANK");
-        var officeBarrier = ExpansionGate.Build(world, floor, "Office", "OfficeExpand", OfficeGate, -Vector3.UnitZ, "OFFICE");
+        var bankBarrier = ExpansionGate.Build(world, floor, "Bank", Tags.BankExpand, BankGate, Vector3.UnitX, "BANK");
+        var officeBarrier = ExpansionGate.Build(world, floor, "Office", Tags.OfficeExpand, OfficeGate, -Vector3.UnitZ, "OFFICE");
         var cageSlots = BankInterior.Build(world, floor);
         HallFixtures.UpgradeZone(world, floor);
         var spawn = HallFixtures.CustomerWay(world, floor);

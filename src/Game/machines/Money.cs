@@ -17,7 +17,7 @@ public sealed class Money : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Owner.Tag == "Player") Collect();
+        if (other.Owner.Tag == Tags.Player) Collect();
     }
 
     public void Collect()

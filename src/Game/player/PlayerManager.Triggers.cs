@@ -25,27 +25,27 @@ public sealed partial class PlayerManager
     {
         switch (other.Owner.Tag)
         {
-            case "GearStack": Pickups.Gear(this, other.Owner, "gearSpawn", gearObjOne, ref gearOneCount); break;
-            case "GearStack2": Pickups.Gear(this, other.Owner, "gearSpawn2", gearObjTwo, ref gearTwoCount); break;
-            case "GearStack3": Pickups.Gear(this, other.Owner, "gearSpawn3", gearObjThree, ref gearThreeCount); break;
-            case "MoneyStack": Pickups.Money(this, other.Owner); break;
-            case "UpgradePanel": circleBar.SetActive(true); break;
-            case "BuyMoney": if (!ZoneRecord(other).checkMoney) circleBar.SetActive(true); break;
-            case "BuyATM": if (!ZoneRecord(other).checkATM) circleBar.SetActive(true); break;
-            case "BuyGear": if (!ZoneRecord(other).checkGear) circleBar.SetActive(true); break;
-            case "BankExpand":
-            case "OfficeExpand":
+            case Tags.GearStack: Pickups.Gear(this, other.Owner, "gearSpawn", gearObjOne, ref gearOneCount); break;
+            case Tags.GearStack2: Pickups.Gear(this, other.Owner, "gearSpawn2", gearObjTwo, ref gearTwoCount); break;
+            case Tags.GearStack3: Pickups.Gear(this, other.Owner, "gearSpawn3", gearObjThree, ref gearThreeCount); break;
+            case Tags.MoneyStack: Pickups.Money(this, other.Owner); break;
+            case Tags.UpgradePanel: circleBar.SetActive(true); break;
+            case Tags.BuyMoney: if (!ZoneRecord(other).checkMoney) circleBar.SetActive(true); break;
+            case Tags.BuyAtm: if (!ZoneRecord(other).checkATM) circleBar.SetActive(true); break;
+            case Tags.BuyGear: if (!ZoneRecord(other).checkGear) circleBar.SetActive(true); break;
+            case Tags.BankExpand:
+            case Tags.OfficeExpand:
                 if (GameManager.instance!.money < HoldZones.ExpansionMoney) needmoneytxt.SetActive(true);
                 break;
-            case "Door": BankVisit.EnterDoor(this, other); break;
-            case "Cage": BankVisit.EnterCage(this, other); break;
-            case "MoneyDesk": if (cageMoneys.Count > 0) StartRoutine(MoneyDelivery.DeskHandOver(this, other)); break;
-            case "ATM":
+            case Tags.Door: BankVisit.EnterDoor(this, other); break;
+            case Tags.Cage: BankVisit.EnterCage(this, other); break;
+            case Tags.MoneyDesk: if (cageMoneys.Count > 0) StartRoutine(MoneyDelivery.DeskHandOver(this, other)); break;
+            case Tags.Atm:
                 atmFakeCount = 0;
                 atmBreak = false;
                 StartRoutine(MoneyDelivery.AtmHandOver(this, other));
                 break;
-            case "MiniGame": minigameTime = other.Owner.GetComponent<MiniGame>()!.minigameRealTime; break;
+            case Tags.MiniGame: minigameTime = other.Owner.GetComponent<MiniGame>()!.minigameRealTime; break;
         }
     }
 
@@ -53,28 +53,28 @@ public sealed partial class PlayerManager
     {
         switch (other.Owner.Tag)
         {
-            case "BuyGear":
+            case Tags.BuyGear:
             {
                 var mac = ZoneRecord(other);
                 if (HoldZones.Step(this, ref buyTimeGear, mac.checkGear)) Purchase.Buy(this, other, mac, StationKind.Gear);
                 break;
             }
-            case "BuyATM":
+            case Tags.BuyAtm:
             {
                 var mac = ZoneRecord(other);
                 if (HoldZones.Step(this, ref buyTimeATM, mac.checkATM)) Purchase.Buy(this, other, mac, StationKind.Atm);
                 break;
             }
-            case "BuyMoney":
+            case Tags.BuyMoney:
             {
                 var mac = ZoneRecord(other);
                 if (HoldZones.Step(this, ref buyTimeMoneyMachine, mac.checkMoney)) Purchase.Buy(this, other, mac, StationKind.Money);
                 break;
             }
-            case "UpgradePanel":
+            case Tags.UpgradePanel:
                 if (HoldZones.Step(this, ref upgradeTime, bought: false)) HoldZones.OpenUpgradePanel(this);
                 break;
-            case "MiniGame":
+            case Tags.MiniGame:
                 if (HoldZones.Step(this, ref minigameTime, bought: false)) EnterMiniGameZone(other);
                 break;
         }
@@ -84,19 +84,19 @@ public sealed partial class PlayerManager
     {
         switch (other.Owner.Tag)
         {
-            case "BuyGear":
-            case "BuyMoney":
-            case "BuyATM":
-            case "UpgradePanel":
-            case "BankExpand":
-            case "OfficeExpand":
+            case Tags.BuyGear:
+            case Tags.BuyMoney:
+            case Tags.BuyAtm:
+            case Tags.UpgradePanel:
+            case Tags.BankExpand:
+            case Tags.OfficeExpand:
                 HoldZones.ResetAll(this);
                 break;
-            case "MiniGame": HoldZones.LeaveMiniGame(this, other); break;
-            case "Door": BankVisit.LeaveDoor(this, other); break;
-            case "Cage": BankVisit.LeaveCage(this, other); break;
-            case "ATM": atmBreak = true; break;
-            case "BankOut": BankVisit.LeaveBank(this); break;
+            case Tags.MiniGame: HoldZones.LeaveMiniGame(this, other); break;
+            case Tags.Door: BankVisit.LeaveDoor(this, other); break;
+            case Tags.Cage: BankVisit.LeaveCage(this, other); break;
+            case Tags.Atm: atmBreak = true; break;
+            case Tags.BankOut: BankVisit.LeaveBank(this); break;
         }
     }
 

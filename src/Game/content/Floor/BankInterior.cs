@@ -19,7 +19,7 @@ internal static class BankInterior
     {
         var bank = SceneKit.Node(world, "Bank", root, Vector3.Zero).Transform;
         Door(world, bank);
-        SceneKit.Volume(world, "BankExit", "BankOut", bank, BankExit, BankExitSize);
+        SceneKit.Volume(world, "BankExit", Tags.BankOut, bank, BankExit, BankExitSize);
         Cage(world, bank);
         Desk(world, bank);
         Labels.Painted(world, "BankLogo", bank, new Vector3(-15.5f, 0.02f, 0.3f), "BANK", 1.2f, Palette.Money);
@@ -28,7 +28,7 @@ internal static class BankInterior
 
     static void Door(World world, Transform bank)
     {
-        var door = SceneKit.Volume(world, "BankDoor", "Door", bank, BankDoor, new Vector3(1.6f, 2.5f, OpeningWidth));
+        var door = SceneKit.Volume(world, "BankDoor", Tags.Door, bank, BankDoor, new Vector3(1.6f, 2.5f, OpeningWidth));
         var leaf = world.CreateObject("DoorLeaf", door.Transform);
         leaf.Transform.Position = BankDoorHinge;
         // The leaf turns about its hinge between a world yaw of -135 (225), where its panel closes
@@ -45,7 +45,7 @@ internal static class BankInterior
         Fence(world, bank, Bank.Y, gateLow);
         Fence(world, bank, gateHigh, Bank.W);
 
-        var cage = SceneKit.Volume(world, "Cage", "Cage", bank, CageVolume, CageVolumeSize);
+        var cage = SceneKit.Volume(world, "Cage", Tags.Cage, bank, CageVolume, CageVolumeSize);
         var animator = cage.AddComponent<Animator>();
         animator.AddState("Closed");
         animator.AddTransition(Animator.AnyState, "Open", "Open");
@@ -84,7 +84,7 @@ internal static class BankInterior
         var desk = SceneKit.Block(world, "MoneyDeskCounter", bank, MoneyDesk, new Vector3(1f, 1f, 2.4f), Palette.Desk);
         SceneKit.Draw(desk, Shape.Box, new Vector3(0.5f, 0.35f, 0.6f), Palette.BarrierStripe, new Vector3(0f, 1.17f, 0.5f));
         SceneKit.Draw(desk, Shape.Bill, new Vector3(0.5f, 0.04f, 0.25f), Palette.Money, new Vector3(0f, 1.03f, -0.5f), shadow: false);
-        var volume = SceneKit.Volume(world, "MoneyDesk", "MoneyDesk", bank, MoneyDeskVolume, new Vector3(1.2f, 2f, 2.4f));
+        var volume = SceneKit.Volume(world, "MoneyDesk", Tags.MoneyDesk, bank, MoneyDeskVolume, new Vector3(1.2f, 2f, 2.4f));
         SceneKit.Pad(volume, new Vector2(1.1f, 2.2f), Palette.Money.WithAlpha(0.5f));
     }
 

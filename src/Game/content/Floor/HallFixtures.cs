@@ -11,7 +11,7 @@ internal static class HallFixtures
 
     public static void UpgradeZone(World world, Transform root)
     {
-        var zone = SceneKit.Volume(world, "UpgradeZone", "UpgradePanel", root, FloorLayout.UpgradeZone, UpgradeZoneSize);
+        var zone = SceneKit.Volume(world, "UpgradeZone", Tags.UpgradePanel, root, FloorLayout.UpgradeZone, UpgradeZoneSize);
         SceneKit.Pad(zone, new Vector2(UpgradeZoneSize.X, UpgradeZoneSize.Z), Palette.ZoneUpgrade.WithAlpha(0.8f));
         SceneKit.Draw(zone, Shape.Cone, new Vector3(0.6f, 0.7f, 0.6f), Palette.ZoneUpgrade, new Vector3(0f, 0.35f, 0.6f));
         Labels.Painted(world, "UpgradeLabel", zone.Transform, new Vector3(0f, 0.03f, -0.5f), "UPGRADE", 0.45f, Color.White);

@@ -22,7 +22,7 @@ internal static class WorkerBuilder
     public static PlayerManager Build(World world)
     {
         var worker = world.CreateObject("Worker");
-        worker.Tag = "Player";
+        worker.Tag = Tags.Player;
         worker.Transform.Position = FloorLayout.WorkerStart;
         worker.Transform.Rotation = Euler.ToQuaternion(new Vector3(0f, FloorLayout.WorkerStartYaw, 0f));
         SceneKit.Draw(worker, Shape.Figure, new Vector3(0.8f, Height, 0.5f), Palette.WorkerShirt, new Vector3(0f, Height * 0.5f, 0f));

@@ -21,7 +21,7 @@ public static class AtmStation
     {
         var root = StationParts.Root(world, savekey, parent, position, yawDegrees);
         var model = StationParts.Model(world, root.Transform, "Atm", ModelScale, 0f);
-        model.Tag = "ATM";
+        model.Tag = Tags.Atm;
         var atm = model.AddComponent<AtmMachine>();
         atm.atmmoney = atmmoney;
         atm.atmmaxmoney = atmmaxmoney;
@@ -37,7 +37,7 @@ public static class AtmStation
         SceneKit.Write(counter, atmmoney.ToString(CultureInfo.InvariantCulture), 0.4f, StationPalette.Label);
         BuildLook(world, model.Transform);
 
-        StationParts.BuyZone(world, root.Transform, "BuyATM", StationKind.Atm, savekey, price, new Vector3(0f, 0f, 1.95f), "ATM");
+        StationParts.BuyZone(world, root.Transform, Tags.BuyAtm, StationKind.Atm, savekey, price, new Vector3(0f, 0f, 1.95f), "ATM");
         StationParts.Placeholder(world, root.Transform, Body);
         return root;
     }

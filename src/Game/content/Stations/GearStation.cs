@@ -27,7 +27,7 @@ public static class GearStation
         machine.Enabled = false;
 
         BuildModel(world, root.Transform, gearLevel);
-        StationParts.BuyZone(world, root.Transform, "BuyGear", StationKind.Gear, savekey, price, new Vector3(0f, 0f, 1.5f), $"GEARS {gearLevel}");
+        StationParts.BuyZone(world, root.Transform, Tags.BuyGear, StationKind.Gear, savekey, price, new Vector3(0f, 0f, 1.5f), $"GEARS {gearLevel}");
         StationParts.Placeholder(world, root.Transform, Body);
         BuildBelt(world, root.Transform);
         var drop = world.CreateObject("DropPoint", root.Transform);

@@ -44,7 +44,7 @@ public static class MoneyStation
         rate.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
         record.hourtext = SceneKit.Write(rate, "+10/60h", 0.4f, StationPalette.RateText);
 
-        StationParts.BuyZone(world, root.Transform, "BuyMoney", StationKind.Money, savekey, price, new Vector3(0f, 0f, 1.6f), $"MONEY {machineNumber}");
+        StationParts.BuyZone(world, root.Transform, Tags.BuyMoney, StationKind.Money, savekey, price, new Vector3(0f, 0f, 1.6f), $"MONEY {machineNumber}");
         StationParts.Placeholder(world, root.Transform, Body);
         var drop = world.CreateObject("DropPoint", root.Transform);
         drop.Transform.LocalPosition = DropPoint;
@@ -99,7 +99,7 @@ public static class MoneyStation
     static void BuildZone(World world, Transform model, int machineNumber, string gearKey, out MiniGame record)
     {
         var zone = world.CreateObject("MiniGameZone", model);
-        zone.Tag = "MiniGame";
+        zone.Tag = Tags.MiniGame;
         zone.Transform.LocalPosition = ZoneOffset / ModelScale;
         zone.Transform.LocalScale = new Vector3(1f / ModelScale.X, 1f / ModelScale.Y, 1f / ModelScale.Z);
         record = zone.AddComponent<MiniGame>();

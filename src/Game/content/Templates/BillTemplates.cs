@@ -33,7 +33,7 @@ internal static class BillTemplates
     static SceneObject Pile(World world)
     {
         var bill = world.CreateObject("MoneyStack");
-        bill.Tag = "MoneyStack";
+        bill.Tag = Tags.MoneyStack;
         AddLook(bill, 1f);
         var body = bill.AddComponent<Rigidbody>();
         body.IsKinematic = true;

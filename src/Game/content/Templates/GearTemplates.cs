@@ -17,7 +17,7 @@ internal static class GearTemplates
     /// <summary>Scale at which a carried gear rests on the stack.</summary>
     const float CarriedScale = 2f;
 
-    public static readonly string[] PileTags = ["GearStack", "GearStack2", "GearStack3"];
+    public static readonly string[] PileTags = [Tags.GearStack, Tags.GearStack2, Tags.GearStack3];
 
     public static void Register(World world)
     {
