@@ -76,7 +76,7 @@ internal static class BenchPreparation
     {
         var obj = node.Owner;
         if (!obj.ActiveInHierarchy || !obj.IsAlive) return;
-        if (obj.Tag == "MoneyStack" && obj.GetComponent<Collider>() is { Enabled: true }) into.Add(obj);
+        if (obj.Tag == Tags.MoneyStack && obj.GetComponent<Collider>() is { Enabled: true }) into.Add(obj);
         for (int i = 0; i < node.ChildCount; i++) Collect(node.GetChild(i), into);
     }
 }
