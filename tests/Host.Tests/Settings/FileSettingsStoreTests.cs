@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Cashworks.Host.Tests.Support;
 
 namespace Cashworks.Host.Tests.Settings;
 

@@ -1,6 +1,6 @@
 using Cashworks.Desktop.Tests.Support;
 
-namespace Cashworks.Desktop.Tests.Program;
+namespace Cashworks.Desktop.Tests.App;
 
 [Collection("World")]
 public sealed class ScreenshotTests

@@ -1,6 +1,6 @@
 using Cashworks.Desktop.App;
 
-namespace Cashworks.Desktop.Tests.Rendering;
+namespace Cashworks.Desktop.Tests.App;
 
 public sealed class FrameClockTests
 {

@@ -1,4 +1,4 @@
-namespace Cashworks.Host.Tests.Settings;
+namespace Cashworks.Host.Tests.Support;
 
 /// <summary>A clock that always tells the same UTC time.</summary>
 public sealed class FixedClock(DateTimeOffset now) : TimeProvider

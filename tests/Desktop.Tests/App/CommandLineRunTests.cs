@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Cashworks.Desktop.Tests.Support;
 
-namespace Cashworks.Desktop.Tests.Program;
+namespace Cashworks.Desktop.Tests.App;
 
 public sealed class CommandLineRunTests
 {

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Cashworks.Desktop.Bench;
 
-namespace Cashworks.Desktop.Tests.Rendering;
+namespace Cashworks.Desktop.Tests.Bench;
 
 public sealed class BenchRecorderTests
 {
