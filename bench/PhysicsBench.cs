@@ -68,7 +68,7 @@ public static class PhysicsBench
             capsule.Radius = 0.3f;
             capsule.Height = 1f;
             capsule.Layer = MoverLayer;
-            obj.AddComponent<Rigidbody>().FreezeRotation = true;
+            obj.AddComponent<Rigidbody>();
             var walker = obj.AddComponent<CircleWalker>();
             walker.Angle = i * 0.7f;
             walker.TurnRate = 0.4f + i % 5 * 0.15f;

@@ -25,8 +25,8 @@ public sealed partial class PlayerManager
     static readonly Vector3 MoneyStackRotation = new(-270f, 0f, 0f);
     static readonly Vector3 GearStackRotation = new(-180f, 0f, 0f);
 
-    /// <summary>Puts a bill on the money stack, unless the stack is full. Every caller passes <paramref name="firstTime"/> true.</summary>
-    public void StackCollectableMoney(SceneObject bill, bool firstTime)
+    /// <summary>Puts a bill on the money stack, unless the stack is full.</summary>
+    public void StackCollectableMoney(SceneObject bill)
     {
         if (moneyCount >= maxMoneyCount) return;
         moneyCount++;
@@ -43,8 +43,8 @@ public sealed partial class PlayerManager
             .OnComplete(WaveEffectMoney);
     }
 
-    /// <summary>Puts a gear on the gear stack, unless six are carried. Every caller passes <paramref name="firstTime"/> true.</summary>
-    public void StackCollectableGear(SceneObject gear, bool firstTime)
+    /// <summary>Puts a gear on the gear stack, unless six are carried.</summary>
+    public void StackCollectableGear(SceneObject gear)
     {
         if (gearCount > GearLimit) return;
         gearCount++;

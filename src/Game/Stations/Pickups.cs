@@ -20,7 +20,7 @@ internal static class Pickups
         if (worker.gearCount > 5) return;
         var world = worker.World;
         var gear = world.Instantiate(carriedTemplate, worker.Transform.Position, CarriedGearRotation);
-        worker.StackCollectableGear(gear, true);
+        worker.StackCollectableGear(gear);
         world.Destroy(pile);
         pileList.Remove(pile);
         kindCount++;
@@ -32,7 +32,7 @@ internal static class Pickups
         if (worker.moneyCount >= worker.maxMoneyCount) return;
         var world = worker.World;
         var bill = world.Instantiate("MoneySpawn", worker.Transform.Position, Quaternion.Identity);
-        worker.StackCollectableMoney(bill, true);
+        worker.StackCollectableMoney(bill);
         GameManager.instance!.AddMoney(BillValue);
         world.Instantiate("particles/CloudMoney", stack.Transform.Position, Quaternion.Identity);
         world.Destroy(stack);

@@ -44,9 +44,6 @@ public sealed class Rigidbody : Component
 
     public bool UseGravity { get; set; } = true;
 
-    /// <summary>Bodies never turn under contacts, so this always holds; kept for callers that set it.</summary>
-    public bool FreezeRotation { get; set; }
-
     /// <summary>Share of a push between two dynamic bodies; must be positive.</summary>
     public float Mass
     {

@@ -7,7 +7,6 @@ namespace Cashworks.Desktop.Tests.Rendering;
 [Collection("World")]
 public sealed class SceneCollectorTests
 {
-    static readonly ScreenSize Screen = new(1280, 720);
     readonly World _world = new();
     readonly SceneBatches _batches = new();
     readonly SceneCollector _collector = new(new TextureLibrary());

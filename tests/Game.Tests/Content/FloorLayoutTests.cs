@@ -109,7 +109,7 @@ public sealed class FloorLayoutTests
         floor.Step();
         var player = floor.Player;
         for (int i = 0; i < 4; i++)
-            player.StackCollectableMoney(floor.World.Instantiate("MoneySpawn", floor.Worker.Position, Quaternion.Identity), true);
+            player.StackCollectableMoney(floor.World.Instantiate("MoneySpawn", floor.Worker.Position, Quaternion.Identity));
         floor.Tick(1f);
         var lobby = new Vector3(-14f, 0f, FloorLayout.BankDoor.Z);
         floor.WalkTo(new Vector3(-10f, 0f, FloorLayout.BankDoor.Z));

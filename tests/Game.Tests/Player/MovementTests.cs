@@ -100,7 +100,7 @@ public sealed class MovementTests
         var floor = new FloorHarness();
         floor.Step();
         var player = floor.Player;
-        player.StackCollectableMoney(floor.World.Instantiate("MoneySpawn", floor.Worker.Position, Quaternion.Identity), true);
+        player.StackCollectableMoney(floor.World.Instantiate("MoneySpawn", floor.Worker.Position, Quaternion.Identity));
         floor.Hold(new Vector2(0f, 1f));
         floor.Tick(0.2f);
         floor.Release();
@@ -108,7 +108,7 @@ public sealed class MovementTests
         Assert.Equal(1, Count(player.anim, "LowerRun"));
         Assert.Equal(1, Count(player.anim, "LowerIdle"));
 
-        player.StackCollectableGear(floor.World.Instantiate("gearSpawn", floor.Worker.Position, Quaternion.Identity), true);
+        player.StackCollectableGear(floor.World.Instantiate("gearSpawn", floor.Worker.Position, Quaternion.Identity));
         floor.Hold(new Vector2(0f, -1f));
         floor.Tick(0.2f);
         floor.Release();

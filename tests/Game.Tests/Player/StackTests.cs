@@ -28,7 +28,7 @@ public sealed class StackTests
         for (int i = 0; i < n; i++)
         {
             last = Bill();
-            Player.StackCollectableMoney(last, true);
+            Player.StackCollectableMoney(last);
         }
         _floor.Tick(1f);
 
@@ -45,11 +45,11 @@ public sealed class StackTests
     [Fact]
     public void The_23rd_bill_is_refused_without_a_count_a_move_or_a_pulse()
     {
-        for (int i = 0; i < 22; i++) Player.StackCollectableMoney(Bill(), true);
+        for (int i = 0; i < 22; i++) Player.StackCollectableMoney(Bill());
         int pulses = _floor.Haptics.Pulses.Count;
         var extra = Bill();
         var at = extra.Transform.Position;
-        Player.StackCollectableMoney(extra, true);
+        Player.StackCollectableMoney(extra);
         _floor.Tick(1f);
 
         Assert.Equal(22, Player.moneyCount);
@@ -64,7 +64,7 @@ public sealed class StackTests
     public void A_raised_capacity_takes_more_bills_at_once()
     {
         Player.maxMoneyCount = 30;
-        for (int i = 0; i < 31; i++) Player.StackCollectableMoney(Bill(), true);
+        for (int i = 0; i < 31; i++) Player.StackCollectableMoney(Bill());
         Assert.Equal(30, Player.moneyCount);
     }
 
@@ -75,10 +75,10 @@ public sealed class StackTests
         for (int i = 0; i < 6; i++)
         {
             sixth = Gear();
-            Player.StackCollectableGear(sixth, true);
+            Player.StackCollectableGear(sixth);
         }
         var seventh = Gear();
-        Player.StackCollectableGear(seventh, true);
+        Player.StackCollectableGear(seventh);
         _floor.Tick(1f);
 
         var marker = Player.FirstStackPosGear.LocalPosition;
@@ -94,8 +94,8 @@ public sealed class StackTests
     public void Every_item_that_joins_a_stack_sends_one_heavy_pulse_even_with_vibration_off()
     {
         _floor.Data.SetVibration(false);
-        Player.StackCollectableMoney(Bill(), true);
-        Player.StackCollectableGear(Gear(), true);
+        Player.StackCollectableMoney(Bill());
+        Player.StackCollectableGear(Gear());
         Assert.Equal([HapticPulse.Heavy, HapticPulse.Heavy], _floor.Haptics.Pulses);
     }
 
@@ -103,8 +103,8 @@ public sealed class StackTests
     public void A_bill_already_listed_is_counted_again_but_not_stacked_twice()
     {
         var bill = Bill();
-        Player.StackCollectableMoney(bill, true);
-        Player.StackCollectableMoney(bill, true);
+        Player.StackCollectableMoney(bill);
+        Player.StackCollectableMoney(bill);
         Assert.Equal(2, Player.moneyCount);
         Assert.Single(Player.ObjStackedMoney);
     }
@@ -112,14 +112,14 @@ public sealed class StackTests
     [Fact]
     public void The_next_bill_takes_the_place_after_the_remaining_list_not_after_the_count()
     {
-        for (int i = 0; i < 12; i++) Player.StackCollectableMoney(Bill(), true);
+        for (int i = 0; i < 12; i++) Player.StackCollectableMoney(Bill());
         for (int i = 0; i < 5; i++)
         {
             Player.ObjStackedMoney.RemoveAt(Player.ObjStackedMoney.Count - 1);
             Player.Drop();
         }
         var next = Bill();
-        Player.StackCollectableMoney(next, true);
+        Player.StackCollectableMoney(next);
         _floor.Tick(1f);
 
         Assert.Equal(8, Player.moneyCount);
@@ -130,7 +130,7 @@ public sealed class StackTests
     [Fact]
     public void A_wave_over_22_bills_dips_the_newest_first_and_ends_0_78_seconds_after_it_starts()
     {
-        for (int i = 0; i < 22; i++) Player.StackCollectableMoney(Bill(), true);
+        for (int i = 0; i < 22; i++) Player.StackCollectableMoney(Bill());
         _floor.Tick(1.5f);
         var bills = Player.ObjStackedMoney;
 
@@ -151,8 +151,8 @@ public sealed class StackTests
     [Fact]
     public void Drop_and_DropGear_lower_only_the_counts()
     {
-        Player.StackCollectableMoney(Bill(), true);
-        Player.StackCollectableGear(Gear(), true);
+        Player.StackCollectableMoney(Bill());
+        Player.StackCollectableGear(Gear());
         Player.Drop();
         Player.DropGear();
         Assert.Equal(0, Player.moneyCount);

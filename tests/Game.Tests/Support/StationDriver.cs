@@ -47,7 +47,7 @@ internal static class StationDriver
         for (int i = 0; i < count; i++)
         {
             var bill = h.World.Instantiate("MoneySpawn", h.Worker.Position, Quaternion.Identity);
-            h.Player.StackCollectableMoney(bill, true);
+            h.Player.StackCollectableMoney(bill);
             given.Add(bill);
         }
         h.Tick(0.8f);
@@ -155,7 +155,7 @@ internal static class StationDriver
         for (int i = 0; i < count; i++)
         {
             var gear = h.World.Instantiate(kind == 1 ? "gearSpawn" : $"gearSpawn{kind}", h.Worker.Position, Quaternion.Identity);
-            h.Player.StackCollectableGear(gear, true);
+            h.Player.StackCollectableGear(gear);
         }
         h.Tick(0.8f);
     }

@@ -14,7 +14,7 @@ public sealed class SolidContactTests
         Floor(_world);
         var wall = Box(_world, "wall", new Vector3(2f, 1f, 0f), new Vector3(1f, 2f, 10f));
         var worker = Capsule(_world, "worker", new Vector3(0f, 0.5f, 0f), 0.25f, 1f);
-        Body(worker).FreezeRotation = true;
+        Body(worker);
         worker.Owner.AddComponent<Walker>().Heading = heading;
         return (worker, wall);
     }

@@ -29,7 +29,6 @@ internal static class WorkerBuilder
 
         var body = worker.AddComponent<Rigidbody>();
         body.UseGravity = false;
-        body.FreezeRotation = true;
         body.Mass = 70f;
 
         var capsule = worker.AddComponent<CapsuleCollider>();

@@ -37,7 +37,6 @@ internal static class BillTemplates
         AddLook(bill, 1f);
         var body = bill.AddComponent<Rigidbody>();
         body.IsKinematic = true;
-        body.FreezeRotation = true;
         var capsule = bill.AddComponent<CapsuleCollider>();
         capsule.Direction = 0;
         capsule.Radius = BundleSize.Y * 0.5f;

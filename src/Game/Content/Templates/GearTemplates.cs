@@ -40,7 +40,6 @@ internal static class GearTemplates
         AddLook(gear, kind, 1f);
         var body = gear.AddComponent<Rigidbody>();
         body.IsKinematic = true;
-        body.FreezeRotation = true;
         var capsule = gear.AddComponent<CapsuleCollider>();
         capsule.Direction = 0;
         capsule.Radius = Thickness * 0.5f;
