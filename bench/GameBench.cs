@@ -27,9 +27,9 @@ public static class GameBench
 
     static readonly string[] StationKeys =
     [
-        Tuning.SaveKeyMoneyMachine1, Tuning.SaveKeyMoneyMachine2, Tuning.SaveKeyMoneyMachine3,
-        Tuning.SaveKeyGearMachine1, Tuning.SaveKeyGearMachine2, Tuning.SaveKeyGearMachine3,
-        Tuning.SaveKeyAtm1, Tuning.SaveKeyAtm2, Tuning.SaveKeyAtm3,
+        StoredKeys.SaveKeyMoneyMachine1, StoredKeys.SaveKeyMoneyMachine2, StoredKeys.SaveKeyMoneyMachine3,
+        StoredKeys.SaveKeyGearMachine1, StoredKeys.SaveKeyGearMachine2, StoredKeys.SaveKeyGearMachine3,
+        StoredKeys.SaveKeyAtm1, StoredKeys.SaveKeyAtm2, StoredKeys.SaveKeyAtm3,
     ];
 
     public static void Run(TextWriter output)
@@ -51,8 +51,8 @@ public static class GameBench
 
     static World Boot()
     {
-        var stored = new Dictionary<string, int> { ["ExpansionUnlocked"] = 1, ["ExpansionOfficeUnlocked"] = 1 };
-        foreach (var key in StationKeys) stored["Mac" + key] = 1;
+        var stored = new Dictionary<string, int> { [StoredKeys.ExpansionUnlocked] = 1, [StoredKeys.ExpansionOfficeUnlocked] = 1 };
+        foreach (var key in StationKeys) stored[StoredKeys.Purchase(key)] = 1;
         var world = new World(new WorldServices { Settings = new MemorySettingsStore(stored) });
         GameSetup.Install(world);
         world.LoadSceneNow(GameSetup.FloorScene);

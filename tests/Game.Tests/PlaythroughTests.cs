@@ -6,9 +6,9 @@ namespace Cashworks.Game.Tests;
 [Collection("World")]
 public sealed class PlaythroughTests
 {
-    const string Printer = Tuning.SaveKeyMoneyMachine1;
-    const string GearMaker = Tuning.SaveKeyGearMachine1;
-    const string Atm = Tuning.SaveKeyAtm1;
+    const string Printer = StoredKeys.SaveKeyMoneyMachine1;
+    const string GearMaker = StoredKeys.SaveKeyGearMachine1;
+    const string Atm = StoredKeys.SaveKeyAtm1;
 
     [Fact]
     public void From_an_empty_store_bills_pay_for_a_gear_machine_and_an_atm_that_fill_and_come_back_after_a_restart()

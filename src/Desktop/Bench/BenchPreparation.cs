@@ -25,8 +25,8 @@ internal static class BenchPreparation
         var keys = new HashSet<string>(StringComparer.Ordinal);
         foreach (var zone in zones) keys.Add(zone.StoreKey);
         foreach (var key in keys) store.SetInt(key, 1);
-        store.SetInt("ExpansionUnlocked", 1);
-        store.SetInt("ExpansionOfficeUnlocked", 1);
+        store.SetInt(StoredKeys.ExpansionUnlocked, 1);
+        store.SetInt(StoredKeys.ExpansionOfficeUnlocked, 1);
         store.Flush();
         return keys.Count;
     }

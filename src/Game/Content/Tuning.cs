@@ -89,22 +89,6 @@ public static class Tuning
     /// <summary>Seconds between two bills of a money machine before any gear is handed to it.</summary>
     public const float MoneyMachineStartSpeed = 5f;
 
-    /// <summary>Store keys of the buy zones: a purchase is kept under "Mac" followed by the key.</summary>
-    public const string SaveKeyMoneyMachine1 = "MoneyMachine1";
-    public const string SaveKeyMoneyMachine2 = "MoneyMachine2";
-    public const string SaveKeyMoneyMachine3 = "MoneyMachine3";
-    public const string SaveKeyGearMachine1 = "GearMachine1";
-    public const string SaveKeyGearMachine2 = "GearMachine2";
-    public const string SaveKeyGearMachine3 = "GearMachine3";
-    public const string SaveKeyAtm1 = "Atm1";
-    public const string SaveKeyAtm2 = "Atm2";
-    public const string SaveKeyAtm3 = "Atm3";
-
-    /// <summary>Store keys of the gears handed to money machines 1, 2 and 3.</summary>
-    public const string GearKeyMoneyMachine1 = "machine-1-gears";
-    public const string GearKeyMoneyMachine2 = "machine-2-gears";
-    public const string GearKeyMoneyMachine3 = "machine-3-gears";
-
     // ---- ATMs ----
 
     /// <summary>An ATM starts empty: customers find cash only after the worker has filled it.</summary>

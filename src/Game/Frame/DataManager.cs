@@ -8,10 +8,10 @@ namespace Cashworks.Game;
 /// </summary>
 public sealed class DataManager : Component
 {
-    public const string LEVEL_DATA = "level";
-    public const string MONEY_DATA = "money";
-    public const string SOUND_DATA = "sound";
-    public const string VIBRATION_DATA = "vibration";
+    public const string LEVEL_DATA = StoredKeys.Level;
+    public const string MONEY_DATA = StoredKeys.Money;
+    public const string SOUND_DATA = StoredKeys.Sound;
+    public const string VIBRATION_DATA = StoredKeys.Vibration;
 
     public int level;
     public int money;

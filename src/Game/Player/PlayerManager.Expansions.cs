@@ -32,14 +32,14 @@ public sealed partial class PlayerManager
         camera.Transform.TweenLocalMove(BankView, 0.75f);
         yield return Wait.Seconds(2f);
 
-        store.SetInt("ExpansionUnlocked", 1);
+        store.SetInt(StoredKeys.ExpansionUnlocked, 1);
         OpenBarrier(BankExpandObj);
         yield return Wait.Seconds(1f);
 
         camera.Transform.TweenLocalMove(OfficeView, 0.75f);
         yield return Wait.Seconds(2f);
 
-        store.SetInt("ExpansionOfficeUnlocked", 1);
+        store.SetInt(StoredKeys.ExpansionOfficeUnlocked, 1);
         OpenBarrier(OfficeExpandObj);
         yield return Wait.Seconds(0.75f);
 

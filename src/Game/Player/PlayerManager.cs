@@ -148,12 +148,12 @@ public sealed partial class PlayerManager : Component
     public void LoadResources()
     {
         var store = World.Settings;
-        if (store.GetInt("ExpansionUnlocked", 0) == 1)
+        if (store.GetInt(StoredKeys.ExpansionUnlocked, 0) == 1)
         {
             OpenBarrier(BankExpandObj);
             checkBank = true;
         }
-        if (store.GetInt("ExpansionOfficeUnlocked", 0) == 1) OpenBarrier(OfficeExpandObj);
+        if (store.GetInt(StoredKeys.ExpansionOfficeUnlocked, 0) == 1) OpenBarrier(OfficeExpandObj);
     }
 
     /// <summary>Makes a barrier passable: its parent's collider becomes a trigger and the barrier hides.</summary>

@@ -13,7 +13,7 @@ public sealed class Mac : Component
     public bool checkMoney;
     public bool checkGear;
 
-    /// <summary>The purchase is stored under "Mac" followed by this text.</summary>
+    /// <summary>The purchase is stored under <see cref="StoredKeys.Purchase"/> of this text.</summary>
     public string savekey = "";
 
     /// <summary>The price.</summary>
@@ -24,7 +24,7 @@ public sealed class Mac : Component
     public bool isMoney;
 
     /// <summary>The stored key of this zone's purchase.</summary>
-    public string StoreKey => "Mac" + savekey;
+    public string StoreKey => StoredKeys.Purchase(savekey);
 
     protected override void Start() => LoadResources();
 

@@ -33,9 +33,9 @@ public sealed class FloorLayoutTests
 
     [Theory]
     [InlineData("Worker", false)]
-    [InlineData(Tuning.SaveKeyMoneyMachine1, true)]
-    [InlineData(Tuning.SaveKeyGearMachine1, true)]
-    [InlineData(Tuning.SaveKeyAtm1, true)]
+    [InlineData(StoredKeys.SaveKeyMoneyMachine1, true)]
+    [InlineData(StoredKeys.SaveKeyGearMachine1, true)]
+    [InlineData(StoredKeys.SaveKeyAtm1, true)]
     [InlineData("UpgradeZone", false)]
     public void From_the_start_the_camera_shows_the_worker_and_the_first_buy_zones(string name, bool station)
     {
@@ -58,11 +58,11 @@ public sealed class FloorLayoutTests
     }
 
     [Theory]
-    [InlineData(Tuning.SaveKeyMoneyMachine1)]
-    [InlineData(Tuning.SaveKeyGearMachine1)]
-    [InlineData(Tuning.SaveKeyAtm1)]
-    [InlineData(Tuning.SaveKeyAtm2)]
-    [InlineData(Tuning.SaveKeyAtm3)]
+    [InlineData(StoredKeys.SaveKeyMoneyMachine1)]
+    [InlineData(StoredKeys.SaveKeyGearMachine1)]
+    [InlineData(StoredKeys.SaveKeyAtm1)]
+    [InlineData(StoredKeys.SaveKeyAtm2)]
+    [InlineData(StoredKeys.SaveKeyAtm3)]
     public void Every_buy_zone_of_the_hall_is_reached_on_foot_in_a_straight_line_from_the_start(string savekey)
     {
         var floor = new FloorHarness();
@@ -98,7 +98,7 @@ public sealed class FloorLayoutTests
         var floor = FloorHarness.WithStored(("ExpansionUnlocked", 1), ("ExpansionOfficeUnlocked", 1));
         floor.WalkTo(new Vector3(-6f, 0f, 8f));
         floor.WalkTo(new Vector3(-6f, 0f, 13f));
-        foreach (var key in new[] { Tuning.SaveKeyMoneyMachine2, Tuning.SaveKeyGearMachine2, Tuning.SaveKeyMoneyMachine3, Tuning.SaveKeyGearMachine3 })
+        foreach (var key in new[] { StoredKeys.SaveKeyMoneyMachine2, StoredKeys.SaveKeyGearMachine2, StoredKeys.SaveKeyMoneyMachine3, StoredKeys.SaveKeyGearMachine3 })
             floor.WalkTo(BuyZone(floor, key));
     }
 

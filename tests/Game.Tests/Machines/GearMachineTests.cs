@@ -6,7 +6,7 @@ namespace Cashworks.Game.Tests;
 [Collection("World")]
 public sealed class GearMachineTests
 {
-    const string Key = Tuning.SaveKeyGearMachine1;
+    const string Key = StoredKeys.SaveKeyGearMachine1;
 
     static FloorHarness Bought(int gearLevel = 1)
     {

@@ -6,7 +6,7 @@ namespace Cashworks.Game.Tests;
 [Collection("World")]
 public sealed class MoneyMachineTests
 {
-    const string Key = Tuning.SaveKeyMoneyMachine1;
+    const string Key = StoredKeys.SaveKeyMoneyMachine1;
 
     /// <summary>The free first machine, bought; the returned harness stands in the frame of the purchase.</summary>
     static FloorHarness Bought()

@@ -7,7 +7,7 @@ namespace Cashworks.Game.Tests;
 [Collection("World")]
 public sealed class AtmDeliveryTests
 {
-    const string Key = Tuning.SaveKeyAtm1;
+    const string Key = StoredKeys.SaveKeyAtm1;
 
     /// <summary>A floor with the first ATM bought and the worker carrying <paramref name="bills"/> bills near it.</summary>
     static (FloorHarness H, AtmMachine Atm, List<SceneObject> Bills) Carrying(int bills, int atmmoney = 0, int atmmaxmoney = Tuning.AtmMaxMoney)
@@ -123,9 +123,9 @@ public sealed class AtmDeliveryTests
     [Fact]
     public void An_atm_bought_first_registers_as_the_atm_instance()
     {
-        var h = FloorHarness.WithStored(("Mac" + Tuning.SaveKeyAtm2, 1), ("Mac" + Tuning.SaveKeyAtm3, 1));
+        var h = FloorHarness.WithStored(("Mac" + StoredKeys.SaveKeyAtm2, 1), ("Mac" + StoredKeys.SaveKeyAtm3, 1));
         h.Step();
         Assert.NotNull(AtmMachine.instance);
-        Assert.Contains(AtmMachine.instance, new[] { h.Atm(Tuning.SaveKeyAtm2), h.Atm(Tuning.SaveKeyAtm3) });
+        Assert.Contains(AtmMachine.instance, new[] { h.Atm(StoredKeys.SaveKeyAtm2), h.Atm(StoredKeys.SaveKeyAtm3) });
     }
 }

@@ -107,7 +107,7 @@ public sealed class BankVisitTests
     [Fact]
     public void Bills_the_cage_has_no_room_for_stay_carried_and_can_still_be_delivered_at_an_atm()
     {
-        var h = OpenBank(("Mac" + Tuning.SaveKeyAtm1, 1));
+        var h = OpenBank(("Mac" + StoredKeys.SaveKeyAtm1, 1));
         h.Player.cageMoneys.RemoveRange(4, h.Player.cageMoneys.Count - 4);
         var bills = h.GiveBills(6);
 
@@ -125,11 +125,11 @@ public sealed class BankVisitTests
         Assert.True(Vector3.Distance(marker + new Vector3(0f, 0.14f, 0f), bills[5].Transform.LocalPosition) < 0.01f);
 
         h.WalkTo(new Vector3(5f, 0f, 2f));
-        h.WalkTo(h.AtmFront(Tuning.SaveKeyAtm1));
+        h.WalkTo(h.AtmFront(StoredKeys.SaveKeyAtm1));
         h.Tick(0.5f);
         Assert.Equal(0, h.Player.moneyCount);
         Assert.Empty(h.Player.ObjStackedMoney);
-        Assert.Equal(20, h.Atm(Tuning.SaveKeyAtm1).atmmoney);
+        Assert.Equal(20, h.Atm(StoredKeys.SaveKeyAtm1).atmmoney);
     }
 
     [Fact]

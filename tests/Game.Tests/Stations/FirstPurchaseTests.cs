@@ -8,7 +8,7 @@ public sealed class FirstPurchaseTests
     {
         var h = new FloorHarness();
         h.Step();
-        h.Buy(Tuning.SaveKeyMoneyMachine1);
-        Assert.True(h.IsBought(Tuning.SaveKeyMoneyMachine1));
+        h.Buy(StoredKeys.SaveKeyMoneyMachine1);
+        Assert.True(h.IsBought(StoredKeys.SaveKeyMoneyMachine1));
     }
 }

@@ -7,7 +7,7 @@ namespace Cashworks.Game.Tests;
 [Collection("World")]
 public sealed class HoldZoneTests
 {
-    const string Zone = Tuning.SaveKeyGearMachine1;
+    const string Zone = StoredKeys.SaveKeyGearMachine1;
     const int Price = Tuning.PriceGearMachine1;
 
     static FloorHarness OnZone(int wallet)

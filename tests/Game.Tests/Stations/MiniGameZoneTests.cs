@@ -7,7 +7,7 @@ namespace Cashworks.Game.Tests;
 [Collection("World")]
 public sealed class MiniGameZoneTests
 {
-    const string Key = Tuning.SaveKeyMoneyMachine1;
+    const string Key = StoredKeys.SaveKeyMoneyMachine1;
 
     static (FloorHarness H, MiniGame Record, Vector3 Zone) Zone()
     {
@@ -23,7 +23,7 @@ public sealed class MiniGameZoneTests
         var (h, record, zone) = Zone();
         Assert.Equal("MiniGame", record.Owner.Tag);
         Assert.Equal(1, record.machineNumber);
-        Assert.Equal(Tuning.GearKeyMoneyMachine1, record.key);
+        Assert.Equal("machine-1-gears", record.key);
         Assert.Equal(0.05f, record.minigameRealTime);
         Assert.True(record.Owner.ActiveInHierarchy);
         Assert.Equal(0f, zone.Y);

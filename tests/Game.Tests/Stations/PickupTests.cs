@@ -7,8 +7,8 @@ namespace Cashworks.Game.Tests;
 [Collection("World")]
 public sealed class PickupTests
 {
-    const string Printer = Tuning.SaveKeyMoneyMachine1;
-    const string GearMaker = Tuning.SaveKeyGearMachine1;
+    const string Printer = StoredKeys.SaveKeyMoneyMachine1;
+    const string GearMaker = StoredKeys.SaveKeyGearMachine1;
 
     static FloorHarness Producing(params string[] keys)
     {
@@ -97,7 +97,7 @@ public sealed class PickupTests
     [Fact]
     public void A_gear_of_the_second_kind_counts_for_that_kind_only()
     {
-        var key = Tuning.SaveKeyGearMachine2;
+        var key = StoredKeys.SaveKeyGearMachine2;
         var h = Producing(key);
         h.RunUntil(() => StationDriver.Landed(h.Player.gearObjTwo).Count > 0, 14f, "a landed gear");
         h.WalkTo(new Vector3(-6f, 0f, 8f));

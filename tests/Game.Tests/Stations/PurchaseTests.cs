@@ -9,9 +9,9 @@ public sealed class PurchaseTests
 {
     public static TheoryData<string, int> Stations => new()
     {
-        { Tuning.SaveKeyGearMachine1, Tuning.PriceGearMachine1 },
-        { Tuning.SaveKeyAtm2, Tuning.PriceAtm2 },
-        { Tuning.SaveKeyMoneyMachine1, Tuning.PriceMoneyMachine1 },
+        { StoredKeys.SaveKeyGearMachine1, Tuning.PriceGearMachine1 },
+        { StoredKeys.SaveKeyAtm2, Tuning.PriceAtm2 },
+        { StoredKeys.SaveKeyMoneyMachine1, Tuning.PriceMoneyMachine1 },
     };
 
     static FloorHarness Fresh(int wallet)
@@ -37,13 +37,13 @@ public sealed class PurchaseTests
         Assert.False(station.GetChild(1).Owner.GetComponent<Visual>()!.Enabled);
         Assert.True(station.GetChild(1).Owner.ActiveSelf);
         var cloud = h.Find("Cloud").Transform.Position;
-        float raise = key == Tuning.SaveKeyMoneyMachine1 ? 0f : 0.75f;
+        float raise = key == StoredKeys.SaveKeyMoneyMachine1 ? 0f : 0.75f;
         Assert.Equal(placeholder + new Vector3(0f, raise, 0f), cloud);
 
         h.Tick(1f);
         var model = station.GetChild(0);
         Assert.Equal(0.21f, model.LocalPosition.Z, 4);
-        var full = key == Tuning.SaveKeyAtm2 ? new Vector3(0.1578825f, 0.1578825f, 0.2631375f) : new Vector3(1.462569f, 1.462569f, 2.437615f);
+        var full = key == StoredKeys.SaveKeyAtm2 ? new Vector3(0.1578825f, 0.1578825f, 0.2631375f) : new Vector3(1.462569f, 1.462569f, 2.437615f);
         Assert.True(Vector3.Distance(full, model.LocalScale) < 1e-4f);
         Assert.Null(h.TryFind("Cloud"));
     }
@@ -52,19 +52,19 @@ public sealed class PurchaseTests
     public void Each_kind_of_purchase_starts_its_own_machine()
     {
         var h = Fresh(Tuning.PriceGearMachine1 + Tuning.PriceAtm1);
-        h.Buy(Tuning.SaveKeyGearMachine1);
-        Assert.True(h.GearMaker(Tuning.SaveKeyGearMachine1).Enabled);
-        Assert.True(h.Station(Tuning.SaveKeyGearMachine1).GetChild(3).Owner.ActiveSelf);
-        Assert.True(h.Record(Tuning.SaveKeyGearMachine1).checkGear);
+        h.Buy(StoredKeys.SaveKeyGearMachine1);
+        Assert.True(h.GearMaker(StoredKeys.SaveKeyGearMachine1).Enabled);
+        Assert.True(h.Station(StoredKeys.SaveKeyGearMachine1).GetChild(3).Owner.ActiveSelf);
+        Assert.True(h.Record(StoredKeys.SaveKeyGearMachine1).checkGear);
 
         Assert.Empty(h.Player.atmPoses);
-        h.Buy(Tuning.SaveKeyAtm1);
-        Assert.Equal([h.Station(Tuning.SaveKeyAtm1).GetChild(0).GetChild(0).Owner], h.Player.atmPoses);
-        Assert.True(h.Record(Tuning.SaveKeyAtm1).checkATM);
+        h.Buy(StoredKeys.SaveKeyAtm1);
+        Assert.Equal([h.Station(StoredKeys.SaveKeyAtm1).GetChild(0).GetChild(0).Owner], h.Player.atmPoses);
+        Assert.True(h.Record(StoredKeys.SaveKeyAtm1).checkATM);
 
-        h.Buy(Tuning.SaveKeyMoneyMachine1);
-        Assert.True(h.Printer(Tuning.SaveKeyMoneyMachine1).Enabled);
-        Assert.True(h.Record(Tuning.SaveKeyMoneyMachine1).checkMoney);
+        h.Buy(StoredKeys.SaveKeyMoneyMachine1);
+        Assert.True(h.Printer(StoredKeys.SaveKeyMoneyMachine1).Enabled);
+        Assert.True(h.Record(StoredKeys.SaveKeyMoneyMachine1).checkMoney);
     }
 
     [Theory]
@@ -74,8 +74,8 @@ public sealed class PurchaseTests
     {
         var h = Fresh(Tuning.PriceGearMachine1);
         var bills = h.GiveBills(carried);
-        h.Buy(Tuning.SaveKeyGearMachine1);
-        Assert.True(h.IsBought(Tuning.SaveKeyGearMachine1));
+        h.Buy(StoredKeys.SaveKeyGearMachine1);
+        Assert.True(h.IsBought(StoredKeys.SaveKeyGearMachine1));
         Assert.Equal(0, h.Player.moneyCount);
         Assert.Empty(h.Player.ObjStackedMoney);
         Assert.Equal(carried, h.Player.buyGearFakeCount.Count);
@@ -87,16 +87,16 @@ public sealed class PurchaseTests
     public void The_lowered_wallet_and_the_purchase_are_durable_together_so_a_crash_right_after_keeps_neither_the_money_nor_loses_the_machine()
     {
         var h = Fresh(Tuning.PriceGearMachine1 + 120);
-        h.Buy(Tuning.SaveKeyGearMachine1);
+        h.Buy(StoredKeys.SaveKeyGearMachine1);
         Assert.Equal(120, h.Game.money);
         Assert.Equal(120, h.Store.Durable["money"]);
-        Assert.Equal(1, h.Store.Durable["Mac" + Tuning.SaveKeyGearMachine1]);
+        Assert.Equal(1, h.Store.Durable["Mac" + StoredKeys.SaveKeyGearMachine1]);
 
         h.CrashAndRestart();
         h.Tick(0.5f);
         Assert.Equal(120, h.Game.money);
-        Assert.True(h.IsBought(Tuning.SaveKeyGearMachine1));
-        Assert.False(h.Record(Tuning.SaveKeyGearMachine1).checkGear);
+        Assert.True(h.IsBought(StoredKeys.SaveKeyGearMachine1));
+        Assert.False(h.Record(StoredKeys.SaveKeyGearMachine1).checkGear);
     }
 
     [Theory]
@@ -111,7 +111,7 @@ public sealed class PurchaseTests
         Assert.True(station.GetChild(0).Owner.ActiveSelf);
         Assert.False(station.GetChild(1).Owner.ActiveSelf);
         Assert.False(station.GetChild(2).Owner.ActiveSelf);
-        Assert.True(station.GetChild(0).LocalScale.X < 0.9f * (key == Tuning.SaveKeyAtm2 ? 0.1578825f : 1.462569f));
+        Assert.True(station.GetChild(0).LocalScale.X < 0.9f * (key == StoredKeys.SaveKeyAtm2 ? 0.1578825f : 1.462569f));
         h.Tick(0.6f);
         Assert.Equal(0.21f, station.GetChild(0).LocalPosition.Z, 4);
         Assert.False(h.Record(key).checkGear || h.Record(key).checkATM || h.Record(key).checkMoney);
@@ -120,13 +120,13 @@ public sealed class PurchaseTests
     [Fact]
     public void A_restored_atm_offers_its_queue_point_and_restored_machines_produce_again()
     {
-        var h = FloorHarness.WithStored(("Mac" + Tuning.SaveKeyAtm3, 1), ("Mac" + Tuning.SaveKeyGearMachine1, 1), ("Mac" + Tuning.SaveKeyMoneyMachine1, 1));
+        var h = FloorHarness.WithStored(("Mac" + StoredKeys.SaveKeyAtm3, 1), ("Mac" + StoredKeys.SaveKeyGearMachine1, 1), ("Mac" + StoredKeys.SaveKeyMoneyMachine1, 1));
         h.Step();
-        Assert.Equal([h.Station(Tuning.SaveKeyAtm3).GetChild(0).GetChild(0).Owner], h.Player.atmPoses);
-        Assert.True(h.Station(Tuning.SaveKeyGearMachine1).GetChild(3).Owner.ActiveSelf);
+        Assert.Equal([h.Station(StoredKeys.SaveKeyAtm3).GetChild(0).GetChild(0).Owner], h.Player.atmPoses);
+        Assert.True(h.Station(StoredKeys.SaveKeyGearMachine1).GetChild(3).Owner.ActiveSelf);
         h.Tick(8f);
         Assert.NotEmpty(h.Player.gearObjOne);
-        Assert.NotEmpty(h.Printer(Tuning.SaveKeyMoneyMachine1).moneys);
-        Assert.False(h.IsBought(Tuning.SaveKeyAtm1));
+        Assert.NotEmpty(h.Printer(StoredKeys.SaveKeyMoneyMachine1).moneys);
+        Assert.False(h.IsBought(StoredKeys.SaveKeyAtm1));
     }
 }

@@ -14,17 +14,17 @@ internal static class FloorStations
     public static void Build(World world, Transform root)
     {
         var hall = SceneKit.Node(world, "HallStations", root, Vector3.Zero).Transform;
-        MoneyStation.Build(world, hall, MoneyMachine1, FacingCamera, 1, Tuning.SaveKeyMoneyMachine1, Tuning.PriceMoneyMachine1, Tuning.GearKeyMoneyMachine1);
-        GearStation.Build(world, hall, GearMachine1, FacingCamera, 1, Tuning.SaveKeyGearMachine1, Tuning.PriceGearMachine1);
-        Atm(world, hall, Atm1, Tuning.SaveKeyAtm1, Tuning.PriceAtm1);
-        Atm(world, hall, Atm2, Tuning.SaveKeyAtm2, Tuning.PriceAtm2);
-        Atm(world, hall, Atm3, Tuning.SaveKeyAtm3, Tuning.PriceAtm3);
+        MoneyStation.Build(world, hall, MoneyMachine1, FacingCamera, 1, StoredKeys.SaveKeyMoneyMachine1, Tuning.PriceMoneyMachine1, StoredKeys.GearsHandedOver(1));
+        GearStation.Build(world, hall, GearMachine1, FacingCamera, 1, StoredKeys.SaveKeyGearMachine1, Tuning.PriceGearMachine1);
+        Atm(world, hall, Atm1, StoredKeys.SaveKeyAtm1, Tuning.PriceAtm1);
+        Atm(world, hall, Atm2, StoredKeys.SaveKeyAtm2, Tuning.PriceAtm2);
+        Atm(world, hall, Atm3, StoredKeys.SaveKeyAtm3, Tuning.PriceAtm3);
 
         var office = SceneKit.Node(world, "OfficeStations", root, Vector3.Zero).Transform;
-        MoneyStation.Build(world, office, MoneyMachine2, FacingCamera, 2, Tuning.SaveKeyMoneyMachine2, Tuning.PriceMoneyMachine2, Tuning.GearKeyMoneyMachine2);
-        GearStation.Build(world, office, GearMachine2, FacingCamera, 2, Tuning.SaveKeyGearMachine2, Tuning.PriceGearMachine2);
-        MoneyStation.Build(world, office, MoneyMachine3, FacingCamera, 3, Tuning.SaveKeyMoneyMachine3, Tuning.PriceMoneyMachine3, Tuning.GearKeyMoneyMachine3);
-        GearStation.Build(world, office, GearMachine3, FacingCamera, 3, Tuning.SaveKeyGearMachine3, Tuning.PriceGearMachine3);
+        MoneyStation.Build(world, office, MoneyMachine2, FacingCamera, 2, StoredKeys.SaveKeyMoneyMachine2, Tuning.PriceMoneyMachine2, StoredKeys.GearsHandedOver(2));
+        GearStation.Build(world, office, GearMachine2, FacingCamera, 2, StoredKeys.SaveKeyGearMachine2, Tuning.PriceGearMachine2);
+        MoneyStation.Build(world, office, MoneyMachine3, FacingCamera, 3, StoredKeys.SaveKeyMoneyMachine3, Tuning.PriceMoneyMachine3, StoredKeys.GearsHandedOver(3));
+        GearStation.Build(world, office, GearMachine3, FacingCamera, 3, StoredKeys.SaveKeyGearMachine3, Tuning.PriceGearMachine3);
     }
 
     static void Atm(World world, Transform parent, Vector3 at, string savekey, int price) =>

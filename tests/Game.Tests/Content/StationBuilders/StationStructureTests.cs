@@ -9,15 +9,15 @@ public sealed class StationStructureTests
 {
     public static TheoryData<string, int, string> BuyZones => new()
     {
-        { Tuning.SaveKeyMoneyMachine1, Tuning.PriceMoneyMachine1, "BuyMoney" },
-        { Tuning.SaveKeyMoneyMachine2, Tuning.PriceMoneyMachine2, "BuyMoney" },
-        { Tuning.SaveKeyMoneyMachine3, Tuning.PriceMoneyMachine3, "BuyMoney" },
-        { Tuning.SaveKeyGearMachine1, Tuning.PriceGearMachine1, "BuyGear" },
-        { Tuning.SaveKeyGearMachine2, Tuning.PriceGearMachine2, "BuyGear" },
-        { Tuning.SaveKeyGearMachine3, Tuning.PriceGearMachine3, "BuyGear" },
-        { Tuning.SaveKeyAtm1, Tuning.PriceAtm1, "BuyATM" },
-        { Tuning.SaveKeyAtm2, Tuning.PriceAtm2, "BuyATM" },
-        { Tuning.SaveKeyAtm3, Tuning.PriceAtm3, "BuyATM" },
+        { StoredKeys.SaveKeyMoneyMachine1, Tuning.PriceMoneyMachine1, "BuyMoney" },
+        { StoredKeys.SaveKeyMoneyMachine2, Tuning.PriceMoneyMachine2, "BuyMoney" },
+        { StoredKeys.SaveKeyMoneyMachine3, Tuning.PriceMoneyMachine3, "BuyMoney" },
+        { StoredKeys.SaveKeyGearMachine1, Tuning.PriceGearMachine1, "BuyGear" },
+        { StoredKeys.SaveKeyGearMachine2, Tuning.PriceGearMachine2, "BuyGear" },
+        { StoredKeys.SaveKeyGearMachine3, Tuning.PriceGearMachine3, "BuyGear" },
+        { StoredKeys.SaveKeyAtm1, Tuning.PriceAtm1, "BuyATM" },
+        { StoredKeys.SaveKeyAtm2, Tuning.PriceAtm2, "BuyATM" },
+        { StoredKeys.SaveKeyAtm3, Tuning.PriceAtm3, "BuyATM" },
     };
 
     static FloorHarness Floor()
@@ -48,9 +48,9 @@ public sealed class StationStructureTests
     }
 
     [Theory]
-    [InlineData(Tuning.SaveKeyGearMachine1, 1)]
-    [InlineData(Tuning.SaveKeyGearMachine2, 2)]
-    [InlineData(Tuning.SaveKeyGearMachine3, 3)]
+    [InlineData(StoredKeys.SaveKeyGearMachine1, 1)]
+    [InlineData(StoredKeys.SaveKeyGearMachine2, 2)]
+    [InlineData(StoredKeys.SaveKeyGearMachine3, 3)]
     public void A_gear_station_carries_its_disabled_machine_its_belt_and_its_drop_point(string key, int level)
     {
         var h = Floor();
@@ -67,9 +67,9 @@ public sealed class StationStructureTests
     }
 
     [Theory]
-    [InlineData(Tuning.SaveKeyMoneyMachine1, 1, 11)]
-    [InlineData(Tuning.SaveKeyMoneyMachine2, 2, 16)]
-    [InlineData(Tuning.SaveKeyMoneyMachine3, 3, 16)]
+    [InlineData(StoredKeys.SaveKeyMoneyMachine1, 1, 11)]
+    [InlineData(StoredKeys.SaveKeyMoneyMachine2, 2, 16)]
+    [InlineData(StoredKeys.SaveKeyMoneyMachine3, 3, 16)]
     public void A_money_station_carries_its_machine_with_hidden_gear_models_and_its_mini_game_zone_two_levels_down(string key, int number, int gearModels)
     {
         var h = Floor();
@@ -96,9 +96,9 @@ public sealed class StationStructureTests
     }
 
     [Theory]
-    [InlineData(Tuning.SaveKeyAtm1)]
-    [InlineData(Tuning.SaveKeyAtm2)]
-    [InlineData(Tuning.SaveKeyAtm3)]
+    [InlineData(StoredKeys.SaveKeyAtm1)]
+    [InlineData(StoredKeys.SaveKeyAtm2)]
+    [InlineData(StoredKeys.SaveKeyAtm3)]
     public void An_atm_model_carries_its_counter_tag_volume_queue_point_bill_slot_and_text(string key)
     {
         var h = Floor();

@@ -1,0 +1,59 @@
+namespace Cashworks.Game;
+
+/// <summary>
+/// Every key the game keeps progress under in the stored settings. Readers and writers share
+/// these, so a key cannot be spelled two ways; the texts are the saved format and never change.
+/// Keys are case-sensitive; numbers in keys are plain decimals without leading zeros.
+/// </summary>
+public static class StoredKeys
+{
+    /// <summary>The level number (default 1).</summary>
+    public const string Level = "level";
+
+    /// <summary>The wallet (default 0).</summary>
+    public const string Money = "money";
+
+    /// <summary>1 = sound on, 0 = off (default 1).</summary>
+    public const string Sound = "sound";
+
+    /// <summary>1 = vibration on, 0 = off (default 1).</summary>
+    public const string Vibration = "vibration";
+
+    /// <summary>The run-speed upgrade level (default 0).</summary>
+    public const string SpeedLevel = "speed-level";
+
+    /// <summary>The stack-capacity upgrade level (default 0).</summary>
+    public const string BulletLevel = "bullet-level";
+
+    /// <summary>1 = the bank expansion is open.</summary>
+    public const string ExpansionUnlocked = "ExpansionUnlocked";
+
+    /// <summary>1 = the office expansion is open.</summary>
+    public const string ExpansionOfficeUnlocked = "ExpansionOfficeUnlocked";
+
+    /// <summary>How many times the tap-and-hold tutorial has been finished.</summary>
+    public const string TutorialSample = "tutorial-sample";
+
+    /// <summary>
+    /// The buy zones' own key texts; each also names its station object. A purchase is stored
+    /// under <see cref="Purchase"/> of the text.
+    /// </summary>
+    public const string SaveKeyMoneyMachine1 = "MoneyMachine1";
+    public const string SaveKeyMoneyMachine2 = "MoneyMachine2";
+    public const string SaveKeyMoneyMachine3 = "MoneyMachine3";
+    public const string SaveKeyGearMachine1 = "GearMachine1";
+    public const string SaveKeyGearMachine2 = "GearMachine2";
+    public const string SaveKeyGearMachine3 = "GearMachine3";
+    public const string SaveKeyAtm1 = "Atm1";
+    public const string SaveKeyAtm2 = "Atm2";
+    public const string SaveKeyAtm3 = "Atm3";
+
+    /// <summary>1 = the buy zone with this key text has been bought.</summary>
+    public static string Purchase(string savekey) => "Mac" + savekey;
+
+    /// <summary>How many gears have been handed to money machine <paramref name="machineNumber"/>.</summary>
+    public static string GearsHandedOver(int machineNumber) => $"machine-{machineNumber}-gears";
+
+    /// <summary>1 = a gear of the fourth kind stands on placement spot <paramref name="spot"/> of board <paramref name="board"/>.</summary>
+    public static string PlacedGear(int board, int spot) => $"minigame-{board}-placed-gear-{spot}";
+}
