@@ -15,10 +15,8 @@ public sealed partial class PlayerManager
     /// <summary>No gear joins while more than this many are carried, so at most six.</summary>
     const int GearLimit = 5;
 
-    const float MoneyStackScale = 170f;
     const float MoneyDipScale = 160f;
     const float GearDipScale = 1f;
-    const float GearRestScale = 2f;
     const float WaveStagger = 0.03f;
     const float WaveHalf = 0.06f;
 
@@ -36,7 +34,7 @@ public sealed partial class PlayerManager
         World.Services.Haptics.HeavyPulse();
         var t = bill.Transform;
         t.SetParent(_StacksParentMoney, keepWorldPosition: true);
-        t.TweenScale(MoneyStackScale, 0.2f);
+        t.TweenScale(ModelScales.CarriedBill, 0.2f);
         t.TweenLocalRotate(MoneyStackRotation, 0.2f);
         t.TweenLocalJump(GridPlace(FirstStackPosMoney, n, MoneyPerColumn, MoneyStepUp), 2f, 1, 0.75f)
             .SetSpeedBased()
@@ -73,10 +71,10 @@ public sealed partial class PlayerManager
     }
 
     /// <summary>Ripples the money stack once, newest bill first.</summary>
-    public void WaveEffectMoney() => Wave(ObjStackedMoney, MoneyDipScale, MoneyStackScale);
+    public void WaveEffectMoney() => Wave(ObjStackedMoney, MoneyDipScale, ModelScales.CarriedBill);
 
     /// <summary>Ripples the gear stack once, newest gear first.</summary>
-    public void WaveEffectGear() => Wave(ObjStackedGear, GearDipScale, GearRestScale);
+    public void WaveEffectGear() => Wave(ObjStackedGear, GearDipScale, ModelScales.CarriedGear);
 
     void Wave(List<SceneObject> items, float dip, float rest)
     {

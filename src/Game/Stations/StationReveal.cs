@@ -10,9 +10,6 @@ namespace Cashworks.Game;
 /// </summary>
 internal static class StationReveal
 {
-    static readonly Vector3 MachineScale = new(1.462569f, 1.462569f, 2.437615f);
-    static readonly Vector3 AtmScale = new(0.1578825f, 0.1578825f, 0.2631375f);
-
     /// <summary>Local z the model slides to.</summary>
     const float ModelZ = 0.21f;
 
@@ -24,13 +21,13 @@ internal static class StationReveal
         switch (kind)
         {
             case StationKind.Gear:
-                Pop(model, MachineScale, 0.2f, 0.2f);
+                Pop(model, ModelScales.Machine, 0.2f, 0.2f);
                 break;
             case StationKind.Atm:
-                Pop(model, AtmScale, 0.45f, 0.45f);
+                Pop(model, ModelScales.Atm, 0.45f, 0.45f);
                 break;
             default:
-                Pop(model, MachineScale, 0.7f, 0.4f);
+                Pop(model, ModelScales.Machine, 0.7f, 0.4f);
                 break;
         }
         model.Owner.SetActive(true);
@@ -45,8 +42,8 @@ internal static class StationReveal
         model.Owner.SetActive(true);
         station.GetChild(1).Owner.SetActive(false);
         station.GetChild(2).Owner.SetActive(false);
-        if (kind == StationKind.Atm) Pop(model, AtmScale, 0.45f, 0.45f);
-        else Pop(model, MachineScale, 0.2f, 0.2f);
+        if (kind == StationKind.Atm) Pop(model, ModelScales.Atm, 0.45f, 0.45f);
+        else Pop(model, ModelScales.Machine, 0.2f, 0.2f);
         StartMachine(station, kind);
     }
 

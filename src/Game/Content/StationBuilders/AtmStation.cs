@@ -12,7 +12,7 @@ namespace Cashworks.Game;
 /// </summary>
 public static class AtmStation
 {
-    static readonly Vector3 ModelScale = new(0.1578825f, 0.1578825f, 0.2631375f);
+    static readonly Vector3 ModelScale = ModelScales.Atm;
 
     /// <summary>Body of the ATM in world units; the model's origin is at its foot.</summary>
     static readonly Vector3 Body = new(0.9f, 1.7f, 0.7f);

@@ -11,7 +11,7 @@ namespace Cashworks.Game;
 public static class GearStation
 {
     /// <summary>Full size of the machine model once revealed.</summary>
-    static readonly Vector3 ModelScale = new(1.462569f, 1.462569f, 2.437615f);
+    static readonly Vector3 ModelScale = ModelScales.Machine;
 
     /// <summary>Body of the machine in world units; the model's origin is the top of the body.</summary>
     static readonly Vector3 Body = new(1.2f, 1.1f, 0.9f);

@@ -12,7 +12,7 @@ namespace Cashworks.Game;
 /// </summary>
 public static class MoneyStation
 {
-    static readonly Vector3 ModelScale = new(1.462569f, 1.462569f, 2.437615f);
+    static readonly Vector3 ModelScale = ModelScales.Machine;
 
     /// <summary>Body of the machine in world units; the model's origin is the top of the body.</summary>
     static readonly Vector3 Body = new(1.5f, 1.2f, 1.1f);

@@ -6,15 +6,12 @@ namespace Cashworks.Game;
 /// <summary>
 /// The bills, bundles of green notes with a paper band: "MoneyStack" is a bill a money machine
 /// prints onto its pile, "MoneySpawn" a bill as carried on the worker's back, which rests at
-/// uniform scale 170 there (and 113 in the cage). Both lie flat at the rotations they are given.
+/// <see cref="ModelScales.CarriedBill"/> there. Both lie flat at the rotations they are given.
 /// </summary>
 internal static class BillTemplates
 {
     /// <summary>Width, thickness and depth of a bundle in world units.</summary>
     static readonly Vector3 BundleSize = new(0.42f, 0.11f, 0.19f);
-
-    /// <summary>Scale at which a carried bill rests on the back.</summary>
-    const float CarriedScale = 170f;
 
     // Printed bills are turned by (90, 0, 180) and carried ones by (90, 0, 0): both turn the
     // object's z axis to the vertical, so the bundle is laid in the object's x-y plane.
@@ -49,8 +46,8 @@ internal static class BillTemplates
     static SceneObject Carried(World world)
     {
         var bill = world.CreateObject("CarriedBill");
-        bill.Transform.LocalScale = new Vector3(CarriedScale);
-        AddLook(bill, CarriedScale);
+        bill.Transform.LocalScale = new Vector3(ModelScales.CarriedBill);
+        AddLook(bill, ModelScales.CarriedBill);
         return bill;
     }
 

@@ -6,16 +6,13 @@ namespace Cashworks.Game;
 /// <summary>
 /// The gears: "gear1" to "gear3" are the gears a machine makes onto its pile, "gearSpawn" to
 /// "gearSpawn3" the same kinds as carried on the worker's gear stack. Both look the same size:
-/// a carried gear rests at scale 2.
+/// a carried gear rests at <see cref="ModelScales.CarriedGear"/>.
 /// </summary>
 internal static class GearTemplates
 {
     /// <summary>Diameter and thickness of a gear in world units.</summary>
     const float Diameter = 0.45f;
     const float Thickness = 0.12f;
-
-    /// <summary>Scale at which a carried gear rests on the stack.</summary>
-    const float CarriedScale = 2f;
 
     public static readonly string[] PileTags = [Tags.GearStack, Tags.GearStack2, Tags.GearStack3];
 
@@ -52,8 +49,8 @@ internal static class GearTemplates
     static SceneObject Carried(World world, int kind)
     {
         var gear = world.CreateObject($"CarriedGear{kind}");
-        gear.Transform.LocalScale = new Vector3(CarriedScale);
-        AddLook(gear, kind, CarriedScale);
+        gear.Transform.LocalScale = new Vector3(ModelScales.CarriedGear);
+        AddLook(gear, kind, ModelScales.CarriedGear);
         return gear;
     }
 
