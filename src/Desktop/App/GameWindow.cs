@@ -101,14 +101,14 @@ internal sealed class GameWindow : IDisposable
         return tick;
     }
 
-    /// <summary>Reads the devices and advances the world and the sound by the (clamped) frame time.</summary>
+    /// <summary>Reads the devices and advances the world (which clamps a stall) and the sound by the frame time.</summary>
     public double Step(float frameSeconds)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         World.Screen = CurrentScreen();
         DesktopInput.Feed(World.Input);
         long before = Stopwatch.GetTimestamp();
-        World.Tick(FrameClock.Clamp(frameSeconds));
+        World.Tick(frameSeconds);
         double tickSeconds = Stopwatch.GetElapsedTime(before).TotalSeconds;
         _audio.Update(frameSeconds);
         return tickSeconds;

@@ -6,13 +6,13 @@ public sealed class GameTime
     /// <summary>Length of one physics step in seconds.</summary>
     public const float FixedStep = 0.02f;
 
-    /// <summary>Most simulated time one frame may advance, so a stall cannot explode the simulation.</summary>
-    public const float MaxFrameTime = 1f / 3f;
+    /// <summary>Most simulated time one frame may advance (five physics steps), so a stall cannot explode the simulation.</summary>
+    public const float MaxFrameTime = 0.1f;
 
     /// <summary>Seconds of this frame, or <see cref="FixedStep"/> while a physics step runs.</summary>
     public float DeltaTime => InFixedStep ? FixedStep : FrameDeltaTime;
 
-    /// <summary>Seconds of the current frame (clamped to <see cref="MaxFrameTime"/>).</summary>
+    /// <summary>Seconds of the current frame (never negative, at most <see cref="MaxFrameTime"/>).</summary>
     public float FrameDeltaTime { get; private set; }
 
     public float FixedDeltaTime => FixedStep;

@@ -140,7 +140,7 @@ public sealed class World
     /// <summary>Advances the world by one frame of <paramref name="frameSeconds"/>.</summary>
     public void Tick(float frameSeconds)
     {
-        float dt = Math.Clamp(frameSeconds, 0f, GameTime.MaxFrameTime);
+        float dt = float.IsFinite(frameSeconds) ? Math.Clamp(frameSeconds, 0f, GameTime.MaxFrameTime) : 0f;
         Time.BeginFrame(dt);
         Input.BeginFrame();
         Lifecycle.RunPendingStarts();

@@ -42,8 +42,8 @@ public sealed class AnimatorTests
 
         Assert.Equal("Run", anim.CurrentState);
         Assert.Equal(0f, anim.StateTime);
-        _world.Tick(0.25f);
-        Assert.Equal(0.25f, anim.StateTime, 4);
+        Play(0.3f);
+        Assert.Equal(0.3f, anim.StateTime, 4);
     }
 
     [Fact]

@@ -85,14 +85,19 @@ public sealed class LifecycleTests
     }
 
     [Theory]
-    [InlineData(0.02f, 1)]
-    [InlineData(0.01f, 0)]
-    [InlineData(0.05f, 2)]
-    [InlineData(5f, 16)]
-    public void Each_frame_runs_as_many_physics_steps_as_its_time_allows(float frame, int steps)
+    [InlineData(0.02f, 0.02f, 1)]
+    [InlineData(0.01f, 0.01f, 0)]
+    [InlineData(0.05f, 0.05f, 2)]
+    [InlineData(0f, 0f, 0)]
+    [InlineData(2.5f, 0.1f, 5)]
+    [InlineData(-0.5f, 0f, 0)]
+    [InlineData(float.NaN, 0f, 0)]
+    [InlineData(float.PositiveInfinity, 0f, 0)]
+    public void Each_frame_runs_as_many_physics_steps_as_its_time_allows_and_a_stall_counts_as_a_tenth_of_a_second(float frame, float advanced, int steps)
     {
         var world = new World();
         world.Tick(frame);
+        Assert.Equal(advanced, world.Time.FrameDeltaTime);
         Assert.Equal(steps, world.Time.FixedStepCount);
     }
 
