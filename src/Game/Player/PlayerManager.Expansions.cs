@@ -13,6 +13,15 @@ public sealed partial class PlayerManager
     static readonly Vector3 BankView = new(-4.75f, 3.75f, 11f);
     static readonly Vector3 OfficeView = new(-3.25f, 4f, 9f);
 
+    /// <summary>
+    /// Shows the need-money notice at a barrier zone while the wallet is short of the opening's
+    /// threshold, but only while the area is still closed: an opened area needs nothing.
+    /// </summary>
+    void ShowNeedMoney(SceneObject barrier)
+    {
+        if (barrier.ActiveSelf && GameManager.instance!.money < HoldZones.ExpansionMoney) needmoneytxt.SetActive(true);
+    }
+
     partial void CheckBankReveal()
     {
         if (GameManager.instance!.money < HoldZones.ExpansionMoney || checkBank) return;

@@ -33,10 +33,8 @@ public sealed partial class PlayerManager
             case Tags.BuyMoney: if (!ZoneRecord(other).checkMoney) circleBar.SetActive(true); break;
             case Tags.BuyAtm: if (!ZoneRecord(other).checkATM) circleBar.SetActive(true); break;
             case Tags.BuyGear: if (!ZoneRecord(other).checkGear) circleBar.SetActive(true); break;
-            case Tags.BankExpand:
-            case Tags.OfficeExpand:
-                if (GameManager.instance!.money < HoldZones.ExpansionMoney) needmoneytxt.SetActive(true);
-                break;
+            case Tags.BankExpand: ShowNeedMoney(BankExpandObj); break;
+            case Tags.OfficeExpand: ShowNeedMoney(OfficeExpandObj); break;
             case Tags.Door: BankVisit.EnterDoor(this, other); break;
             case Tags.Cage: BankVisit.EnterCage(this, other); break;
             case Tags.MoneyDesk: if (cageMoneys.Count > 0) StartRoutine(MoneyDelivery.DeskHandOver(this, other)); break;

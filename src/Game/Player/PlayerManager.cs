@@ -141,19 +141,30 @@ public sealed partial class PlayerManager : Component
         rb = GetComponent<Rigidbody>()!;
         gearCount = 0;
         moneyCount = 0;
+        LevelManager.instance!.startEvent.AddListener(ShrinkStartDecorations);
         LoadResources();
     }
 
-    /// <summary>Restores the expansions opened in an earlier run.</summary>
+    /// <summary>
+    /// Restores the expansions opened in an earlier run. The tour opens the office right after the
+    /// bank and never runs again once the bank is stored, so a run that ended between the two
+    /// openings would leave the office shut for good: a stored bank opens the office too.
+    /// </summary>
     public void LoadResources()
     {
         var store = World.Settings;
-        if (store.GetInt(StoredKeys.ExpansionUnlocked, 0) == 1)
+        bool bank = store.GetInt(StoredKeys.ExpansionUnlocked, 0) == 1;
+        if (bank)
         {
             OpenBarrier(BankExpandObj);
             checkBank = true;
         }
         if (store.GetInt(StoredKeys.ExpansionOfficeUnlocked, 0) == 1) OpenBarrier(OfficeExpandObj);
+        else if (bank)
+        {
+            store.SetInt(StoredKeys.ExpansionOfficeUnlocked, 1);
+            OpenBarrier(OfficeExpandObj);
+        }
     }
 
     /// <summary>Makes a barrier passable: its parent's collider becomes a trigger and the barrier hides.</summary>
@@ -164,12 +175,20 @@ public sealed partial class PlayerManager : Component
         barrier.SetActive(false);
     }
 
-    /// <summary>Starts the level on the first movement and shrinks the joystick's two decorations away.</summary>
+    /// <summary>Starts the level on the first movement; the start event shrinks the joystick's decorations away.</summary>
     public void CheckGameStart()
     {
         var level = LevelManager.instance!;
         if (level.isGameActive) return;
         level.StartGame();
+    }
+
+    /// <summary>
+    /// Shrinks the joystick's two decorations, the hand and the caption, away. It listens to the
+    /// level's start, so they go however play starts: by dragging or by the start button.
+    /// </summary>
+    void ShrinkStartDecorations()
+    {
         for (int i = 1; i <= 2; i++)
         {
             var decoration = joystick.Transform.GetChild(i);

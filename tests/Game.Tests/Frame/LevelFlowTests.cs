@@ -72,6 +72,27 @@ public sealed class LevelFlowTests
         Assert.True(stick.GetChild(0).Owner.ActiveSelf);
     }
 
+    [Fact]
+    public void A_start_by_the_button_shrinks_the_joysticks_decorations_away_too()
+    {
+        var floor = new FloorHarness();
+        floor.Step();
+        var stick = floor.Player.joystick.Transform;
+        Assert.True(stick.GetChild(1).Owner.ActiveSelf);
+        Assert.True(stick.GetChild(2).Owner.ActiveSelf);
+
+        floor.Ui.mainPanel.OnPressStart();
+        floor.Tick(0.8f);
+        Assert.False(stick.GetChild(1).Owner.ActiveSelf);
+        Assert.False(stick.GetChild(2).Owner.ActiveSelf);
+        Assert.True(stick.GetChild(0).Owner.ActiveSelf);
+
+        // A later first drag changes nothing more.
+        floor.Hold(new Vector2(0f, 1f));
+        floor.Tick(0.8f);
+        Assert.False(stick.GetChild(1).Owner.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 2)]

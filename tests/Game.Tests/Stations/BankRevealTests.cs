@@ -52,6 +52,32 @@ public sealed class BankRevealTests
         Assert.True(floor.Ui.gamePanel.joystick.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("quit")]
+    [InlineData("restart")]
+    public void A_run_ended_after_the_banks_opening_finds_both_areas_open_at_the_next_start(string ending)
+    {
+        var floor = new FloorHarness();
+        floor.Game.AddMoney(500);
+        floor.Tick(2.5f);
+        Assert.True(Open(floor.Player.BankExpandObj));
+        Assert.False(Open(floor.Player.OfficeExpandObj));
+
+        if (ending == "quit") floor.ExitAndRestart();
+        else floor.Restart();
+        floor.Step();
+
+        Assert.True(Open(floor.Player.BankExpandObj));
+        Assert.True(Open(floor.Player.OfficeExpandObj));
+        Assert.Equal(1, floor.Store.GetInt("ExpansionOfficeUnlocked"));
+        Assert.NotNull(floor.CameraRig.target);
+        // The office key was written, so the start after that opens it from the store alone.
+        floor.ExitAndRestart();
+        floor.Step();
+        Assert.Equal(1, floor.Store.GetInt("ExpansionOfficeUnlocked"));
+        Assert.True(Open(floor.Player.OfficeExpandObj));
+    }
+
     [Fact]
     public void With_only_the_office_stored_the_tour_still_runs_at_500()
     {

@@ -147,4 +147,18 @@ public sealed class PickupTests
         h.WalkTo(Vector3.Zero);
         Assert.False(h.Player.needmoneytxt.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("BankExpand")]
+    [InlineData("OfficeExpand")]
+    public void An_opened_area_shows_no_need_money_notice_whatever_the_wallet(string tag)
+    {
+        var h = FloorHarness.WithStored(("ExpansionUnlocked", 1), ("ExpansionOfficeUnlocked", 1), ("money", 120));
+        h.Step();
+        var zone = h.Tagged(tag).Transform.Position;
+        h.WalkTo(StationDriver.Floor(zone));
+        h.Tick(0.2f);
+        Assert.Equal(120, h.Game.money);
+        Assert.False(h.Player.needmoneytxt.ActiveSelf);
+    }
 }
