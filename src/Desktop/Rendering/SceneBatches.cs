@@ -71,7 +71,7 @@ internal sealed class SceneBatches : IDisposable
 
     public void Add(MeshKind mesh, in Matrix4x4 model, Color color, bool castsShadow, uint texture = 0, Vector4 extra = default)
     {
-        if (color.A <= 0.004f) return;
+        if (color.IsInvisible) return;
         // Every mesh fits the unit cube, so its copy fits the ball round the cube's corners.
         var centre = model.Translation;
         float radius = 0.5f * MathF.Sqrt(

@@ -77,7 +77,7 @@ internal sealed class ScreenPainter(ImagePainter images, TextPainter letters)
     void DrawText(Text text, RectTransform rect, Press press)
     {
         var color = text.DrawColor;
-        if (color.A <= 0.004f || text.Value.Length == 0) return;
+        if (color.IsInvisible || text.Value.Length == 0) return;
         var r = press.Apply(ToRectangle(rect.ScreenRect));
         float size = text.FontSize * rect.PixelsPerUnit * press.Scale;
         letters.Draw(text.Value, r, size, text.Alignment, text.Bold, color, _screen);

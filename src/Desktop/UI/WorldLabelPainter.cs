@@ -103,7 +103,7 @@ internal sealed unsafe class WorldLabelPainter(ImagePainter images, TextPainter 
     {
         if (text.Value.Length == 0 || !text.Owner.ActiveInHierarchy) return;
         var color = text.DrawColor;
-        if (color.A <= 0.004f) return;
+        if (color.IsInvisible) return;
         var t = text.Transform;
         if (MathF.Abs(t.Forward.Y) > 0.9f)
         {

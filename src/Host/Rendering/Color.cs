@@ -14,4 +14,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color FromHex(uint rgb) => FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
 
     public Color WithAlpha(float alpha) => this with { A = alpha };
+
+    /// <summary>So nearly transparent that it would not show on the screen; drawing it is skipped.</summary>
+    public bool IsInvisible => A <= 0.004f;
 }
