@@ -73,7 +73,7 @@ internal static class BenchRun
         var scratch = new List<SceneObject>();
         var world = window.World;
         float elapsed = 0f;
-        for (int step = 0; elapsed < PreparationLimitSeconds && BenchPreparation.CarriedBills < BenchPreparation.BillsToCarry; step++)
+        for (int step = 0; elapsed < PreparationLimitSeconds && !BenchPreparation.StackIsFull; step++)
         {
             if (window.ShouldQuit) return;
             world.Input.SetKeyboardDirection(BenchPreparation.TowardNearestBill(world, scratch));

@@ -11,9 +11,6 @@ namespace Cashworks.Desktop.Bench;
 /// </summary>
 internal static class BenchPreparation
 {
-    /// <summary>Bills the worker should carry while the benchmark measures.</summary>
-    public const int BillsToCarry = 22;
-
     /// <summary>Fills <paramref name="store"/> with a full floor and returns how many stations it bought.</summary>
     public static int BuyEverything(ISettingsStore store)
     {
@@ -56,6 +53,9 @@ internal static class BenchPreparation
     }
 
     public static int CarriedBills => PlayerManager.instance?.moneyCount ?? 0;
+
+    /// <summary>True once the worker carries as many bills as its money stack holds.</summary>
+    public static bool StackIsFull => PlayerManager.instance is { } worker && worker.moneyCount >= worker.maxMoneyCount;
 
     /// <summary>
     /// True once every working money machine has more than forty bills waiting and every gear
