@@ -44,16 +44,22 @@ public sealed class GearRotaterTests
         Assert.Equal(30f, YawAfter(world, spinner.Transform, 50), 2);
     }
 
-    [Fact]
-    public void A_tilted_gear_drifts_by_its_tilt_on_the_other_two_axes()
+    // Where a gear leaning by (20, 0, 10) degrees has turned to after one and after ten seconds:
+    // about its own leaning axis at 100 degrees a second, while the lean itself drifts slowly.
+    [Theory]
+    [InlineData(true, 50, 347.2257f, 96.1402f, 18.8119f)]
+    [InlineData(true, 500, 12.2518f, 276.3366f, 340.9260f)]
+    [InlineData(false, 50, 6.0536f, 257.0300f, 338.1813f)]
+    [InlineData(false, 500, 353.4130f, 76.8037f, 21.5846f)]
+    public void A_tilted_gear_spins_about_its_own_axis_and_keeps_leaning(bool left, int frames, float x, float y, float z)
     {
-        var (world, spinner) = Spinner(new Vector3(20f, 0f, 10f), true, false);
-        world.Tick(Frame);
-        var before = spinner.Transform.Rotation;
-        world.Tick(Frame);
-        var turn = Euler.ToQuaternion(new Vector3(before.X * Frame * 2f, 100f * Frame, before.Z * Frame * 2f));
-        var expected = before * turn;
-        Assert.True(MathF.Abs(Quaternion.Dot(expected, spinner.Transform.Rotation)) > 0.999999f);
+        var (world, spinner) = Spinner(new Vector3(20f, 0f, 10f), left, !left);
+        for (int i = 0; i < frames; i++) world.Tick(Frame);
+        var rotation = spinner.Transform.Rotation;
+        float offDegrees = 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(Euler.ToQuaternion(new Vector3(x, y, z)), rotation)))) * 180f / MathF.PI;
+        Assert.True(offDegrees < 0.05f, $"{offDegrees} degrees away");
+        float lean = MathF.Acos(Vector3.Transform(Vector3.UnitY, rotation).Y) * 180f / MathF.PI;
+        Assert.InRange(lean, 22f, 23f);
     }
 
     [Fact]
