@@ -164,11 +164,11 @@ public sealed class FloorLayoutTests
     }
 
     [Fact]
-    public void The_cage_has_the_tuned_number_of_slots_listed_on_the_worker()
+    public void The_cage_has_thirty_slots_listed_on_the_worker()
     {
         var floor = new FloorHarness();
         floor.Step();
-        Assert.Equal(Tuning.CageSlotRows * Tuning.CageSlotsPerRow, floor.Player.cageMoneys.Count);
+        Assert.Equal(30, floor.Player.cageMoneys.Count);
         foreach (var slot in floor.Player.cageMoneys) Assert.True(slot.IsAlive);
     }
 

@@ -7,17 +7,18 @@ namespace Cashworks.Game.Tests;
 [Collection("World")]
 public sealed class StationStructureTests
 {
-    public static TheoryData<string, int, string> BuyZones => new()
+    // The prices the floor asks, as its zones show them.
+    public static TheoryData<string, int, string, string> BuyZones => new()
     {
-        { StoredKeys.SaveKeyMoneyMachine1, Tuning.PriceMoneyMachine1, "BuyMoney" },
-        { StoredKeys.SaveKeyMoneyMachine2, Tuning.PriceMoneyMachine2, "BuyMoney" },
-        { StoredKeys.SaveKeyMoneyMachine3, Tuning.PriceMoneyMachine3, "BuyMoney" },
-        { StoredKeys.SaveKeyGearMachine1, Tuning.PriceGearMachine1, "BuyGear" },
-        { StoredKeys.SaveKeyGearMachine2, Tuning.PriceGearMachine2, "BuyGear" },
-        { StoredKeys.SaveKeyGearMachine3, Tuning.PriceGearMachine3, "BuyGear" },
-        { StoredKeys.SaveKeyAtm1, Tuning.PriceAtm1, "BuyATM" },
-        { StoredKeys.SaveKeyAtm2, Tuning.PriceAtm2, "BuyATM" },
-        { StoredKeys.SaveKeyAtm3, Tuning.PriceAtm3, "BuyATM" },
+        { StoredKeys.SaveKeyMoneyMachine1, 0, "FREE", "BuyMoney" },
+        { StoredKeys.SaveKeyMoneyMachine2, 1000, "$1000", "BuyMoney" },
+        { StoredKeys.SaveKeyMoneyMachine3, 12000, "$12000", "BuyMoney" },
+        { StoredKeys.SaveKeyGearMachine1, 300, "$300", "BuyGear" },
+        { StoredKeys.SaveKeyGearMachine2, 4000, "$4000", "BuyGear" },
+        { StoredKeys.SaveKeyGearMachine3, 30000, "$30000", "BuyGear" },
+        { StoredKeys.SaveKeyAtm1, 150, "$150", "BuyATM" },
+        { StoredKeys.SaveKeyAtm2, 350, "$350", "BuyATM" },
+        { StoredKeys.SaveKeyAtm3, 2000, "$2000", "BuyATM" },
     };
 
     static FloorHarness Floor()
@@ -29,7 +30,7 @@ public sealed class StationStructureTests
 
     [Theory]
     [MemberData(nameof(BuyZones))]
-    public void Every_station_starts_with_its_machine_hidden_and_its_buy_zone_and_placeholder_shown(string key, int price, string tag)
+    public void Every_station_starts_with_its_machine_hidden_and_its_buy_zone_showing_its_price_and_placeholder(string key, int price, string shown, string tag)
     {
         var h = Floor();
         var station = h.Station(key);
@@ -42,7 +43,9 @@ public sealed class StationStructureTests
         Assert.Equal((tag == "BuyATM", tag == "BuyGear", tag == "BuyMoney"), (mac.isATM, mac.isGear, mac.isMoney));
         Assert.True(zone.GetComponent<BoxCollider>()!.IsTrigger);
         Assert.True(zone.GetComponent<Visual>()!.Enabled);
-        Assert.True(zone.Transform.GetChild(0).Owner.ActiveSelf);
+        var label = zone.Transform.GetChild(0).Owner;
+        Assert.True(label.ActiveSelf);
+        Assert.Equal(shown, label.GetComponent<Text3D>()!.Value);
         Assert.True(station.GetChild(2).Owner.ActiveSelf);
         Assert.True(Vector3.Distance(StationDriver.Floor(station.GetChild(2).Position), StationDriver.Floor(station.GetChild(0).Position)) < 0.6f);
     }
@@ -75,7 +78,7 @@ public sealed class StationStructureTests
         var h = Floor();
         var machine = h.Printer(key);
         Assert.False(machine.Enabled);
-        Assert.Equal(Tuning.MoneyMachineStartSpeed, machine.speed);
+        Assert.Equal(5f, machine.speed);
         Assert.NotNull(machine.jumpPoint);
         Assert.Equal(gearModels, machine.gearObj.Count);
         Assert.All(machine.gearObj, gear => Assert.False(gear.ActiveSelf));
@@ -105,7 +108,7 @@ public sealed class StationStructureTests
         var model = h.Station(key).GetChild(0);
         var atm = model.Owner.GetComponent<AtmMachine>()!;
         Assert.Equal("ATM", model.Owner.Tag);
-        Assert.Equal((Tuning.AtmStartMoney, Tuning.AtmMaxMoney), (atm.atmmoney, atm.atmmaxmoney));
+        Assert.Equal((0, 250), (atm.atmmoney, atm.atmmaxmoney));
         Assert.True(model.Owner.GetComponent<BoxCollider>()!.IsTrigger);
         Assert.Equal("QueuePoint", model.GetChild(0).Owner.Name);
         Assert.Equal("BillSlot", model.GetChild(1).Owner.Name);
