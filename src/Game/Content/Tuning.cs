@@ -38,22 +38,23 @@ public static class Tuning
     /// <summary>
     /// Upgrade prices shared by both rows. The first costs six bills, so it lands within the first
     /// few minutes; each next one costs about three times more, following the money machines as
-    /// gears speed them up. Entries past the offered levels keep the table long enough for the
-    /// levels the buy operations still accept.
+    /// gears speed them up. The last entry is only shown, on a row at its top level.
     /// </summary>
-    public static readonly int[] costs = [0, 300, 1500, 5000, 15000, 30000, 45000, 60000, 80000, 100000, 120000];
+    public static readonly int[] costs = [0, 300, 1500, 5000, 15000, 30000];
 
     /// <summary>
     /// Run speed per speed level: 5 units a second at the start (the hall crossed in a few seconds),
-    /// up to 8 at level 4, the top offered; past it the speed stays at 8 so the worker stays controllable.
+    /// then 15 % more with each level, a step felt at once, up to 8 at level 4, the top offered,
+    /// still easy to steer between the stations.
     /// </summary>
-    public static readonly float[] speedfactors = [0f, 5f, 5.75f, 6.5f, 7.25f, 8f, 8f, 8f, 8f, 8f, 8f];
+    public static readonly float[] speedfactors = [0f, 5f, 5.75f, 6.5f, 7.25f, 8f];
 
     /// <summary>
     /// Bills carried per capacity level: 22 at the start (a little over an ATM's fill), then 30, 40
-    /// and 50 at level 3, the top offered (five columns of ten on the back); past it it stays at 50.
+    /// and 50 at level 3, the top offered (five columns of ten on the back); each level carries
+    /// about one more customer's worth of cash per trip.
     /// </summary>
-    public static readonly int[] bulletfactors = [0, 22, 30, 40, 50, 50, 50, 50, 50];
+    public static readonly int[] bulletfactors = [0, 22, 30, 40, 50];
 
     // ---- Stations ----
 

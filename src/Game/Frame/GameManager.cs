@@ -39,8 +39,8 @@ public sealed class GameManager : Component
         var data = DataManager.instance!;
         if (World.Services.Platform.IsPhone || level == -1) level = data.level;
         money = data.money;
-        bulletLevel = World.Settings.GetInt(StoredKeys.BulletLevel, 0);
-        speedLevel = World.Settings.GetInt(StoredKeys.SpeedLevel, 0);
+        bulletLevel = UpgradeLevels.StoredBullet(World.Settings);
+        speedLevel = UpgradeLevels.StoredSpeed(World.Settings);
     }
 
     /// <summary>Adds <paramref name="amount"/> (negative to spend) and stores the whole wallet.</summary>

@@ -9,14 +9,16 @@ public sealed class RestartTests
     [Fact]
     public void A_restart_keeps_the_wallet_in_memory_without_reading_the_store_again()
     {
-        var floor = FloorHarness.WithStored(("money", 1000));
+        var floor = FloorHarness.WithStored(("money", 1000), ("speed-level", 2));
         floor.Game.money -= 400;
         floor.Game.speedLevel = 3;
         floor.Restart();
+        floor.Step();
 
         Assert.Equal(600, floor.Game.money);
-        Assert.Equal(3, floor.Game.speedLevel);
         Assert.Equal(1000, floor.Store.GetInt("money"));
+        // The upgrade panel's load step takes the levels from the store again, as every purchase writes them there.
+        Assert.Equal(2, floor.Game.speedLevel);
     }
 
     [Fact]

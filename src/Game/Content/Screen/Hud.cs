@@ -21,7 +21,7 @@ internal static class Hud
         panel.coinPanelRect = CoinPanel(world, t);
         panel.restartButtonRect = RestartButton(world, t);
         GearCounters(world, panel);
-        panel.upgradePanel = UpgradePanel(world, t);
+        panel.upgradePanel = UpgradeScreen.Build(world, t, parent.Owner);
         panel.MinigameOne = BoardScreen(world, t, 1);
         panel.MinigameTwo = BoardScreen(world, t, 2);
         panel.MinigameThree = BoardScreen(world, t, 3);
@@ -70,18 +70,6 @@ internal static class Hud
         var row = Picture(world, "GearRow" + kind, parent, Centre, new Vector2(0f, y), new Vector2(210f, 84f), "", Palette.HudPanel, rounded: true);
         Picture(world, "Gear", row.Transform, Centre, new Vector2(-55f, 0f), new Vector2(70f), "gear", Palette.GearMetal(kind));
         return Label(world, "Count", row.Transform, Centre, new Vector2(45f, 0f), new Vector2(100f, 84f), "0", 52f, Palette.HudText);
-    }
-
-    static SceneObject UpgradePanel(World world, Transform parent)
-    {
-        var panel = Element(world, "UpgradePanel", parent, Centre, Vector2.Zero, new Vector2(1100f, 700f));
-        var backing = panel.AddComponent<Image>();
-        backing.Color = Palette.HudPanel;
-        backing.Rounded = true;
-        backing.CornerRadius = 40f;
-        Label(world, "Title", panel.Transform, Top, new Vector2(0f, -70f), new Vector2(800f, 100f), "UPGRADES", 72f, Palette.Gold);
-        panel.SetActive(false);
-        return panel;
     }
 
     static SceneObject BoardScreen(World world, Transform parent, int machine)
