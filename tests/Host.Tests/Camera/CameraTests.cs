@@ -18,9 +18,6 @@ public sealed class CameraTests
         return camera;
     }
 
-    static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
-
     [Theory]
     [InlineData(1280, 720, false)]
     [InlineData(540, 960, false)]

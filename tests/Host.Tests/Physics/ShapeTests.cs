@@ -8,9 +8,6 @@ public sealed class ShapeTests
 {
     readonly World _world = new();
 
-    static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
-
     [Fact]
     public void A_box_s_bounds_follow_its_centre_rotation_and_the_scale_of_its_parents()
     {

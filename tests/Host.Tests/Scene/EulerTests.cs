@@ -4,11 +4,6 @@ namespace Cashworks.Host.Tests.Scene;
 
 public sealed class EulerTests
 {
-    static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
-    {
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
-    }
-
     [Theory]
     [InlineData(0, 90, 0, 0, 0, 1, 1, 0, 0)]   // yaw 90 turns forward into +x
     [InlineData(90, 0, 0, 0, 0, 1, 0, -1, 0)]  // pitch 90 turns forward into -y

@@ -5,9 +5,6 @@ namespace Cashworks.Host.Tests.Scene;
 [Collection("World")]
 public sealed class TransformTests
 {
-    static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
-
     [Fact]
     public void Reparenting_keeps_the_world_position_rotation_and_scale()
     {

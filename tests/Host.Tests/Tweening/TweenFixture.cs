@@ -22,9 +22,6 @@ public abstract class TweenFixture
     protected Tween LinearToTen(Box box, float duration) =>
         Tweens.To(box, () => box.Value, v => box.Value = v, 10f, duration).SetEase(Ease.Linear);
 
-    protected static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
-
     /// <summary>Asserts two rotations are the same turn (q and -q are equal).</summary>
     protected static void SameRotation(Quaternion expected, Quaternion actual, float tolerance = 1e-3f) =>
         Assert.True(1f - MathF.Abs(Quaternion.Dot(expected, actual)) <= tolerance, $"expected {expected}, got {actual}");

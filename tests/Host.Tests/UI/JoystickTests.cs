@@ -16,8 +16,6 @@ public sealed class JoystickTests
         return (world, stick, canvas.ScaleFactor);
     }
 
-    static void Near(Vector2 expected, Vector2 actual) => UiScene.Near(expected, actual, 1e-3f);
-
     [Fact]
     public void The_direction_is_exactly_zero_while_untouched()
     {

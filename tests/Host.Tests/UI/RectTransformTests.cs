@@ -106,8 +106,8 @@ public sealed class RectTransformTests
         item.SetParent(b);
 
         var after = item.ScreenRect;
-        UiScene.Near(before.Min, after.Min, 1e-2f);
-        UiScene.Near(before.Size, after.Size, 1e-2f);
+        Near(before.Min, after.Min, 1e-2f);
+        Near(before.Size, after.Size, 1e-2f);
         Assert.Same(b, item.Parent);
     }
 
@@ -119,7 +119,7 @@ public sealed class RectTransformTests
 
         rect.Position += new Vector3(0, 30, 0);
 
-        UiScene.Near(new Vector2(100, 130), rect.AnchoredPosition);
+        Near(new Vector2(100, 130), rect.AnchoredPosition);
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public sealed class RectTransformTests
         var pixel = rect.LocalToScreen(new Vector2(17, -9));
         Assert.True(rect.TryScreenToLocal(pixel, out var local));
 
-        UiScene.Near(new Vector2(17, -9), local, 1e-2f);
+        Near(new Vector2(17, -9), local, 1e-2f);
     }
 
     static UiRect ToCanvasUp(UiRect pixels, float height) =>

@@ -47,7 +47,4 @@ internal static class UiScene
 
     /// <summary>The pixel at the centre of a rectangle on a screen canvas.</summary>
     public static Vector2 CenterPixel(RectTransform rect) => rect.ScreenRect.Center;
-
-    public static void Near(Vector2 expected, Vector2 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector2.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }
