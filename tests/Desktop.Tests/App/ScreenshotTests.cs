@@ -5,22 +5,14 @@ namespace Cashworks.Desktop.Tests.App;
 [Collection("World")]
 public sealed class ScreenshotTests
 {
-    [WindowFact]
-    public void A_landscape_run_of_120_frames_writes_a_lively_picture_with_the_hud_text()
+    [WindowTheory]
+    [InlineData(1280, 720)]
+    [InlineData(540, 960)]
+    public void A_run_of_120_frames_writes_a_lively_picture_of_the_window_s_size_with_the_hud_inside_it(int width, int height)
     {
         using var folder = new TempFolder();
-        var shot = Shoot(folder, 1280, 720);
-        Assert.Equal((1280, 720), (shot.Width, shot.Height));
-        Assert.True(shot.DistinctColours() > 500, $"only {shot.DistinctColours()} distinct colours: the picture looks blank");
-        AssertHudTextDrawn(shot);
-    }
-
-    [WindowFact]
-    public void A_portrait_window_shows_the_floor_and_the_hud_inside_the_window()
-    {
-        using var folder = new TempFolder();
-        var shot = Shoot(folder, 540, 960);
-        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        var shot = Shoot(folder, width, height);
+        Assert.Equal((width, height), (shot.Width, shot.Height));
         Assert.True(shot.DistinctColours() > 500, $"only {shot.DistinctColours()} distinct colours: the picture looks blank");
         AssertHudTextDrawn(shot);
     }

@@ -15,6 +15,11 @@ internal static class Display
 
     public static bool IsAvailable => XvfbRun is not null || HasDesktopSession;
 
+    /// <summary>Why a window test is skipped on this machine, or null when it runs.</summary>
+    public static string? WindowSkipReason => IsAvailable || IsCi
+        ? null
+        : "No display: install Xvfb (xvfb-run) to run the tests that open the game's window.";
+
     static string? FindOnPath(string program)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";

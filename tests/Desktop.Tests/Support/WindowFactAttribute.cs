@@ -6,9 +6,5 @@ namespace Cashworks.Desktop.Tests.Support;
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
-    {
-        if (!Display.IsAvailable && !Display.IsCi)
-            Skip = "No display: install Xvfb (xvfb-run) to run the tests that open the game's window.";
-    }
+    public WindowFactAttribute() => Skip = Display.WindowSkipReason;
 }
