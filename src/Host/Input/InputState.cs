@@ -8,7 +8,8 @@ namespace Cashworks.Host;
 /// and, after the physics steps, runs the pointer pass: a press goes to the topmost screen
 /// element under the pointer (to the nearest object at or above it with a listening component,
 /// such as a button or the joystick), or, when no screen element is there, to the object of the
-/// first world collider on the main camera's picking ray. That object then gets a drag every
+/// first world collider on the main camera's picking ray (only layers in <see cref="PickLayerMask"/>,
+/// and trigger volumes only with <see cref="PickTriggers"/>). That object then gets a drag every
 /// frame while the pointer stays down and a release when it comes up. Pointer positions are
 /// window pixels with y down.
 /// </summary>
@@ -58,6 +59,15 @@ public sealed class InputState
 
     /// <summary>The pointer is over a screen element that takes pointer input (as of this frame's pointer pass).</summary>
     public bool IsPointerOverUi { get; private set; }
+
+    /// <summary>Layers whose colliders world picking can hit, one bit per layer; every layer unless set.</summary>
+    public int PickLayerMask { get; set; } = ~0;
+
+    /// <summary>
+    /// World picking also hits trigger volumes. Off by default: the floor's invisible zones would
+    /// otherwise catch presses meant for what a player sees behind them.
+    /// </summary>
+    public bool PickTriggers { get; set; }
 
     /// <summary>The object receiving the current press, or null while no press is held.</summary>
     public SceneObject? PressedObject => _target;
@@ -255,7 +265,7 @@ public sealed class InputState
         var camera = _world.MainCamera;
         if (camera is null || !camera.IsActiveAndEnabled) return null;
         var ray = camera.ScreenPointToRay(PointerPosition);
-        if (!_world.Physics.Raycast(ray.Origin, ray.Direction, camera.Far, out var hit) || hit.Collider is null) return null;
+        if (!_world.Physics.Raycast(ray.Origin, ray.Direction, camera.Far, out var hit, PickLayerMask, PickTriggers) || hit.Collider is null) return null;
         point = hit.Point;
         return hit.Collider.Owner;
     }

@@ -32,9 +32,18 @@ public sealed class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit) =>
         Raycast(origin, direction, maxDistance, out hit, ~0);
 
-    /// <summary>The nearest hit among colliders whose layer bit is set in <paramref name="layerMask"/>.
-    /// Colliders that contain the origin are not hit.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask)
+    /// <summary>The nearest hit among colliders (solid or trigger) whose layer bit is set in
+    /// <paramref name="layerMask"/>. Colliders that contain the origin are not hit.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask) =>
+        Raycast(origin, direction, maxDistance, out hit, layerMask, hitTriggers: true);
+
+    /// <summary>
+    /// The nearest hit among colliders whose layer bit is set in <paramref name="layerMask"/>;
+    /// trigger volumes count only when <paramref name="hitTriggers"/> is set, and
+    /// <paramref name="ignore"/> (for example the collider of the object that casts) never does.
+    /// Colliders that contain the origin are not hit.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask, bool hitTriggers, Collider? ignore = null)
     {
         hit = default;
         float length = direction.Length();
@@ -46,7 +55,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if ((layerMask & (1 << c.Layer)) == 0 || c.Owner.IsDestroying) continue;
+            if ((layerMask & (1 << c.Layer)) == 0 || c.Owner.IsDestroying || c == ignore || (c.IsTrigger && !hitTriggers)) continue;
             var shape = c.ComputeShape();
             if (!RayTest.Hits(shape.Bounds, origin, unit, best)) continue;
             if (!RayTest.Hit(shape, origin, unit, out float distance) || distance > best) continue;

@@ -80,6 +80,56 @@ public sealed class WorldPointerTests
         Assert.Empty(box.Log);
     }
 
+    /// <summary>An invisible trigger volume between the camera and the box, as the floor's zones lie over what they mark.</summary>
+    static PointerLog Volume(World world)
+    {
+        var volume = world.CreateObject("volume");
+        volume.Transform.Position = new Vector3(0f, 2f, -2f);
+        var box = volume.AddComponent<BoxCollider>();
+        box.Size = new Vector3(3f, 3f, 3f);
+        box.IsTrigger = true;
+        var log = volume.AddComponent<PointerLog>();
+        world.Tick(0.02f);
+        return log;
+    }
+
+    [Fact]
+    public void Picking_passes_through_trigger_volumes_unless_asked_to_hit_them()
+    {
+        var (world, box) = Scene();
+        var volume = Volume(world);
+
+        Frame(world, Centre, true);
+        Frame(world, Centre, false);
+        Assert.Equal(["down", "up"], box.Log);
+        Assert.Empty(volume.Log);
+
+        world.Input.PickTriggers = true;
+        Frame(world, Centre, true);
+        Frame(world, Centre, false);
+        Assert.Equal(["down", "up"], volume.Log);
+    }
+
+    [Fact]
+    public void Picking_hits_only_the_layers_of_its_mask()
+    {
+        var (world, box) = Scene();
+        var volume = Volume(world);
+        volume.GetComponent<BoxCollider>()!.Layer = 12;
+        world.Input.PickTriggers = true;
+        world.Input.PickLayerMask = 1 << 12;
+        box.Owner.GetComponent<BoxCollider>()!.Layer = 3;
+
+        Frame(world, Centre, true);
+        Frame(world, Centre, false);
+        world.Input.PickLayerMask = 1 << 3;
+        Frame(world, Centre, true);
+        Frame(world, Centre, false);
+
+        Assert.Equal(["down", "up"], volume.Log);
+        Assert.Equal(["down", "up"], box.Log);
+    }
+
     [Fact]
     public void A_screen_element_over_the_collider_takes_the_press_instead()
     {

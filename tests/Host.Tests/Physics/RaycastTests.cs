@@ -80,6 +80,18 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void A_ray_told_to_skip_triggers_and_one_collider_passes_through_both()
+    {
+        var (sphere, _, _) = Row();
+        Assert.True(_world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, float.PositiveInfinity, out var hit, ~0, hitTriggers: false));
+        Assert.Equal("sphere", hit.Collider.Owner.Name);
+        Assert.True(_world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, float.PositiveInfinity, out hit, ~0, hitTriggers: false, ignore: sphere));
+        Assert.Equal("capsule", hit.Collider.Owner.Name);
+        Assert.True(_world.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, float.PositiveInfinity, out hit, ~0, hitTriggers: true, ignore: sphere));
+        Assert.Equal("box", hit.Collider.Owner.Name);
+    }
+
+    [Fact]
     public void A_ray_that_misses_everything_reports_no_hit()
     {
         Row();
