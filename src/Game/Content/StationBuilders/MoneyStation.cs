@@ -41,7 +41,7 @@ public static class MoneyStation
         BuildBody(look);
         BuildGearModels(world, look.Transform, machineNumber == 1 ? GearModelsFirst : GearModelsOther, machine.gearObj);
         var rate = world.CreateObject("RateText", look.Transform);
-        rate.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
+        rate.Transform.LocalPosition = new Vector3(0f, 1.15f, 0f);
         record.hourtext = SceneKit.Write(rate, "+10/60h", 0.4f, StationPalette.RateText);
 
         StationParts.BuyZone(world, root.Transform, Tags.BuyMoney, StationKind.Money, savekey, price, new Vector3(0f, 0f, 1.6f), $"MONEY {machineNumber}");
@@ -68,27 +68,60 @@ public static class MoneyStation
     }
 
     /// <summary>
-    /// The gear models on the machine's top, hidden until the machine's gear count shows them: a
-    /// grid of flat gears turning in alternate directions, so that neighbours seem to mesh.
+    /// Where the flat gear models lie on the machine's top (x across, z toward the front), in the
+    /// order the gear count shows them: the middle first, then outward row by row, so the top
+    /// fills up as the count rises. Three staggered rows, so neighbours seem to mesh.
+    /// </summary>
+    static readonly Vector2[] FlatGearPlaces =
+    [
+        new(0f, 0f), new(-0.2f, 0.34f), new(0.2f, 0.34f), new(-0.38f, 0f), new(0.38f, 0f),
+        new(-0.2f, -0.34f), new(0.2f, -0.34f), new(-0.56f, 0.34f), new(0.56f, 0.34f),
+        new(-0.7f, 0f), new(0.7f, 0f), new(-0.56f, -0.34f), new(0.56f, -0.34f),
+    ];
+
+    /// <summary>The three big upright gears that crown a fully geared machine: centre, left, right, along the back edge.</summary>
+    static readonly Vector3[] UprightGearPlaces = [new(0f, 0.4f, -0.5f), new(-0.52f, 0.27f, -0.48f), new(0.52f, 0.27f, -0.48f)];
+
+    /// <summary>
+    /// The gear models on the machine, hidden until the machine's gear count shows them: flat
+    /// gears on its top, turning in alternate directions, and on the larger machines three big
+    /// upright gears along the back edge facing the front (models 13 to 15, which the count
+    /// scales across their face).
     /// </summary>
     static void BuildGearModels(World world, Transform look, int count, List<SceneObject> gearObj)
     {
-        const int columns = 4;
-        const float stepX = 0.34f, stepZ = 0.25f;
         for (int i = 0; i < count; i++)
         {
-            int column = i % columns, row = i / columns;
-            var gear = world.CreateObject($"Gear{i}", look);
-            gear.Transform.LocalPosition = new Vector3((column - 1.5f) * stepX, 0.04f, (row - 1.5f) * stepZ);
-            int kind = 1 + row % 3;
-            SceneKit.Draw(gear, Shape.Gear, new Vector3(0.28f, 0.07f, 0.28f), Palette.GearMetal(kind), Vector3.Zero);
-            SceneKit.Draw(gear, Shape.Cylinder, new Vector3(0.07f, 0.1f, 0.07f), StationPalette.Dark, Vector3.Zero);
-            var spin = gear.AddComponent<GearRotater>();
-            spin.isLeft = (column + row) % 2 == 0;
-            spin.isRight = !spin.isLeft;
+            var gear = i < FlatGearPlaces.Length ? FlatGear(world, look, i) : UprightGear(world, look, i - FlatGearPlaces.Length);
             gear.SetActive(false);
             gearObj.Add(gear);
         }
+    }
+
+    static SceneObject FlatGear(World world, Transform look, int i)
+    {
+        var place = FlatGearPlaces[i];
+        var gear = world.CreateObject($"Gear{i}", look);
+        gear.Transform.LocalPosition = new Vector3(place.X, 0.04f, place.Y);
+        int row = place.Y > 0.1f ? 0 : place.Y < -0.1f ? 2 : 1;
+        float size = i % 2 == 0 ? 0.34f : 0.3f;
+        SceneKit.Draw(gear, Shape.Gear, new Vector3(size, 0.08f, size), Palette.GearMetal(1 + row), Vector3.Zero);
+        SceneKit.Draw(gear, Shape.Cylinder, new Vector3(size * 0.25f, 0.11f, size * 0.25f), StationPalette.Dark, Vector3.Zero);
+        var spin = gear.AddComponent<GearRotater>();
+        spin.isLeft = i % 2 == 0;
+        spin.isRight = !spin.isLeft;
+        return gear;
+    }
+
+    // The face lies across local x and y, so the count's (s, s, 1) scales grow it evenly.
+    static SceneObject UprightGear(World world, Transform look, int i)
+    {
+        var gear = world.CreateObject($"Gear{FlatGearPlaces.Length + i}", look);
+        gear.Transform.LocalPosition = UprightGearPlaces[i];
+        var upright = Euler.ToQuaternion(new Vector3(90f, 0f, 0f));
+        SceneKit.Draw(gear, Shape.Gear, new Vector3(0.8f, 0.1f, 0.8f), Palette.GearMetal(i == 0 ? 3 : 2), Vector3.Zero).Rotation = upright;
+        SceneKit.Draw(gear, Shape.Cylinder, new Vector3(0.2f, 0.14f, 0.2f), StationPalette.Dark, Vector3.Zero).Rotation = upright;
+        return gear;
     }
 
     /// <summary>

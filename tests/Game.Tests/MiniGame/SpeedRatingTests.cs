@@ -1,0 +1,119 @@
+using Cashworks.Host;
+
+namespace Cashworks.Game.Tests;
+
+/// <summary>What a money machine's stored gear count shows at start: its pace, animation, rate text and tier.</summary>
+[Collection("World")]
+public sealed class SpeedRatingTests
+{
+    static readonly string[] StationKeys = [Tuning.SaveKeyMoneyMachine1, Tuning.SaveKeyMoneyMachine2, Tuning.SaveKeyMoneyMachine3];
+    static readonly string[] GearKeys = [Tuning.GearKeyMoneyMachine1, Tuning.GearKeyMoneyMachine2, Tuning.GearKeyMoneyMachine3];
+
+    internal static FloorHarness Machine(int machine, int storedGears)
+    {
+        var h = FloorHarness.WithStored(("Mac" + StationKeys[machine - 1], 1), ("ExpansionUnlocked", 1), ("ExpansionOfficeUnlocked", 1),
+            (GearKeys[machine - 1], storedGears));
+        h.Tick(0.6f);
+        return h;
+    }
+
+    internal static MiniGame Record(FloorHarness h, int machine) => h.MiniGameZone(StationKeys[machine - 1]).Owner.GetComponent<MiniGame>()!;
+
+    internal static MoneyMachine Printer(FloorHarness h, int machine) => h.Printer(StationKeys[machine - 1]);
+
+    internal static int ShownModels(FloorHarness h, int machine) => Printer(h, machine).gearObj.Count(m => m.ActiveSelf);
+
+    [Theory]
+    [InlineData(2, 0, 5f, 1.2f, "+10/60h", false)]
+    [InlineData(2, 7, 4.5f, 1.2f, "+30/60h", false)]
+    [InlineData(2, 13, 4f, 2f, "+60/60h", false)]
+    [InlineData(2, 31, 1f, 5f, "+180/60h", false)]
+    [InlineData(2, 33, 0.6f, 5.5f, "+200/60h", true)]
+    [InlineData(2, 34, 0.3f, 6f, "+200/60h", true)]
+    [InlineData(2, 40, 0.3f, 6f, "+200/60h", true)]
+    [InlineData(1, 0, 5f, 1.2f, "+10/60h", false)]
+    [InlineData(1, 3, 5f, 1.2f, "+40/60h", false)]
+    [InlineData(1, 22, 1.5f, 4f, "+200/60h", false)]
+    [InlineData(1, 23, 1.5f, 4f, "+200/60h", true)]
+    [InlineData(1, 24, 0.5f, 5f, "+200/60h", true)]
+    [InlineData(1, 25, 0.5f, 5f, "+200/60h", true)]
+    public void A_stored_count_sets_the_pace_the_animation_the_rate_text_and_the_tier(int machine, int gears, float speed, float animation, string text, bool topTier)
+    {
+        var h = Machine(machine, gears);
+        var record = Record(h, machine);
+        var zone = record.Transform;
+        Assert.Equal(speed, Printer(h, machine).speed);
+        Assert.Equal(animation, zone.Parent!.Owner.GetComponent<Animator>()!.Speed);
+        Assert.Equal(text, record.hourtext!.Value);
+        Assert.Equal(topTier, record.checkminigamereal);
+        Assert.Equal(topTier ? 1.5f : 0.05f, record.minigameRealTime);
+        Assert.Equal(topTier, zone.GetChild(1).Owner.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(2, 0, 0, false)]
+    [InlineData(2, 3, 1, false)]
+    [InlineData(2, 31, 14, false)]
+    [InlineData(2, 33, 15, false)]
+    [InlineData(2, 35, 16, true)]
+    [InlineData(1, 24, 10, false)]
+    [InlineData(1, 25, 11, true)]
+    public void A_stored_count_shows_its_gear_models_and_unlocks_the_board_at_the_threshold(int machine, int gears, int models, bool unlocked)
+    {
+        var h = Machine(machine, gears);
+        Assert.Equal(models, ShownModels(h, machine));
+        Assert.Equal(unlocked, Record(h, machine).miniGame);
+    }
+
+    [Fact]
+    public void A_restart_with_40_stored_gears_on_machine_3_pops_all_16_models_and_runs_at_the_top_pace()
+    {
+        var h = Machine(3, 40);
+        var record = Record(h, 3);
+        var models = Printer(h, 3).gearObj;
+        Assert.Equal(16, models.Count);
+        Assert.All(models, m => Assert.True(m.ActiveSelf));
+        Assert.Equal(0.3f, Printer(h, 3).speed);
+        Assert.Equal(6f, record.Transform.Parent!.Owner.GetComponent<Animator>()!.Speed);
+        Assert.True(record.miniGame);
+        // Each model vanished and grew back past its size: model 0 ends at (1.1, 1, 1.1), model 15 at (0.56, 0.56, 1).
+        Assert.Equal(new System.Numerics.Vector3(1.1f, 1f, 1.1f), models[0].Transform.LocalScale);
+        Assert.Equal(new System.Numerics.Vector3(0.56f, 0.56f, 1f), models[15].Transform.LocalScale);
+        Assert.Equal(15, record.up!.PlayCount);
+    }
+
+    [Fact]
+    public void Models_pop_by_shrinking_away_then_growing_past_their_size()
+    {
+        var h = Machine(1, 2);
+        var record = Record(h, 1);
+        var model = Printer(h, 1).gearObj[0].Transform;
+        record.IncreaseGearCountLow();
+        float least = float.MaxValue, peak = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            h.Step();
+            least = MathF.Min(least, model.LocalScale.X);
+            peak = MathF.Max(peak, model.LocalScale.X);
+        }
+        Assert.True(least < 0.05f, $"vanishes first, smallest {least}");
+        Assert.True(peak > 1.15f, $"overshoots 1.1, peaked at {peak}");
+        Assert.Equal(1.1f, model.LocalScale.X, 3);
+        Assert.Equal(3, h.Store.GetInt(Tuning.GearKeyMoneyMachine1, 0));
+    }
+
+    [Theory]
+    [InlineData(-5, 0, 5f, "+10/60h")]
+    [InlineData(int.MaxValue, 11, 0.5f, "+200/60h")]
+    public void A_damaged_stored_count_starts_the_game_as_it_reads(int stored, int models, float speed, string text)
+    {
+        var h = Machine(1, stored);
+        var record = Record(h, 1);
+        Assert.Equal(models, ShownModels(h, 1));
+        Assert.Equal(speed, Printer(h, 1).speed);
+        Assert.Equal(text, record.hourtext!.Value);
+        record.IncreaseGearCountLow();
+        Assert.Equal(stored == int.MaxValue ? int.MaxValue : stored + 1, h.Store.GetInt(Tuning.GearKeyMoneyMachine1, 0));
+        Assert.Equal(speed, Printer(h, 1).speed);
+    }
+}
