@@ -6,13 +6,12 @@ namespace Cashworks.Game.Tests;
 [Collection("World")]
 public sealed class SpeedRatingTests
 {
-    static readonly string[] StationKeys = [Tuning.SaveKeyMoneyMachine1, Tuning.SaveKeyMoneyMachine2, Tuning.SaveKeyMoneyMachine3];
-    static readonly string[] GearKeys = [Tuning.GearKeyMoneyMachine1, Tuning.GearKeyMoneyMachine2, Tuning.GearKeyMoneyMachine3];
+    static readonly string[] StationKeys = [StoredKeys.SaveKeyMoneyMachine1, StoredKeys.SaveKeyMoneyMachine2, StoredKeys.SaveKeyMoneyMachine3];
 
     internal static FloorHarness Machine(int machine, int storedGears)
     {
-        var h = FloorHarness.WithStored(("Mac" + StationKeys[machine - 1], 1), ("ExpansionUnlocked", 1), ("ExpansionOfficeUnlocked", 1),
-            (GearKeys[machine - 1], storedGears));
+        var h = FloorHarness.WithStored((StoredKeys.Purchase(StationKeys[machine - 1]), 1), (StoredKeys.ExpansionUnlocked, 1),
+            (StoredKeys.ExpansionOfficeUnlocked, 1), (StoredKeys.GearsHandedOver(machine), storedGears));
         h.Tick(0.6f);
         return h;
     }
@@ -99,7 +98,7 @@ public sealed class SpeedRatingTests
         Assert.True(least < 0.05f, $"vanishes first, smallest {least}");
         Assert.True(peak > 1.15f, $"overshoots 1.1, peaked at {peak}");
         Assert.Equal(1.1f, model.LocalScale.X, 3);
-        Assert.Equal(3, h.Store.GetInt(Tuning.GearKeyMoneyMachine1, 0));
+        Assert.Equal(3, h.Store.GetInt(StoredKeys.GearsHandedOver(1), 0));
     }
 
     [Theory]
@@ -113,7 +112,7 @@ public sealed class SpeedRatingTests
         Assert.Equal(speed, Printer(h, 1).speed);
         Assert.Equal(text, record.hourtext!.Value);
         record.IncreaseGearCountLow();
-        Assert.Equal(stored == int.MaxValue ? int.MaxValue : stored + 1, h.Store.GetInt(Tuning.GearKeyMoneyMachine1, 0));
+        Assert.Equal(stored == int.MaxValue ? int.MaxValue : stored + 1, h.Store.GetInt(StoredKeys.GearsHandedOver(1), 0));
         Assert.Equal(speed, Printer(h, 1).speed);
     }
 }
