@@ -82,7 +82,8 @@ public sealed class StationStructureTests
         Assert.NotNull(machine.jumpPoint);
         Assert.Equal(gearModels, machine.gearObj.Count);
         Assert.All(machine.gearObj, gear => Assert.False(gear.ActiveSelf));
-        Assert.All(machine.gearObj, gear => Assert.NotNull(gear.GetComponent<GearRotater>()));
+        // The first 13 lie flat on the top and spin; the big upright three at the back stand still.
+        Assert.All(machine.gearObj.Take(13), gear => Assert.NotNull(gear.GetComponent<GearRotater>()));
 
         var model = h.Station(key).GetChild(0);
         Assert.NotNull(model.Owner.GetComponent<Animator>());
