@@ -123,7 +123,7 @@ public sealed class AtmDeliveryTests
     [Fact]
     public void An_atm_bought_first_registers_as_the_atm_instance()
     {
-        var h = FloorHarness.WithStored(("Mac" + StoredKeys.SaveKeyAtm2, 1), ("Mac" + StoredKeys.SaveKeyAtm3, 1));
+        var h = FloorHarness.WithStored(("MacAtm2", 1), ("MacAtm3", 1));
         h.Step();
         Assert.NotNull(AtmMachine.instance);
         Assert.Contains(AtmMachine.instance, new[] { h.Atm(StoredKeys.SaveKeyAtm2), h.Atm(StoredKeys.SaveKeyAtm3) });

@@ -107,7 +107,7 @@ public sealed class BankVisitTests
     [Fact]
     public void Bills_the_cage_has_no_room_for_stay_carried_and_can_still_be_delivered_at_an_atm()
     {
-        var h = OpenBank(("Mac" + StoredKeys.SaveKeyAtm1, 1));
+        var h = OpenBank(("MacAtm1", 1));
         h.Player.cageMoneys.RemoveRange(4, h.Player.cageMoneys.Count - 4);
         var bills = h.GiveBills(6);
 

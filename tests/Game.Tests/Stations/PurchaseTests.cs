@@ -90,7 +90,7 @@ public sealed class PurchaseTests
         h.Buy(StoredKeys.SaveKeyGearMachine1);
         Assert.Equal(120, h.Game.money);
         Assert.Equal(120, h.Store.Durable["money"]);
-        Assert.Equal(1, h.Store.Durable["Mac" + StoredKeys.SaveKeyGearMachine1]);
+        Assert.Equal(1, h.Store.Durable["MacGearMachine1"]);
 
         h.CrashAndRestart();
         h.Tick(0.5f);
@@ -120,7 +120,7 @@ public sealed class PurchaseTests
     [Fact]
     public void A_restored_atm_offers_its_queue_point_and_restored_machines_produce_again()
     {
-        var h = FloorHarness.WithStored(("Mac" + StoredKeys.SaveKeyAtm3, 1), ("Mac" + StoredKeys.SaveKeyGearMachine1, 1), ("Mac" + StoredKeys.SaveKeyMoneyMachine1, 1));
+        var h = FloorHarness.WithStored(("MacAtm3", 1), ("MacGearMachine1", 1), ("MacMoneyMachine1", 1));
         h.Step();
         Assert.Equal([h.Station(StoredKeys.SaveKeyAtm3).GetChild(0).GetChild(0).Owner], h.Player.atmPoses);
         Assert.True(h.Station(StoredKeys.SaveKeyGearMachine1).GetChild(3).Owner.ActiveSelf);

@@ -7,18 +7,18 @@ namespace Cashworks.Game.Tests;
 [Collection("World")]
 public sealed class StationStructureTests
 {
-    // The prices the floor asks, as its zones show them.
+    // Each zone's key text (its purchase is saved under "Mac" and the text) and the price it shows.
     public static TheoryData<string, int, string, string> BuyZones => new()
     {
-        { StoredKeys.SaveKeyMoneyMachine1, 0, "FREE", "BuyMoney" },
-        { StoredKeys.SaveKeyMoneyMachine2, 1000, "$1000", "BuyMoney" },
-        { StoredKeys.SaveKeyMoneyMachine3, 12000, "$12000", "BuyMoney" },
-        { StoredKeys.SaveKeyGearMachine1, 300, "$300", "BuyGear" },
-        { StoredKeys.SaveKeyGearMachine2, 4000, "$4000", "BuyGear" },
-        { StoredKeys.SaveKeyGearMachine3, 30000, "$30000", "BuyGear" },
-        { StoredKeys.SaveKeyAtm1, 150, "$150", "BuyATM" },
-        { StoredKeys.SaveKeyAtm2, 350, "$350", "BuyATM" },
-        { StoredKeys.SaveKeyAtm3, 2000, "$2000", "BuyATM" },
+        { "MoneyMachine1", 0, "FREE", "BuyMoney" },
+        { "MoneyMachine2", 1000, "$1000", "BuyMoney" },
+        { "MoneyMachine3", 12000, "$12000", "BuyMoney" },
+        { "GearMachine1", 300, "$300", "BuyGear" },
+        { "GearMachine2", 4000, "$4000", "BuyGear" },
+        { "GearMachine3", 30000, "$30000", "BuyGear" },
+        { "Atm1", 150, "$150", "BuyATM" },
+        { "Atm2", 350, "$350", "BuyATM" },
+        { "Atm3", 2000, "$2000", "BuyATM" },
     };
 
     static FloorHarness Floor()
@@ -40,6 +40,7 @@ public sealed class StationStructureTests
         Assert.Equal(tag, zone.Tag);
         var mac = zone.GetComponent<Mac>()!;
         Assert.Equal((key, price), (mac.savekey, mac.MachinePurchaseMoney));
+        Assert.Equal("Mac" + key, mac.StoreKey);
         Assert.Equal((tag == "BuyATM", tag == "BuyGear", tag == "BuyMoney"), (mac.isATM, mac.isGear, mac.isMoney));
         Assert.True(zone.GetComponent<BoxCollider>()!.IsTrigger);
         Assert.True(zone.GetComponent<Visual>()!.Enabled);
