@@ -27,7 +27,8 @@ public static class FloorBuilder
         var cageSlots = BankInterior.Build(world, floor);
         HallFixtures.UpgradeZone(world, floor);
         var spawn = HallFixtures.CustomerWay(world, floor);
-        FloorStations.Build(world, floor);
+        var (firstMoney, firstGear) = FloorStations.Build(world, floor);
+        GuideArrows.Build(world, firstGear, firstMoney);
         var boards = GearBoards.Build(world);
         var worldCanvas = WorldCanvas.Build(world);
 

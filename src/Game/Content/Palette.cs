@@ -33,6 +33,8 @@ public static class Palette
     public static readonly Color Pot = Color.FromHex(0xC0704D);
     public static readonly Color Sofa = Color.FromHex(0xE57373);
     public static readonly Color OfficeDesk = Color.FromHex(0xD7B98E);
+    public static readonly Color GuideArrow = Color.FromHex(0xFF7A1A);
+    public static readonly Color GoalArrow = Color.FromHex(0x2ED47A);
 
     // Screen layer
     public static readonly Color HudPanel = Color.FromHex(0x263238).WithAlpha(0.85f);

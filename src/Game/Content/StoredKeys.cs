@@ -34,6 +34,12 @@ public static class StoredKeys
     /// <summary>How many times the tap-and-hold tutorial has been finished.</summary>
     public const string TutorialSample = "tutorial-sample";
 
+    /// <summary>1 = the worker has reached the guide arrow at the first gear machine's pile.</summary>
+    public const string ArrowGearPile = "arrow-gear-pile";
+
+    /// <summary>1 = the worker has reached the guide arrow at the first money machine's pile.</summary>
+    public const string ArrowMoneyPile = "arrow-money-pile";
+
     /// <summary>
     /// The buy zones' own key texts; each also names its station object. A purchase is stored
     /// under <see cref="Purchase"/> of the text.

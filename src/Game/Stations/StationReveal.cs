@@ -11,7 +11,7 @@ namespace Cashworks.Game;
 internal static class StationReveal
 {
     /// <summary>Local z the model slides to.</summary>
-    const float ModelZ = 0.21f;
+    internal const float ModelZ = 0.21f;
 
     /// <summary>The reveal at the moment of purchase; <paramref name="zone"/> is the station's buy zone.</summary>
     public static void Purchase(Transform station, Transform zone, StationKind kind)

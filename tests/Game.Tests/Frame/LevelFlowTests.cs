@@ -34,7 +34,8 @@ public sealed class LevelFlowTests
     [Fact]
     public void The_start_switches_from_the_main_panel_to_the_game_panel_in_half_a_second()
     {
-        var floor = new FloorHarness();
+        // With the tap-and-hold tutorial ended in an earlier run, nothing shows the tutorial panel.
+        var floor = FloorHarness.WithStored(("tutorial-sample", 1));
         floor.Step();
         var main = floor.Ui.mainPanel.Owner;
         var game = floor.Ui.gamePanel.Owner;

@@ -11,11 +11,12 @@ namespace Cashworks.Game;
 /// </summary>
 internal static class FloorStations
 {
-    public static void Build(World world, Transform root)
+    /// <summary>Builds the stations and returns the hall's first money machine and first gear machine.</summary>
+    public static (Transform FirstMoney, Transform FirstGear) Build(World world, Transform root)
     {
         var hall = SceneKit.Node(world, "HallStations", root, Vector3.Zero).Transform;
-        MoneyStation.Build(world, hall, MoneyMachine1, FacingCamera, 1, StoredKeys.SaveKeyMoneyMachine1, Tuning.PriceMoneyMachine1, StoredKeys.GearsHandedOver(1));
-        GearStation.Build(world, hall, GearMachine1, FacingCamera, 1, StoredKeys.SaveKeyGearMachine1, Tuning.PriceGearMachine1);
+        var firstMoney = MoneyStation.Build(world, hall, MoneyMachine1, FacingCamera, 1, StoredKeys.SaveKeyMoneyMachine1, Tuning.PriceMoneyMachine1, StoredKeys.GearsHandedOver(1));
+        var firstGear = GearStation.Build(world, hall, GearMachine1, FacingCamera, 1, StoredKeys.SaveKeyGearMachine1, Tuning.PriceGearMachine1);
         Atm(world, hall, Atm1, StoredKeys.SaveKeyAtm1, Tuning.PriceAtm1);
         Atm(world, hall, Atm2, StoredKeys.SaveKeyAtm2, Tuning.PriceAtm2);
         Atm(world, hall, Atm3, StoredKeys.SaveKeyAtm3, Tuning.PriceAtm3);
@@ -25,6 +26,7 @@ internal static class FloorStations
         GearStation.Build(world, office, GearMachine2, FacingCamera, 2, StoredKeys.SaveKeyGearMachine2, Tuning.PriceGearMachine2);
         MoneyStation.Build(world, office, MoneyMachine3, FacingCamera, 3, StoredKeys.SaveKeyMoneyMachine3, Tuning.PriceMoneyMachine3, StoredKeys.GearsHandedOver(3));
         GearStation.Build(world, office, GearMachine3, FacingCamera, 3, StoredKeys.SaveKeyGearMachine3, Tuning.PriceGearMachine3);
+        return (firstMoney.Transform, firstGear.Transform);
     }
 
     static void Atm(World world, Transform parent, Vector3 at, string savekey, int price) =>

@@ -28,8 +28,10 @@ internal static class Hud
         panel.ExitButton = Button(world, "ExitButton", t, TopRight, new Vector2(-120f, -80f), new Vector2(200f, 110f),
             "EXIT", Palette.ButtonRed).Owner;
         panel.ExitButton.SetActive(false);
-        panel.tuto1 = Hint(world, t, "Tuto1", "BRING GEARS TO A MONEY MACHINE TO SPEED IT UP");
-        panel.tuto2 = Hint(world, t, "Tuto2", "PUT CASH IN AN ATM FOR THE CUSTOMERS");
+        panel.tuto1 = Hint(world, t, "Tuto1", "GEARS MAKE MONEY MACHINES PRINT FASTER",
+            "STAND ON A MONEY MACHINE'S GEAR PAD TO HAND THEM OVER");
+        panel.tuto2 = Hint(world, t, "Tuto2", "EVERY BILL ADDS $50 TO YOUR WALLET",
+            "SPEND IT ON NEW MACHINES, OR CARRY BILLS TO AN ATM FOR CUSTOMERS");
         var notEnough = Notice(world, t, "NotEnough", "NOT ENOUGH MONEY");
         var needMoney = Notice(world, t, "NeedMoney", $"REACH ${HoldZones.ExpansionMoney} TO OPEN");
         return new Parts(panel, notEnough, needMoney);
@@ -83,10 +85,12 @@ internal static class Hud
         return screen;
     }
 
-    static SceneObject Hint(World world, Transform parent, string name, string text)
+    // A guide hint: what the thing just reached is for, and under it what to do with it.
+    static SceneObject Hint(World world, Transform parent, string name, string what, string how)
     {
-        var hint = Picture(world, name, parent, Top, new Vector2(0f, -230f), new Vector2(1300f, 100f), "", Palette.HudPanel, rounded: true);
-        Label(world, "Text", hint.Transform, Centre, Vector2.Zero, new Vector2(1260f, 100f), text, 46f, Palette.Gold);
+        var hint = Picture(world, name, parent, Top, new Vector2(0f, -250f), new Vector2(1400f, 150f), "", Palette.HudPanel, rounded: true);
+        Label(world, "Text", hint.Transform, Centre, new Vector2(0f, 30f), new Vector2(1360f, 70f), what, 50f, Palette.Gold);
+        Label(world, "How", hint.Transform, Centre, new Vector2(0f, -38f), new Vector2(1360f, 56f), how, 38f, Color.White);
         hint.Owner.SetActive(false);
         return hint.Owner;
     }

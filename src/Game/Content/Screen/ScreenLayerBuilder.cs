@@ -7,7 +7,8 @@ namespace Cashworks.Game;
 /// <summary>
 /// The screen: one canvas carrying the UI manager. Its children, in drawing order: the joystick
 /// (under everything, active from the start so the first drag can start play), the progress ring
-/// over the worker's head, then the main, game, end and tutorial panels.
+/// over the worker's head, then the main, game, end and tutorial panels, and the tap-and-hold
+/// tutorial that drives the last.
 /// </summary>
 internal static class ScreenLayerBuilder
 {
@@ -35,12 +36,13 @@ internal static class ScreenLayerBuilder
         var hud = Hud.Build(world, t, joystick);
         ui.gamePanel = hud.Panel;
         ui.endPanel = EndScreen.Build(world, t);
-        ui.tutorialPanel = TutorialOverlay(world, t);
+        ui.tutorialPanel = TutorialScreen.Overlay(world, t);
+        TutorialScreen.Sample(world, t);
         return new ScreenParts(ui, ring, hud.NotEnough, hud.NeedMoney);
     }
 
     // A floating stick over the whole screen: child 0 marks its resting place; children 1 and 2,
-    // a pointing hand and a caption, shrink away when play starts.
+    // a hand tracing a figure eight through the stick and a caption, shrink away when play starts.
     static SceneObject Joystick(World world, Transform parent)
     {
         var obj = Stretch(world, "Joystick", parent);
@@ -50,7 +52,7 @@ internal static class ScreenLayerBuilder
         obj.AddComponent<NonDrawingGraphic>();
         obj.AddComponent<InputManager>();
         Picture(world, "RestRing", obj.Transform, Centre, StickRest, new Vector2(StickRadius * 2f), "ring", Color.White.WithAlpha(0.35f));
-        Picture(world, "Hand", obj.Transform, Centre, StickRest + new Vector2(70f, -80f), new Vector2(130f), "hand", Color.White);
+        TutorialScreen.FigureEightHand(world, obj.Transform, StickRest + new Vector2(70f, -80f));
         Label(world, "Caption", obj.Transform, Centre, StickRest + new Vector2(0f, -175f), new Vector2(900f, 70f),
             "HOLD & DRAG TO MOVE", 46f, Color.White);
         return obj;
@@ -65,16 +67,5 @@ internal static class ScreenLayerBuilder
         Label(world, "Icon", track.Transform, Centre, Vector2.Zero, new Vector2(150f), "$", 64f, Color.White);
         track.Owner.SetActive(false);
         return track.Owner;
-    }
-
-    static TutorialPanel TutorialOverlay(World world, Transform parent)
-    {
-        var panel = Panel<TutorialPanel>(world, "TutorialPanel", parent);
-        // The overlay only shows the way; presses go through it to the joystick.
-        panel.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
-        panel.instruction = Label(world, "Instruction", panel.Transform, Centre, new Vector2(0f, -250f), new Vector2(1400f, 100f),
-            "", 60f, Color.White);
-        panel.hand = Picture(world, "Hand", panel.Transform, Centre, new Vector2(0f, -500f), new Vector2(160f), "hand", Color.White);
-        return panel;
     }
 }
