@@ -15,18 +15,20 @@ internal sealed class TextPainter(UiFont regular, UiFont bold)
 {
     const float LineSpacing = 1.15f;
 
-    public void Draw(string value, Rectangle r, float size, TextAlignment alignment, bool isBold, HostColor hostColor, ScreenSize? fitTo)
+    // An outline is the text drawn this many times round the letters, this part of the line height out.
+    const int RingSteps = 8;
+    const float OutlineWidth = 0.07f;
+
+    /// <summary>
+    /// Letters <paramref name="value"/> into <paramref name="r"/>; a visible <paramref name="outline"/>
+    /// colour rings every letter with it instead of the soft shadow light text gets otherwise.
+    /// </summary>
+    public void Draw(string value, Rectangle r, float size, TextAlignment alignment, bool isBold, HostColor hostColor, ScreenSize? fitTo,
+        HostColor outline = default)
     {
         var font = isBold ? bold : regular;
         var color = Paint.ToRaylib(hostColor);
-        int lines = 1;
-        float widest = 0f;
-        foreach (var line in value.AsSpan().EnumerateLines())
-        {
-            widest = MathF.Max(widest, font.Measure(line, size));
-            lines++;
-        }
-        lines--;
+        var (widest, lines) = Extent(font, value, size);
         float room = fitTo is { } screen ? Room(r, alignment, screen) : r.Width > 0f ? r.Width : float.MaxValue;
         if (room <= 1f) return;
         if (widest > room) size *= room / widest;
@@ -38,8 +40,11 @@ internal sealed class TextPainter(UiFont regular, UiFont bold)
             _ => r.Y + (r.Height - height) * 0.5f,
         };
         // Light text gets a soft shadow so it reads over any part of the floor.
-        bool shadow = hostColor.R * 0.3f + hostColor.G * 0.59f + hostColor.B * 0.11f > 0.6f;
+        bool ringed = outline.A > 0.004f;
+        bool shadow = !ringed && hostColor.R * 0.3f + hostColor.G * 0.59f + hostColor.B * 0.11f > 0.6f;
         var shadowColor = new RayColor((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.35f));
+        var ringColor = Paint.ToRaylib(outline with { A = outline.A * hostColor.A });
+        float ring = size * OutlineWidth;
         foreach (var line in value.AsSpan().EnumerateLines())
         {
             float width = font.Measure(line, size);
@@ -50,9 +55,39 @@ internal sealed class TextPainter(UiFont regular, UiFont bold)
                 _ => r.X + (r.Width - width) * 0.5f,
             };
             if (shadow) font.DrawLine(line, new Vector2(x, y + size * 0.06f), size, shadowColor);
+            if (ringed)
+            {
+                for (int i = 0; i < RingSteps; i++)
+                {
+                    float angle = i * (MathF.Tau / RingSteps);
+                    font.DrawLine(line, new Vector2(x + MathF.Cos(angle) * ring, y + MathF.Sin(angle) * ring), size, ringColor);
+                }
+            }
             font.DrawLine(line, new Vector2(x, y), size, color);
             y += size * LineSpacing;
         }
+    }
+
+    /// <summary>The rectangle a text takes when <see cref="Draw"/> letters it about a point (an empty rectangle there).</summary>
+    public Rectangle Bounds(string value, float size, TextAlignment alignment, bool isBold)
+    {
+        var (widest, lines) = Extent(isBold ? bold : regular, value, size);
+        float height = size * (1f + (lines - 1) * LineSpacing);
+        float x = Horizontal(alignment) switch { 0 => 0f, 2 => -widest, _ => -widest * 0.5f };
+        float y = Vertical(alignment) switch { 0 => 0f, 2 => -height, _ => -height * 0.5f };
+        return new Rectangle(x, y, widest, height);
+    }
+
+    static (float Widest, int Lines) Extent(UiFont font, string value, float size)
+    {
+        int lines = 0;
+        float widest = 0f;
+        foreach (var line in value.AsSpan().EnumerateLines())
+        {
+            widest = MathF.Max(widest, font.Measure(line, size));
+            lines++;
+        }
+        return (widest, Math.Max(lines, 1));
     }
 
     // The width a line may take: the rectangle's, cut to the window less a small margin, measured

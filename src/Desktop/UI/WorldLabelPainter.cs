@@ -28,6 +28,11 @@ internal sealed unsafe class WorldLabelPainter(ImagePainter images, TextPainter 
     const float CanvasLift = 0.02f;
     const float TextLift = 0.5f;
 
+    // A label's pill reaches this part of its line height past the letters, across and up and down.
+    const float PillPadX = 0.45f;
+    const float PillPadY = 0.18f;
+    const float PillUnits = 100f;
+
     static readonly Matrix4x4 FlipY = Matrix4x4.CreateScale(1f, -1f, 1f);
 
     Vector3 _lift;
@@ -109,7 +114,7 @@ internal sealed unsafe class WorldLabelPainter(ImagePainter images, TextPainter 
         {
             bool placed = false;
             Place(t, Vector2.Zero, ref placed);
-            letters.Draw(text.Value, default, text.FontSize, text.Alignment, text.Bold, color, null);
+            Letter(text, color);
             Rlgl.PopMatrix();
             return;
         }
@@ -125,8 +130,26 @@ internal sealed unsafe class WorldLabelPainter(ImagePainter images, TextPainter 
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(toWorld));
-        letters.Draw(text.Value, default, text.FontSize, text.Alignment, text.Bold, color, null);
+        Letter(text, color);
         Rlgl.PopMatrix();
+    }
+
+    // The text about its origin in the current drawing plane: its pill first, then the letters with their outline.
+    void Letter(Text3D text, Host.Color color)
+    {
+        var backing = text.Backing;
+        if (backing.A > 0.004f)
+        {
+            var r = letters.Bounds(text.Value, text.FontSize, text.Alignment, text.Bold);
+            float padX = text.FontSize * PillPadX, padY = text.FontSize * PillPadY;
+            // raylib rounds no rectangle under one unit across, so the pill is drawn a hundred times larger and scaled back.
+            var pill = new Rectangle((r.X - padX) * PillUnits, (r.Y - padY) * PillUnits, (r.Width + 2f * padX) * PillUnits, (r.Height + 2f * padY) * PillUnits);
+            Rlgl.PushMatrix();
+            Rlgl.Scalef(1f / PillUnits, 1f / PillUnits, 1f);
+            Paint.RoundedRect(pill, pill.Height * 0.5f, Paint.ToRaylib(backing with { A = backing.A * color.A }));
+            Rlgl.PopMatrix();
+        }
+        letters.Draw(text.Value, default, text.FontSize, text.Alignment, text.Bold, color, null, text.Outline);
     }
 
     // Makes the following 2D drawing land in the element's plane: x along its local x, y down its

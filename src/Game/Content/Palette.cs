@@ -43,7 +43,7 @@ public static class Palette
     public static readonly Color ButtonOrange = Color.FromHex(0xFF9F1C);
     public static readonly Color ButtonRed = Color.FromHex(0xEF5350);
     public static readonly Color Backdrop = Color.FromHex(0x102027).WithAlpha(0.7f);
-    public static readonly Color Notice = Color.FromHex(0xFF5252);
+    public static readonly Color Notice = Color.FromHex(0xE53935);
     public static readonly Color Card = Color.FromHex(0x263238).WithAlpha(0.96f);
     public static readonly Color CardRow = Color.FromHex(0x37474F);
     public static readonly Color Greyed = Color.FromHex(0x78909C);

@@ -20,6 +20,12 @@ public sealed class Text3D : Component
 
     public bool Bold { get; set; }
 
+    /// <summary>Colour of a rounded pill drawn behind the text, sized to it; fully transparent for none.</summary>
+    public Color Backing { get; set; } = Color.Clear;
+
+    /// <summary>Colour of an outline drawn round every letter; fully transparent for none.</summary>
+    public Color Outline { get; set; } = Color.Clear;
+
     /// <summary>The text's alpha alone.</summary>
     public float Alpha
     {

@@ -82,15 +82,39 @@ public sealed class PanelTests
     public void A_blinking_label_fades_to_0_3_and_back_and_a_pulsing_one_grows_to_1_2_and_back()
     {
         _floor.Level.StartGame();
-        var notice = _floor.Player.notenoughtxt;
-        notice.SetActive(true);
+        var blinking = _floor.World.CreateObject<RectTransform>("Blinking", _floor.Ui.gamePanel.Transform);
+        var text = blinking.AddComponent<Text>();
+        text.Value = "BLINK";
+        blinking.AddComponent<BlinkText>().fadeOut = true;
         _floor.Tick(1f);
-        Assert.Equal(0.3f, notice.GetComponent<Text>()!.Alpha, 1);
+        Assert.Equal(0.3f, text.Alpha, 1);
         _floor.Tick(1f);
-        Assert.Equal(1f, notice.GetComponent<Text>()!.Alpha, 1);
+        Assert.Equal(1f, text.Alpha, 1);
 
         var caption = _floor.Find("StartButton").Transform.GetChild(0);
         Assert.Equal(1.2f, PeakScale(caption), 1);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_notice_pulses_at_full_strength_on_its_solid_pill_instead_of_fading(bool needMoney)
+    {
+        _floor.Level.StartGame();
+        var notice = needMoney ? _floor.Player.needmoneytxt : _floor.Player.notenoughtxt;
+        notice.SetActive(true);
+        var letters = notice.GetComponentInChildren<Text>()!;
+        float faintest = 1f;
+        float peak = 0f;
+        for (int i = 0; i < 100; i++)
+        {
+            _floor.Step();
+            faintest = MathF.Min(faintest, letters.Color.A * notice.GetComponent<Image>()!.Color.A);
+            peak = MathF.Max(peak, notice.Transform.LocalScale.X);
+        }
+        Assert.Equal(1f, faintest, 3);
+        Assert.Equal(1.2f, peak, 1);
+        Assert.StartsWith(needMoney ? "REACH $500" : "NOT ENOUGH", letters.Value);
     }
 
     float PeakScale(Transform t)

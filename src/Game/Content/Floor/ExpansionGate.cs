@@ -34,12 +34,13 @@ internal static class ExpansionGate
         }
         SceneKit.Draw(barrier, Shape.Cylinder, new Vector3(0.18f, 1.2f, 0.18f), Palette.BarrierStripe, side * (width * 0.5f - 0.1f) + new Vector3(0f, 0.6f, 0f));
         SceneKit.Draw(barrier, Shape.Cylinder, new Vector3(0.18f, 1.2f, 0.18f), Palette.BarrierStripe, side * (-width * 0.5f + 0.1f) + new Vector3(0f, 0.6f, 0f));
-        Labels.Sign(world, name + "Price", barrier.Transform, new Vector3(0f, 1.6f, 0f), $"${HoldZones.ExpansionMoney}", 0.6f, Palette.Gold);
+        // The area opens by itself once the wallet holds this much; nothing is charged, so the sign reads as a threshold.
+        Labels.Sign(world, name + "Price", barrier.Transform, new Vector3(0f, 1.6f, 0f), $"OPENS AT ${HoldZones.ExpansionMoney}", Labels.PriceSize, Palette.Gold);
 
         var zoneSize = acrossX ? new Vector3(width + 0.6f, 2f, ZoneDepth) : new Vector3(ZoneDepth, 2f, width + 0.6f);
         SceneKit.Volume(world, name + "Zone", zoneTag, gate.Transform, towardHall * (ZoneDepth * 0.5f + 0.4f), zoneSize);
 
-        Labels.Sign(world, name + "Sign", gate.Transform, new Vector3(0f, 2.6f, 0f) + towardHall * 0.3f, sign, 0.7f, Palette.BarrierStripe);
+        Labels.Sign(world, name + "Sign", gate.Transform, new Vector3(0f, 2.6f, 0f) + towardHall * 0.3f, sign, 0.7f, Color.White);
         return barrier;
     }
 }

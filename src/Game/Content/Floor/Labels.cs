@@ -3,30 +3,66 @@ using Cashworks.Host;
 
 namespace Cashworks.Game;
 
-/// <summary>Three-dimensional texts of the floor, turned to be read by the camera that looks north and down.</summary>
+/// <summary>
+/// The world's labels and the one look they share, so that every name, price, counter and rate
+/// reads from the play camera in a wide window and in a tall one: letters of the sizes below,
+/// on a dark pill where they stand on things (the renderer turns those to face the camera), or
+/// with a dark outline where they are painted on the floor.
+/// </summary>
 internal static class Labels
 {
+    /// <summary>Line height of station names, in world units.</summary>
+    public const float NameSize = 0.4f;
+
+    /// <summary>Line height of prices, cash counters and barrier thresholds.</summary>
+    public const float PriceSize = 0.55f;
+
+    /// <summary>Line height of a money machine's rate text.</summary>
+    public const float RateSize = 0.48f;
+
+    /// <summary>The pill behind a standing label: a dark slate, nearly solid.</summary>
+    public static readonly Color Pill = Color.FromHex(0x1E2830).WithAlpha(0.9f);
+
+    /// <summary>The outline round painted letters.</summary>
+    public static readonly Color Ink = Color.FromHex(0x1E2830).WithAlpha(0.9f);
+
     /// <summary>The camera's fixed tilt; a text turned by it faces the camera square on.</summary>
     static readonly Quaternion FacingCamera = Euler.ToQuaternion(new Vector3(45f, 0f, 0f));
 
     /// <summary>Lying flat on the floor, read from above.</summary>
     static readonly Quaternion LyingFlat = Euler.ToQuaternion(new Vector3(90f, 0f, 0f));
 
-    /// <summary>A sign standing at a local position, facing the camera.</summary>
+    /// <summary>A bold label on a dark pill on <paramref name="obj"/>: names, prices, counters and rates on things.</summary>
+    public static Text3D OnPill(SceneObject obj, string text, float size, Color color)
+    {
+        var label = SceneKit.Write(obj, text, size, color);
+        label.Backing = Pill;
+        return label;
+    }
+
+    /// <summary>A bold label with a dark outline on <paramref name="obj"/>.</summary>
+    public static Text3D Outlined(SceneObject obj, string text, float size, Color color)
+    {
+        var label = SceneKit.Write(obj, text, size, color);
+        label.Outline = Ink;
+        return label;
+    }
+
+    /// <summary>A sign on a pill standing at a local position, facing the camera.</summary>
     public static Text3D Sign(World world, string name, Transform parent, Vector3 localPosition, string text, float size, Color color)
     {
         var obj = world.CreateObject(name, parent);
         obj.Transform.LocalPosition = localPosition;
         obj.Transform.Rotation = FacingCamera;
-        return SceneKit.Write(obj, text, size, color);
+        return OnPill(obj, text, size, color);
     }
 
-    /// <summary>A text painted on the floor at a local position.</summary>
+    /// <summary>An outlined text painted on the floor at a local position.</summary>
     public static Text3D Painted(World world, string name, Transform parent, Vector3 localPosition, string text, float size, Color color)
     {
         var obj = world.CreateObject(name, parent);
         obj.Transform.LocalPosition = localPosition;
         obj.Transform.Rotation = LyingFlat;
-        return SceneKit.Write(obj, text, size, color);
+        return Outlined(obj, text, size, color);
     }
 }

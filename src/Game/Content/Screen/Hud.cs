@@ -95,10 +95,13 @@ internal static class Hud
         return hint.Owner;
     }
 
+    // White letters on a solid red pill that pulses: it reads over any part of the floor and never fades away.
     static SceneObject Notice(World world, Transform parent, string name, string text)
     {
-        var notice = Label(world, name, parent, Centre, new Vector2(0f, 330f), new Vector2(1200f, 100f), text, 64f, Palette.Notice);
-        notice.Owner.AddComponent<BlinkText>().fadeOut = true;
+        var notice = Picture(world, name, parent, Centre, new Vector2(0f, 330f), new Vector2(900f, 110f), "", Palette.Notice, rounded: true);
+        notice.CornerRadius = 55f;
+        Label(world, "Text", notice.Transform, Centre, Vector2.Zero, new Vector2(860f, 110f), text, 58f, Color.White);
+        notice.Owner.AddComponent<BlinkText>();
         notice.Owner.SetActive(false);
         return notice.Owner;
     }

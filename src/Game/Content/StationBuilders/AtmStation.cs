@@ -34,7 +34,7 @@ public static class AtmStation
         Point(world, model.Transform, "QueuePoint", new Vector3(0f, 0f, 0.9f));
         Point(world, model.Transform, "BillSlot", new Vector3(0f, 0.95f, 0f));
         var counter = StationParts.Unscaled(world, model.Transform, "MoneyText", ModelScale, new Vector3(0f, Body.Y + 0.35f, 0f)).Owner;
-        SceneKit.Write(counter, atmmoney.ToString(CultureInfo.InvariantCulture), 0.4f, StationPalette.Label);
+        Labels.OnPill(counter, atmmoney.ToString(CultureInfo.InvariantCulture), Labels.PriceSize, StationPalette.Label);
         BuildLook(world, model.Transform);
 
         StationParts.BuyZone(world, root.Transform, Tags.BuyAtm, StationKind.Atm, savekey, price, new Vector3(0f, 0f, 1.95f), "ATM");

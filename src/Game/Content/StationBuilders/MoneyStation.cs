@@ -42,7 +42,7 @@ public static class MoneyStation
         BuildGearModels(world, look.Transform, machineNumber == 1 ? GearModelsFirst : GearModelsOther, machine.gearObj);
         var rate = world.CreateObject("RateText", look.Transform);
         rate.Transform.LocalPosition = new Vector3(0f, 1.15f, 0f);
-        record.hourtext = SceneKit.Write(rate, "+10/60h", 0.4f, StationPalette.RateText);
+        record.hourtext = Labels.OnPill(rate, "+10/60h", Labels.RateSize, StationPalette.RateText);
 
         StationParts.BuyZone(world, root.Transform, Tags.BuyMoney, StationKind.Money, savekey, price, new Vector3(0f, 0f, 1.6f), $"MONEY {machineNumber}");
         StationParts.Placeholder(world, root.Transform, Body);

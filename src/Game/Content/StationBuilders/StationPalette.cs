@@ -27,5 +27,6 @@ internal static class StationPalette
     public static readonly Color TopTierGlow = Color.FromHex(0xFFE066);
     public static readonly Color Placeholder = Color.FromHex(0xB8AFA2);
     public static readonly Color Label = Color.FromHex(0xFFFFFF);
-    public static readonly Color RateText = Color.FromHex(0xFFE066);
+    public static readonly Color Price = Color.FromHex(0x8EF08E);
+    public static readonly Color RateText = Color.FromHex(0xFFD23F);
 }
