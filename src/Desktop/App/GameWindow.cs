@@ -110,7 +110,8 @@ internal sealed class GameWindow : IDisposable
         long before = Stopwatch.GetTimestamp();
         World.Tick(frameSeconds);
         double tickSeconds = Stopwatch.GetElapsedTime(before).TotalSeconds;
-        _audio.Update(frameSeconds);
+        // A game in the background goes quiet until the player comes back to it.
+        _audio.Update(frameSeconds, Raylib.IsWindowFocused());
         return tickSeconds;
     }
 

@@ -2,14 +2,19 @@ namespace Cashworks.Desktop.Audio;
 
 /// <summary>
 /// The game's sound clips, synthesised as 16-bit mono samples at start: a coin chime, a pop,
-/// a purchase arpeggio, a whoosh of filtered noise, a happy chirp and an angry buzz.
+/// a purchase arpeggio, a whoosh of filtered noise, a happy chirp, an angry buzz, a metal clink,
+/// a tick, a level-up sweep, a merge chord, a soft thud and a button click. Every clip is scaled
+/// to the same peak, well below full scale, so none clips and a few can sound together.
 /// </summary>
 internal static class ClipSynth
 {
     public const int SampleRate = 22050;
 
+    /// <summary>The loudest sample of every clip, as a fraction of full scale.</summary>
+    public const float Peak = 0.7f;
+
     /// <summary>The names of the clips, in the order <see cref="Make"/> knows them.</summary>
-    public static readonly string[] Names = ["coin", "pop", "purchase", "whoosh", "happy", "angry"];
+    public static readonly string[] Names = ["coin", "pop", "purchase", "whoosh", "happy", "angry", "clink", "tick", "levelup", "merge", "thud", "click"];
 
     /// <summary>The samples of a named clip; an unknown name gets the pop.</summary>
     public static short[] Make(string name) => name switch
@@ -19,6 +24,12 @@ internal static class ClipSynth
         "whoosh" => Whoosh(),
         "happy" => Happy(),
         "angry" => Angry(),
+        "clink" => Clink(),
+        "tick" => Tick(),
+        "levelup" => LevelUp(),
+        "merge" => Merge(),
+        "thud" => Thud(),
+        "click" => Click(),
         _ => Pop(),
     };
 
@@ -91,6 +102,88 @@ internal static class ClipSynth
         return ToPcm(s);
     }
 
+    // Two light strikes of inharmonic partials: a small piece of metal landing on another.
+    static short[] Clink()
+    {
+        var s = new float[Samples(0.22f)];
+        Tone(s, 0f, 0.16f, 1760f, 0.45f, Wave.Sine, 24f);
+        Tone(s, 0f, 0.12f, 2790f, 0.25f, Wave.Sine, 34f);
+        Tone(s, 0.05f, 0.16f, 2110f, 0.3f, Wave.Sine, 26f);
+        return ToPcm(s);
+    }
+
+    static short[] Tick()
+    {
+        var s = new float[Samples(0.055f)];
+        Tone(s, 0f, 0.05f, 1900f, 0.5f, Wave.Sine, 95f);
+        Tone(s, 0f, 0.03f, 3800f, 0.15f, Wave.Sine, 140f);
+        return ToPcm(s);
+    }
+
+    // A quick upward sweep that lands on a bright two-note bell.
+    static short[] LevelUp()
+    {
+        var s = new float[Samples(0.55f)];
+        double phase = 0;
+        int sweep = Samples(0.22f);
+        for (int i = 0; i < sweep; i++)
+        {
+            float k = (float)i / sweep;
+            phase += 2 * Math.PI * (392f + 600f * k * k) / SampleRate;
+            s[i] += (float)Math.Sin(phase) * 0.35f * MathF.Min(1f, k * 20f) * (1f - 0.5f * k);
+        }
+        Tone(s, 0.2f, 0.16f, 1046.5f, 0.4f, Wave.Bell, 9f);
+        Tone(s, 0.28f, 0.27f, 1568f, 0.4f, Wave.Bell, 8f);
+        return ToPcm(s);
+    }
+
+    // Two notes slide into one and a sparkle above it: two gears becoming one.
+    static short[] Merge()
+    {
+        var s = new float[Samples(0.38f)];
+        double low = 0, high = 0;
+        int slide = Samples(0.16f);
+        for (int i = 0; i < slide; i++)
+        {
+            float k = (float)i / slide;
+            low += 2 * Math.PI * (440f + 220f * k) / SampleRate;
+            high += 2 * Math.PI * (990f - 330f * k) / SampleRate;
+            float envelope = MathF.Min(1f, k * 25f) * 0.3f;
+            s[i] += (float)(Math.Sin(low) + Math.Sin(high)) * envelope;
+        }
+        Tone(s, 0.15f, 0.23f, 660f, 0.4f, Wave.Bell, 10f);
+        Tone(s, 0.18f, 0.2f, 1320f, 0.25f, Wave.Sine, 14f);
+        return ToPcm(s);
+    }
+
+    // A low knock with an octave above it, so it still reads on small speakers.
+    static short[] Thud()
+    {
+        var s = new float[Samples(0.2f)];
+        double phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = (float)i / SampleRate, k = (float)i / s.Length;
+            phase += 2 * Math.PI * (170f - 90f * k) / SampleRate;
+            float envelope = MathF.Min(1f, t * 600f) * MathF.Exp(-t * 22f);
+            s[i] = (float)(Math.Sin(phase) + 0.5 * Math.Sin(phase * 2)) * envelope * 0.6f;
+        }
+        return ToPcm(s);
+    }
+
+    static short[] Click()
+    {
+        var s = new float[Samples(0.06f)];
+        double phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = (float)i / SampleRate;
+            phase += 2 * Math.PI * (1300f - 4000f * t) / SampleRate;
+            s[i] = (float)Math.Sin(phase) * MathF.Min(1f, t * 800f) * MathF.Exp(-t * 70f) * 0.5f;
+        }
+        return ToPcm(s);
+    }
+
     enum Wave { Sine, Square, Bell }
 
     static void Tone(float[] into, float start, float length, float frequency, float gain, Wave wave, float decay, float vibrato = 0f)
@@ -117,12 +210,15 @@ internal static class ClipSynth
 
     static short[] ToPcm(float[] samples)
     {
+        float loudest = 0f;
+        foreach (float v in samples) loudest = MathF.Max(loudest, MathF.Abs(v));
+        float gain = loudest > 0f ? Peak / loudest : 0f;
         var pcm = new short[samples.Length];
         for (int i = 0; i < samples.Length; i++)
         {
-            // A short fade at the end avoids a click when the clip stops.
-            float tail = MathF.Min(1f, (samples.Length - i) / 64f);
-            pcm[i] = (short)(Math.Clamp(samples[i] * tail, -1f, 1f) * 32000f);
+            // A short fade to silence at the end avoids a click when the clip stops.
+            float tail = MathF.Min(1f, (samples.Length - 1 - i) / 64f);
+            pcm[i] = (short)MathF.Round(samples[i] * gain * tail * short.MaxValue);
         }
         return pcm;
     }

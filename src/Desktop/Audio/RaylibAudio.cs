@@ -14,11 +14,15 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     const int MaxVoices = 32;
     const string FallbackClip = "pop";
 
+    /// <summary>Seconds the whole output takes to fade out when the window loses focus, and back in.</summary>
+    const float FocusFade = 0.25f;
+
     readonly Dictionary<string, int> _clips = new(StringComparer.Ordinal);
     readonly float[] _seconds;
     readonly Sound[] _sounds;
     readonly Voice[] _voices = new Voice[MaxVoices];
     int _nextVoice = 1;
+    float _master = 1f;
 
     struct Voice
     {
@@ -95,9 +99,21 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public bool IsPlaying(int voice) => Find(voice) >= 0;
 
-    /// <summary>Ends voices whose clip has run out and restarts looping ones; call once per frame.</summary>
-    public void Update(float seconds)
+    /// <summary>The whole output's level: 1 while the window has the focus, fading to 0 while it has not.</summary>
+    public float MasterVolume => _master;
+
+    /// <summary>
+    /// Ends voices whose clip has run out and restarts looping ones, and fades the whole output
+    /// out while the window is not <paramref name="focused"/>; call once per frame.
+    /// </summary>
+    public void Update(float seconds, bool focused = true)
     {
+        float master = Math.Clamp(_master + (focused ? seconds : -seconds) / FocusFade, 0f, 1f);
+        if (master != _master)
+        {
+            _master = master;
+            if (HasDevice) Raylib.SetMasterVolume(master);
+        }
         for (int i = 0; i < _voices.Length; i++)
         {
             ref var v = ref _voices[i];

@@ -5,8 +5,8 @@ using static Cashworks.Game.FloorLayout;
 namespace Cashworks.Game;
 
 /// <summary>
-/// Builds the floor scene. The game-wide managers come first, data before game, because the game
-/// manager reads the data manager when it is created; then the level, the screen, the floor with
+/// Builds the floor scene. The game-wide managers come first, data before game and sound, because
+/// both read the data manager when they are created; then the level, the screen, the floor with
 /// its areas and stations, the worker and the camera. The scene is built inside one build scope,
 /// so every field is set before any component wakes.
 /// </summary>
@@ -17,6 +17,7 @@ public static class FloorBuilder
         Layers.Configure(world.Physics);
         world.CreateObject("DataManager").AddComponent<DataManager>();
         Managers(world);
+        world.CreateObject("SoundManager").AddComponent<SoundManager>().sounds = SoundTable.Rows();
         world.CreateObject("LevelManager").AddComponent<LevelManager>();
         var screen = ScreenLayerBuilder.Build(world);
 

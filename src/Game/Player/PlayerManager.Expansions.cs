@@ -39,6 +39,7 @@ public sealed partial class PlayerManager
 
         stick.SetActive(false);
         camera.Transform.TweenLocalMove(BankView, 0.75f);
+        SoundManager.instance?.Play(Sounds.Tour);
         yield return Wait.Seconds(2f);
 
         store.SetInt(StoredKeys.ExpansionUnlocked, 1);
@@ -46,6 +47,7 @@ public sealed partial class PlayerManager
         yield return Wait.Seconds(1f);
 
         camera.Transform.TweenLocalMove(OfficeView, 0.75f);
+        SoundManager.instance?.Play(Sounds.Tour);
         yield return Wait.Seconds(2f);
 
         store.SetInt(StoredKeys.ExpansionOfficeUnlocked, 1);
@@ -53,6 +55,7 @@ public sealed partial class PlayerManager
         yield return Wait.Seconds(0.75f);
 
         camera.Transform.TweenMove(remembered, 0.75f);
+        SoundManager.instance?.Play(Sounds.Tour);
         yield return Wait.Seconds(0.75f);
 
         stick.SetActive(true);

@@ -39,6 +39,7 @@ internal static class MoneyDelivery
             bill.TweenJump(atmTransform.GetChild(1).Position, JumpPower, 1, JumpTime);
             bill.TweenLocalRotate(LyingFlat, TurnTime);
             bill.SetParent(atmTransform, keepWorldPosition: true);
+            SoundManager.instance?.Play(Sounds.AtmFill);
             bills.RemoveAt(bills.Count - 1);
             worker.Drop();
             if (worker.atmBreak) yield break;
@@ -78,6 +79,7 @@ internal static class MoneyDelivery
             worker.deskDelivered.Add(bill);
             worker.Drop();
             worker.World.Instantiate("particles/Shine", slot.Position, Quaternion.Identity);
+            SoundManager.instance?.Play(Sounds.AtmFill);
             yield return Wait.Seconds(0.1f);
             billIndex++;
             slotIndex++;

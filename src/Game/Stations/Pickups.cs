@@ -21,6 +21,7 @@ internal static class Pickups
         var world = worker.World;
         var gear = world.Instantiate(carriedTemplate, worker.Transform.Position, CarriedGearRotation);
         worker.StackCollectableGear(gear);
+        SoundManager.instance?.Play(Sounds.Gear);
         world.Destroy(pile);
         pileList.Remove(pile);
         kindCount++;
@@ -34,6 +35,7 @@ internal static class Pickups
         var bill = world.Instantiate("MoneySpawn", worker.Transform.Position, Quaternion.Identity);
         worker.StackCollectableMoney(bill);
         GameManager.instance!.AddMoney(BillValue);
+        SoundManager.instance?.PlayRising(Sounds.Coin);
         world.Instantiate("particles/CloudMoney", stack.Transform.Position, Quaternion.Identity);
         world.Destroy(stack);
     }

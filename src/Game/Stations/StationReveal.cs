@@ -32,6 +32,7 @@ internal static class StationReveal
         }
         model.Owner.SetActive(true);
         station.GetChild(2).Owner.SetActive(false);
+        SoundManager.instance?.Play(Sounds.Reveal);
         StartMachine(station, kind);
     }
 

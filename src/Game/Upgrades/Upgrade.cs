@@ -128,6 +128,7 @@ public sealed class Upgrade : Component
         gm.AddMoney(-price);
         UIManager.instance!.gamePanel.AddMoney(-price);
         PlayerManager.instance!.anim.SetTrigger("Upgrade");
+        SoundManager.instance?.Play(Sounds.Upgrade);
     }
 
     /// <summary>Shows the not-enough message for one second.</summary>

@@ -2,13 +2,19 @@ namespace Cashworks.Host;
 
 /// <summary>
 /// Plays a named clip through the world's audio output. Changes of volume and pitch reach a
-/// clip already playing; disabling or destroying the source stops it.
+/// clip already playing; disabling or destroying the source stops it. One-shot plays overlap
+/// the main play and each other; volume changes and stopping reach them too.
 /// </summary>
 public sealed class AudioSource : Component
 {
+    /// <summary>One-shots that may sound at once; a further one ends the oldest.</summary>
+    const int MaxOneShots = 6;
+
     float _volume = 1f;
     float _pitch = 1f;
     int _voice;
+    readonly int[] _oneShots = new int[MaxOneShots];
+    int _nextOneShot;
 
     /// <summary>Name of the clip to play; nothing plays while it is empty.</summary>
     public string? Clip { get; set; }
@@ -21,6 +27,8 @@ public sealed class AudioSource : Component
         {
             _volume = Math.Clamp(value, 0f, 1f);
             if (_voice != 0) Output.SetVolume(_voice, _volume);
+            foreach (int shot in _oneShots)
+                if (shot != 0) Output.SetVolume(shot, _volume);
         }
     }
 
@@ -47,12 +55,36 @@ public sealed class AudioSource : Component
     /// <summary>Starts the clip from its beginning, ending a play of this source still running.</summary>
     public void Play()
     {
-        Stop();
+        StopMain();
         if (string.IsNullOrEmpty(Clip)) return;
         _voice = Output.Play(Clip, _volume, _pitch, Loop);
     }
 
+    /// <summary>
+    /// Plays the clip once more at this source's volume and at its pitch times
+    /// <paramref name="pitchScale"/>, without ending what the source is already playing.
+    /// </summary>
+    public void PlayOneShot(float pitchScale = 1f)
+    {
+        if (string.IsNullOrEmpty(Clip)) return;
+        ref int slot = ref _oneShots[_nextOneShot];
+        if (slot != 0) Output.Stop(slot);
+        slot = Output.Play(Clip, _volume, _pitch * pitchScale, loop: false);
+        _nextOneShot = (_nextOneShot + 1) % MaxOneShots;
+    }
+
+    /// <summary>Ends the main play and every one-shot.</summary>
     public void Stop()
+    {
+        for (int i = 0; i < _oneShots.Length; i++)
+        {
+            if (_oneShots[i] != 0) Output.Stop(_oneShots[i]);
+            _oneShots[i] = 0;
+        }
+        StopMain();
+    }
+
+    void StopMain()
     {
         if (_voice == 0) return;
         Output.Stop(_voice);

@@ -13,9 +13,16 @@ public sealed class ClipSynthTests
         var pcm = ClipSynth.Make(name);
         float seconds = (float)pcm.Length / ClipSynth.SampleRate;
         Assert.InRange(seconds, 0.05f, 0.6f);
-        int loudest = pcm.Max(s => Math.Abs((int)s));
-        Assert.InRange(loudest, 4000, 32767);
         Assert.True(Math.Abs((int)pcm[^1]) < 200, $"{name} ends on a click ({pcm[^1]})");
+    }
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void Every_clip_peaks_at_the_same_comfortable_level_well_below_full_scale(string name)
+    {
+        int loudest = ClipSynth.Make(name).Max(s => Math.Abs((int)s));
+        // 70 % of full scale: never clipped, and two or three clips sounding together still fit.
+        Assert.InRange(loudest, 22800, 23000);
     }
 
     [Fact]

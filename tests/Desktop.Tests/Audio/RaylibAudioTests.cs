@@ -50,4 +50,15 @@ public sealed class RaylibAudioTests : IDisposable
         _audio.SetPitch(12345, 2f);
         Assert.False(_audio.IsPlaying(12345));
     }
+
+    [Fact]
+    public void The_output_fades_out_in_a_quarter_second_while_the_window_has_lost_the_focus_and_back_in_on_return()
+    {
+        _audio.Update(0.1f, focused: false);
+        Assert.Equal(0.6f, _audio.MasterVolume, 3);
+        _audio.Update(0.2f, focused: false);
+        Assert.Equal(0f, _audio.MasterVolume);
+        _audio.Update(0.3f, focused: true);
+        Assert.Equal(1f, _audio.MasterVolume);
+    }
 }

@@ -117,4 +117,33 @@ public sealed class AudioSourceTests
 
         Assert.Empty(_audio.Plays);
     }
+
+    [Fact]
+    public void One_shots_overlap_the_main_play_and_each_other_and_volume_and_stop_reach_them_all()
+    {
+        var source = Source();
+        source.Play();
+        source.PlayOneShot();
+        source.PlayOneShot(1.2f);
+
+        Assert.Equal(3, _audio.Plays.Count);
+        Assert.All(_audio.Plays, play => Assert.True(play.IsPlaying));
+        Assert.Equal(1.5f, _audio.Plays[2].Pitch, 4);
+        Assert.False(_audio.Plays[2].Loop);
+
+        source.Volume = 0f;
+        Assert.All(_audio.Plays, play => Assert.Equal(0f, play.Volume));
+        source.Stop();
+        Assert.All(_audio.Plays, play => Assert.False(play.IsPlaying));
+    }
+
+    [Fact]
+    public void A_seventh_one_shot_at_once_ends_the_oldest()
+    {
+        var source = Source();
+        for (int i = 0; i < 7; i++) source.PlayOneShot();
+
+        Assert.False(_audio.Plays[0].IsPlaying);
+        Assert.All(_audio.Plays.Skip(1), play => Assert.True(play.IsPlaying));
+    }
 }

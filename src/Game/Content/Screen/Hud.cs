@@ -54,7 +54,7 @@ internal static class Hud
         image.Picture = "restart";
         image.Color = Palette.ButtonOrange;
         image.Rounded = true;
-        button.AddComponent<Button>();
+        Clicks(button.AddComponent<Button>());
         return (RectTransform)button.Transform;
     }
 

@@ -84,6 +84,13 @@ internal static class ScreenKit
         image.CornerRadius = 28f;
         var button = obj.AddComponent<Button>();
         Label(world, "Caption", obj.Transform, Centre, Vector2.Zero, size, caption, fontSize, Color.White);
+        return Clicks(button);
+    }
+
+    /// <summary>Gives a button the press sound and returns it.</summary>
+    public static Button Clicks(Button button)
+    {
+        button.OnClick.AddListener(static () => SoundManager.instance?.Play(Sounds.Button));
         return button;
     }
 

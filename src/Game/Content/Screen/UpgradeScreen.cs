@@ -36,7 +36,7 @@ internal static class UpgradeScreen
         closeImage.Rounded = true;
         closeImage.CornerRadius = 30f;
         Picture(world, "Icon", close.Transform, Centre, Vector2.Zero, new Vector2(70f), "close", Color.White);
-        close.AddComponent<Button>().OnClick.AddListener(upgrade.Exit);
+        Clicks(close.AddComponent<Button>()).OnClick.AddListener(upgrade.Exit);
 
         var speed = Row(world, upgrade, c, "SpeedRow", 95f, "speed", Palette.ButtonOrange, upgrade.Speed);
         upgrade.speedpanel = speed.Buyable.Look;
@@ -83,7 +83,7 @@ internal static class UpgradeScreen
         var greyed = Look(world, row.Transform, "Greyed", icon, Greyed);
         var tag = greyed.Tag;
         // A greyed price says why nothing happens; a row at its top level has nothing to explain.
-        greyed.Button.OnClick.AddListener(() =>
+        Clicks(greyed.Button).OnClick.AddListener(() =>
         {
             if (!tag.IsMaxLevel) upgrade.notEnough();
         });
