@@ -19,6 +19,7 @@ public static class FloorBuilder
         Managers(world);
         world.CreateObject("SoundManager").AddComponent<SoundManager>().sounds = SoundTable.Rows();
         world.CreateObject("LevelManager").AddComponent<LevelManager>();
+        world.CreateObject("CustomerManager").AddComponent<CustomerManager>();
         var screen = ScreenLayerBuilder.Build(world);
 
         var floor = world.CreateObject("Floor").Transform;

@@ -49,12 +49,37 @@ public static class Palette
     public static readonly Color Greyed = Color.FromHex(0x78909C);
     public static readonly Color GreyedText = Color.FromHex(0xB0BEC5);
 
-    /// <summary>Customers' shirts, handed out in turn so a queue is easy to tell apart.</summary>
+    /// <summary>
+    /// Customers' clothes, drawn by chance for each one. No shirt is blue like the worker's, so the
+    /// worker stands out in a crowd of customers.
+    /// </summary>
     public static readonly Color[] CustomerShirts =
     [
         Color.FromHex(0xE53935), Color.FromHex(0x8E24AA), Color.FromHex(0xFB8C00),
-        Color.FromHex(0x00897B), Color.FromHex(0x3949AB), Color.FromHex(0xD81B60),
+        Color.FromHex(0x00897B), Color.FromHex(0xD81B60), Color.FromHex(0xFDD835),
+        Color.FromHex(0x7CB342), Color.FromHex(0xF5F5F5),
     ];
+
+    public static readonly Color[] CustomerTrousers =
+    [
+        Color.FromHex(0x37474F), Color.FromHex(0x5D4037), Color.FromHex(0x8D6E63),
+        Color.FromHex(0x263238), Color.FromHex(0x9E9D24),
+    ];
+
+    public static readonly Color[] CustomerHair =
+    [
+        Color.FromHex(0x2B1B10), Color.FromHex(0x6D4C41), Color.FromHex(0xE0B050),
+        Color.FromHex(0xB0502A), Color.FromHex(0x9E9E9E),
+    ];
+
+    public static readonly Color[] CustomerSkin =
+    [
+        Color.FromHex(0xF1C27D), Color.FromHex(0xFFDBAC), Color.FromHex(0xC68642), Color.FromHex(0x8D5524),
+    ];
+
+    /// <summary>The rising hearts of a happy customer and the puff of an angry one.</summary>
+    public static readonly Color Happy = Color.FromHex(0xFF4F8B);
+    public static readonly Color Angry = Color.FromHex(0xD32F2F);
 
     /// <summary>
     /// The metal of a gear kind, the same on the floor, the stations, the counters and the boards:

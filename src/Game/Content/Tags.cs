@@ -40,4 +40,8 @@ public static class Tags
     public const string Cage = "Cage";
     public const string MoneyDesk = "MoneyDesk";
     public const string BankOut = "BankOut";
+
+    /// <summary>A customer, and the volume by the entrance that removes leaving customers.</summary>
+    public const string Customer = "Customer";
+    public const string Out = "Out";
 }

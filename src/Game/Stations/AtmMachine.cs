@@ -1,4 +1,3 @@
-using System.Globalization;
 using Cashworks.Host;
 
 namespace Cashworks.Game;
@@ -29,9 +28,9 @@ public sealed class AtmMachine : Component
     {
         _text ??= Transform.GetChild(2).Owner.GetComponent<Text3D>();
         if (_text is null || (_hasShown && _shown == atmmoney)) return;
-        // The text changes only with the counter, so steady frames format nothing.
+        // The text changes only with the counter, and its texts are shared, so frames format nothing.
         _shown = atmmoney;
         _hasShown = true;
-        _text.Value = atmmoney.ToString(CultureInfo.InvariantCulture);
+        _text.Value = NumberTexts.Of(atmmoney);
     }
 }

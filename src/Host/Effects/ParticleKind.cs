@@ -11,4 +11,10 @@ public enum ParticleKind
 
     /// <summary>Blobs that float upward and fade (a mood shown over a figure).</summary>
     Rise,
+
+    /// <summary>Hearts that float upward, swaying, and fade (a pleased figure).</summary>
+    Hearts,
+
+    /// <summary>A dark puff around a cross face with a frown, which shakes and fades (an annoyed figure).</summary>
+    Fume,
 }

@@ -4,13 +4,20 @@ namespace Cashworks.Host;
 
 /// <summary>
 /// Walks its object on the floor plane to a destination, around the scene's static solid
-/// colliders, on the world's <see cref="Navigation"/> grid for its radius and height. Each frame
-/// it follows the planned corners, speeding up and braking at <see cref="Acceleration"/>, and
+/// colliders, on the world's <see cref="Navigation"/> grid for its radius and height. Each physics
+/// step it follows the planned corners, speeding up and braking at <see cref="Acceleration"/>, and
 /// turns its facing (about the vertical axis only) at <see cref="AngularSpeed"/>, slowing down
 /// while it faces far away from its way. It moves the transform itself, so a rigid body on the
 /// same object should be kinematic. Setting the same destination again, as a follower does every
 /// frame, keeps the current walk; the path is planned again only when the destination moved by
 /// more than a grid cell or the obstacles changed.
+/// <para>
+/// Agents keep clear of each other and of every <see cref="NavObstacle"/> (separation): one that
+/// comes closer than the two radii and a small gap steps away, and sideways to its right when the
+/// other stands in its way, so two agents meeting head-on pass each other. A walking agent yields
+/// to everyone; an agent at rest yields only to obstacles, so a walker cannot shove it off the spot
+/// it walked to. A step aside never leaves the walkable floor.
+/// </para>
 /// </summary>
 public sealed class NavAgent : Component
 {
@@ -20,6 +27,12 @@ public sealed class NavAgent : Component
     /// <summary>Slowest fraction of the speed while turning, so that a turn on the spot still creeps forward.</summary>
     const float MinTurnSpeedFactor = 0.1f;
 
+    /// <summary>Free floor kept between two agents (or an agent and an obstacle) beyond their radii.</summary>
+    const float SeparationGap = 0.1f;
+
+    /// <summary>Speed of a step aside when fully overlapping another; less when only just too close.</summary>
+    const float SeparationSpeed = 3f;
+
     readonly List<Vector3> _corners = [];
     int _next;
     int _pathVersion;
@@ -27,6 +40,7 @@ public sealed class NavAgent : Component
     Vector3 _plannedGoal;
     Vector3 _restPosition;
     float _speed;
+    bool _pushed;
 
     /// <summary>Top speed in units per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -60,6 +74,9 @@ public sealed class NavAgent : Component
 
     /// <summary>False when the last plan found no way to the destination and leads to the reachable point nearest to it.</summary>
     public bool PathComplete { get; private set; } = true;
+
+    /// <summary>While true the agent turns its facing toward its way; while false the facing is left to others.</summary>
+    public bool UpdateRotation { get; set; } = true;
 
     /// <summary>While true the agent brakes to a halt on its path and holds, keeping the path.</summary>
     public bool IsStopped { get; set; }
@@ -118,17 +135,73 @@ public sealed class NavAgent : Component
         if (HasPath) Plan();
     }
 
-    protected internal override void OnDisable() => Halt();
+    protected internal override void OnEnable() => World.Navigation.Add(this);
 
-    protected internal override void Update()
+    protected internal override void OnDisable()
     {
-        if (!HasPath) return;
-        if (World.Navigation.GridFor(Radius, Height).Version != _pathVersion)
+        World.Navigation.Remove(this);
+        Halt();
+    }
+
+    // Moving in the physics step keeps walking in step with the trigger contacts it makes.
+    protected internal override void FixedUpdate()
+    {
+        float dt = World.Time.FixedDeltaTime;
+        if (!HasPath) Velocity = Vector3.Zero;
+        if (HasPath)
         {
-            Plan();
-            if (!HasPath) return;
+            var grid = World.Navigation.GridFor(Radius, Height);
+            // A step aside may have taken the straight way to the next corner round an obstacle.
+            if (grid.Version != _pathVersion || (_pushed && !grid.HasLineOfSight(Transform.Position, _corners[_next]))) Plan();
+            _pushed = false;
+            if (HasPath) Walk(dt);
         }
-        Walk(World.Time.DeltaTime);
+        Separate(dt);
+    }
+
+    /// <summary>Steps away from the agents and obstacles that came too close; see the class summary.</summary>
+    void Separate(float dt)
+    {
+        var navigation = World.Navigation;
+        var position = Transform.Position;
+        var heading = Flat(Velocity);
+        var push = Vector3.Zero;
+        var agents = navigation.Agents;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            var other = agents[i];
+            if (other == this || (!HasPath && other.HasPath)) continue;
+            push += Away(position, heading, other.Transform.Position, other.Radius);
+        }
+        var movers = navigation.Movers;
+        for (int i = 0; i < movers.Count; i++) push += Away(position, heading, movers[i].Position, movers[i].Radius);
+        if (push == Vector3.Zero) return;
+
+        float strength = MathF.Min(push.Length(), 1f);
+        var step = Vector3.Normalize(push) * (strength * SeparationSpeed * dt);
+        var grid = navigation.GridFor(Radius, Height);
+        // Along a wall only the part of the step that keeps off it is taken.
+        if (!grid.IsWalkable(position + step)) step = grid.IsWalkable(position + step with { Z = 0f }) ? step with { Z = 0f } : step with { X = 0f };
+        if (step == Vector3.Zero || !grid.IsWalkable(position + step)) return;
+        Transform.Position = position + step;
+        Velocity += step / dt;
+        _pushed = true;
+    }
+
+    /// <summary>How strongly (0 to 1 and more) and which way an agent here should move off a neighbour there.</summary>
+    Vector3 Away(Vector3 position, Vector3 heading, Vector3 other, float otherRadius)
+    {
+        var off = Flat(position - other);
+        float reach = Radius + otherRadius + SeparationGap;
+        float distance = off.Length();
+        if (distance >= reach) return Vector3.Zero;
+        var facing = heading.LengthSquared() > 1e-8f ? Vector3.Normalize(heading) : Flat(Transform.Forward);
+        var right = new Vector3(facing.Z, 0f, -facing.X);
+        var away = distance > 1e-4f ? off / distance : right;
+        float overlap = (reach - distance) / reach;
+        // A neighbour straight ahead is passed on the right instead of only being backed away from.
+        if (Vector3.Dot(away, facing) < -0.5f) away += right;
+        return away * overlap;
     }
 
     void Plan()
@@ -195,7 +268,7 @@ public sealed class NavAgent : Component
 
         var direction = heading.LengthSquared() > 1e-12f ? Vector3.Normalize(heading) : Vector3.Zero;
         Velocity = direction * _speed;
-        TurnTowards(direction, AngularSpeed * dt);
+        if (UpdateRotation) TurnTowards(direction, AngularSpeed * dt);
         if (_next >= _corners.Count || RemainingDistance - StoppingDistance <= ArriveDistance) Arrive();
     }
 

@@ -23,6 +23,8 @@ public sealed class Navigation
     readonly List<Bounds> _solids = [];
     readonly List<Bounds> _obstacles = [];
     readonly GridPathSearch _search = new();
+    readonly List<NavAgent> _agents = [];
+    readonly List<NavObstacle> _movers = [];
     long _checkedFrame = -1;
     int _stamp;
     bool _hasPoints;
@@ -54,6 +56,20 @@ public sealed class Navigation
         if (grid.CheckedStamp != _stamp) Update(grid);
         return grid;
     }
+
+    /// <summary>The enabled agents, which keep clear of each other.</summary>
+    internal List<NavAgent> Agents => _agents;
+
+    /// <summary>The enabled moving obstacles that agents keep clear of.</summary>
+    internal List<NavObstacle> Movers => _movers;
+
+    internal void Add(NavAgent agent) => _agents.Add(agent);
+
+    internal void Remove(NavAgent agent) => _agents.Remove(agent);
+
+    internal void Add(NavObstacle obstacle) => _movers.Add(obstacle);
+
+    internal void Remove(NavObstacle obstacle) => _movers.Remove(obstacle);
 
     /// <summary>Makes the next use of a grid look at the scene's colliders again, even within the same frame.</summary>
     public void Invalidate() => _checkedFrame = -1;

@@ -199,4 +199,61 @@ public sealed class FloorLayoutTests
         Assert.InRange(exitX, FloorLayout.Hall.Z, spawn.X);
         Assert.True(Vector3.Distance(spawn, exit.Transform.Position) < 3f);
     }
+
+    [Fact]
+    public void The_street_is_closed_at_its_far_end_so_the_worker_walking_out_through_the_entrance_stays_on_it()
+    {
+        var floor = new FloorHarness();
+        floor.Step();
+        floor.WalkTo(new Vector3(10f, 0f, FloorLayout.CustomerEntrance.Z));
+        floor.WalkTo(new Vector3(FloorLayout.Street.Z - 1f, 0f, FloorLayout.CustomerEntrance.Z));
+        Assert.Throws<InvalidOperationException>(() => floor.WalkTo(new Vector3(FloorLayout.Street.Z + 3f, 0f, FloorLayout.CustomerEntrance.Z), timeout: 4f));
+        Assert.True(floor.Worker.Position.X < FloorLayout.Street.Z, floor.Worker.Position.ToString());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Nowhere_the_worker_can_reach_lies_outside_the_building_and_its_street(bool expansionsOpen)
+    {
+        var floor = expansionsOpen
+            ? FloorHarness.WithStored(("ExpansionUnlocked", 1), ("ExpansionOfficeUnlocked", 1))
+            : new FloorHarness();
+        floor.Step();
+        var grid = floor.World.Navigation.GridFor(WorkerBuilder.Radius, WorkerBuilder.Height);
+        var reached = Reachable(grid, grid.ClampedIndexOf(FloorLayout.WorkerStart));
+        float inset = FloorLayout.WallThickness * 0.5f + WorkerBuilder.Radius;
+        Vector4[] areas = [FloorLayout.Hall, FloorLayout.Bank, FloorLayout.Office, FloorLayout.Street];
+        bool streetEndReached = false;
+        foreach (int cell in reached)
+        {
+            var p = grid.CenterOf(cell, 0f);
+            bool inside = areas.Any(a => p.X > a.X - inset && p.X < a.Z + inset && p.Z > a.Y - inset && p.Z < a.W + inset);
+            Assert.True(inside, $"the worker can reach {p}, outside the building");
+            streetEndReached |= p.X > FloorLayout.Street.Z - 1f;
+        }
+        // The customers' spawn point on the street stays within reach.
+        Assert.Contains(grid.ClampedIndexOf(FloorLayout.CustomerSpawn), reached);
+        Assert.True(streetEndReached);
+    }
+
+    /// <summary>The cells reachable on the grid from <paramref name="start"/>, stepping to the four neighbours.</summary>
+    static HashSet<int> Reachable(NavGrid grid, int start)
+    {
+        var seen = new HashSet<int> { start };
+        var open = new Queue<int>();
+        open.Enqueue(start);
+        while (open.Count > 0)
+        {
+            int cell = open.Dequeue();
+            int x = cell % grid.Width, z = cell / grid.Width;
+            foreach (var (dx, dz) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+            {
+                int nx = x + dx, nz = z + dz;
+                if (!grid.InGrid(nx, nz) || !grid.IsWalkable(nx, nz)) continue;
+                if (seen.Add(nx + nz * grid.Width)) open.Enqueue(nx + nz * grid.Width);
+            }
+        }
+        return seen;
+    }
 }

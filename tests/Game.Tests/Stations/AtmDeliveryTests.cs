@@ -12,8 +12,7 @@ public sealed class AtmDeliveryTests
     /// <summary>A floor with the first ATM bought and the worker carrying <paramref name="bills"/> bills near it.</summary>
     static (FloorHarness H, AtmMachine Atm, List<SceneObject> Bills) Carrying(int bills, int atmmoney = 0, int atmmaxmoney = Tuning.AtmMaxMoney)
     {
-        var h = FloorHarness.WithStored(("Mac" + Key, 1));
-        h.Step();
+        var h = FloorHarness.WithStored(("Mac" + Key, 1)).WithoutCustomers();
         var atm = h.Atm(Key);
         atm.atmmoney = atmmoney;
         atm.atmmaxmoney = atmmaxmoney;

@@ -52,6 +52,17 @@ public sealed class FloorHarness
         World.LoadSceneNow(GameSetup.FloorScene);
     }
 
+    /// <summary>
+    /// Takes the customer spawner off the floor before play starts, for tests that count an ATM's
+    /// money to the bill and would be upset by a customer drawing from it.
+    /// </summary>
+    public FloorHarness WithoutCustomers()
+    {
+        World.Destroy(Find("CustomerManager"));
+        Step();
+        return this;
+    }
+
     /// <summary>Runs one frame.</summary>
     public void Step() => World.Tick(Frame);
 

@@ -154,6 +154,8 @@ public sealed class NavAgentTests
         var once = Agent(new Vector3(-4, 0, 0));
         once.SetDestination(new Vector3(4, 0, 0));
         float tookOnce = RunUntil(() => !once.HasPath, 10f);
+        // The second walker goes to the same spot, which the first must not keep it from.
+        _world.Destroy(once.Owner);
 
         var agent = Agent(new Vector3(-4, 0, 0));
         var follower = agent.Owner.AddComponent<Follower>();

@@ -7,6 +7,9 @@ namespace Cashworks.Game;
 /// <summary>The floor slabs, the walls with their three openings, and a little furniture.</summary>
 internal static class Architecture
 {
+    const float RailingHeight = 0.6f;
+    const float RailingThickness = 0.15f;
+
     public static void Build(World world, Transform root)
     {
         var building = SceneKit.Node(world, "Building", root, Vector3.Zero);
@@ -39,9 +42,11 @@ internal static class Architecture
         WallAlongX(world, t, Office.W, Office.X, Office.Z);
         WallAlongZ(world, t, Office.X, Office.Y, Office.W);
         WallAlongZ(world, t, Office.Z, Office.Y, Office.W);
-        // Street railings
-        Railing(world, t, Street.Y, Street.X, Street.Z);
-        Railing(world, t, Street.W, Street.X, Street.Z);
+        // Street railings on both sides and across its far end, so the worker cannot wander off
+        // the street onto the lawn; customers only need the street up to their spawn point.
+        Railing(world, t, new Vector3((Street.X + Street.Z) * 0.5f, 0f, Street.Y), new Vector3(Street.Z - Street.X, RailingHeight, RailingThickness));
+        Railing(world, t, new Vector3((Street.X + Street.Z) * 0.5f, 0f, Street.W), new Vector3(Street.Z - Street.X, RailingHeight, RailingThickness));
+        Railing(world, t, new Vector3(Street.Z, 0f, (Street.Y + Street.W) * 0.5f), new Vector3(RailingThickness, RailingHeight, Street.W - Street.Y + RailingThickness));
 
         Furniture(world, t);
     }
@@ -89,11 +94,8 @@ internal static class Architecture
             new Vector3(0f, size.Y, 0f), shadow: false);
     }
 
-    static void Railing(World world, Transform parent, float z, float x0, float x1)
-    {
-        SceneKit.Block(world, "Railing", parent, new Vector3((x0 + x1) * 0.5f, 0f, z),
-            new Vector3(x1 - x0, 0.6f, 0.15f), Palette.WallTrim);
-    }
+    static void Railing(World world, Transform parent, Vector3 centre, Vector3 size) =>
+        SceneKit.Block(world, "Railing", parent, centre, size, Palette.WallTrim);
 
     static void Furniture(World world, Transform parent)
     {

@@ -44,15 +44,22 @@ public static class FloorLayout
 
     public static readonly Vector3 UpgradeZone = new(-7f, 0f, -4.5f);
 
-    // Stations face the camera (yaw 180) except the ATMs, which face the hall from its east wall.
+    // Stations face the camera (yaw 180) except the ATMs, which turn a little toward the entrance.
     public const float FacingCamera = 180f;
-    public const float FacingWest = -90f;
+
+    /// <summary>
+    /// The ATMs stand in a row across the hall's east side, their screens to the camera and turned
+    /// toward the customers' entrance (south-south-east), so a customer at one faces it at yaw −25.
+    /// Customers come up to the row from the entrance, below it, so the way to each ATM's place
+    /// ends inside that ATM's volume without touching a neighbour's.
+    /// </summary>
+    public const float AtmFacing = 155f;
 
     public static readonly Vector3 MoneyMachine1 = new(-6.5f, 0f, 5.5f);
     public static readonly Vector3 GearMachine1 = new(4f, 0f, 5.5f);
-    public static readonly Vector3 Atm1 = new(9.5f, 0f, -1f);
-    public static readonly Vector3 Atm2 = new(9.5f, 0f, 2.5f);
-    public static readonly Vector3 Atm3 = new(9.5f, 0f, 6f);
+    public static readonly Vector3 Atm1 = new(3.8f, 0f, 1f);
+    public static readonly Vector3 Atm2 = new(7f, 0f, 1f);
+    public static readonly Vector3 Atm3 = new(10.2f, 0f, 1f);
     public static readonly Vector3 MoneyMachine2 = new(-8.5f, 0f, 17.5f);
     public static readonly Vector3 GearMachine2 = new(-3f, 0f, 17.5f);
     public static readonly Vector3 MoneyMachine3 = new(2.5f, 0f, 17.5f);

@@ -30,5 +30,5 @@ internal static class FloorStations
     }
 
     static void Atm(World world, Transform parent, Vector3 at, string savekey, int price) =>
-        AtmStation.Build(world, parent, at, FacingWest, savekey, price, Tuning.AtmStartMoney, Tuning.AtmMaxMoney);
+        AtmStation.Build(world, parent, at, AtmFacing, savekey, price, Tuning.AtmStartMoney, Tuning.AtmMaxMoney);
 }

@@ -25,7 +25,7 @@ internal static class HallFixtures
         SceneKit.Draw(spawn, Shape.Cylinder, new Vector3(0.12f, 2.2f, 0.12f), Palette.BarrierStripe, new Vector3(1f, 1.1f, 0.9f));
         SceneKit.Draw(spawn, Shape.Box, new Vector3(0.7f, 0.5f, 0.08f), Palette.Zone, new Vector3(1f, 2.1f, 0.9f));
 
-        var exit = SceneKit.Volume(world, "CustomerOut", "Out", root, CustomerOut, new Vector3(1.6f, 2.5f, OpeningWidth));
+        var exit = SceneKit.Volume(world, "CustomerOut", Tags.Out, root, CustomerOut, new Vector3(1.6f, 2.5f, OpeningWidth));
         SceneKit.Pad(exit, new Vector2(1.6f, OpeningWidth), Palette.WallTrim.WithAlpha(0.7f));
         Labels.Painted(world, "EntranceLabel", root, CustomerEntrance + new Vector3(-1.6f, 0.03f, 0f), "WELCOME", 0.4f, Palette.WallTrim);
         return spawn;

@@ -36,6 +36,8 @@ internal static class WorkerBuilder
         capsule.Height = Height;
         capsule.Center = new Vector3(0f, Height * 0.5f + Clearance, 0f);
         capsule.Layer = Layers.Worker;
+        // Customers step aside for the worker.
+        worker.AddComponent<NavObstacle>().Radius = Radius;
 
         Poses(worker.AddComponent<Animator>());
 

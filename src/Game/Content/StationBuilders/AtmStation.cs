@@ -31,7 +31,8 @@ public static class AtmStation
         volume.Size = new Vector3(1.5f, 2f, 1.7f) / ModelScale;
         volume.Center = new Vector3(0f, 1f, 0.55f) / ModelScale;
 
-        Point(world, model.Transform, "QueuePoint", new Vector3(0f, 0f, 0.9f));
+        // The queue point stands clear of the cabinet by a customer's clearance, inside the volume.
+        Point(world, model.Transform, "QueuePoint", new Vector3(0f, 0f, 1.3f));
         Point(world, model.Transform, "BillSlot", new Vector3(0f, 0.95f, 0f));
         var counter = StationParts.Unscaled(world, model.Transform, "MoneyText", ModelScale, new Vector3(0f, Body.Y + 0.35f, 0f)).Owner;
         Labels.OnPill(counter, atmmoney.ToString(CultureInfo.InvariantCulture), Labels.PriceSize, StationPalette.Label);

@@ -4,25 +4,29 @@ using Cashworks.Host;
 namespace Cashworks.Game;
 
 /// <summary>
-/// "Customer": a walking figure with a navigation agent, a kinematic body and capsule that take
-/// trigger contacts with the ATMs and the exit, an animator with "Run" and "idle", and two mood
-/// effects over its head: child 0 happy, child 1 angry.
+/// "Customer": a walking figure in clothes drawn by the world's chance from a small palette, with
+/// a navigation agent, a kinematic body and capsule that take trigger contacts with the ATMs and
+/// the exit, an animator with "Run" and "idle", the <see cref="Customer"/> behaviour, and two mood
+/// effects over its head: child 0 happy (rising hearts), child 1 angry (a red puff with a frown).
 /// </summary>
 internal static class CustomerTemplate
 {
     public const string Name = "Customer";
 
-    public static void Register(World world)
-    {
-        int made = 0;
-        world.Templates.Register(Name, w => Build(w, Palette.CustomerShirts[made++ % Palette.CustomerShirts.Length]));
-    }
+    public const float Radius = 0.35f;
+    public const float Height = 1.7f;
 
-    static SceneObject Build(World world, Color shirt)
+    public static void Register(World world) => world.Templates.Register(Name, Build);
+
+    static SceneObject Build(World world)
     {
         var customer = world.CreateObject(Name);
-        customer.Tag = "Customer";
-        SceneKit.Draw(customer, Shape.Figure, new Vector3(0.75f, 1.7f, 0.45f), shirt, new Vector3(0f, 0.85f, 0f));
+        customer.Tag = Tags.Customer;
+        SceneKit.Draw(customer, Shape.Figure, new Vector3(0.75f, Height, 0.45f), Pick(world, Palette.CustomerShirts), new Vector3(0f, Height * 0.5f, 0f));
+        var look = customer.AddComponent<FigureLook>();
+        look.Trousers = Pick(world, Palette.CustomerTrousers);
+        look.Hair = Pick(world, Palette.CustomerHair);
+        look.Skin = Pick(world, Palette.CustomerSkin);
 
         var animator = customer.AddComponent<Animator>();
         animator.AddState("Idle");
@@ -31,29 +35,35 @@ internal static class CustomerTemplate
         animator.DefaultState = "Idle";
 
         var agent = customer.AddComponent<NavAgent>();
-        agent.Radius = 0.35f;
-        agent.Height = 1.7f;
+        agent.Radius = Radius;
+        agent.Height = Height;
+        // A brisk turn, so a customer does not run a wide arc when it sets off back to the street.
+        agent.AngularSpeed = 360f;
 
         var body = customer.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
         var capsule = customer.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.35f;
-        capsule.Height = 1.7f;
+        capsule.Radius = Radius;
+        capsule.Height = Height;
         capsule.Center = new Vector3(0f, 0.9f, 0f);
         capsule.Layer = Layers.Customer;
 
-        Mood(world, customer, "Happy", new ParticleLook(ParticleKind.Rise, Color.FromHex(0x66BB6A), 8, 0.3f, 1.2f, 0.4f));
-        Mood(world, customer, "Angry", new ParticleLook(ParticleKind.Rise, Color.FromHex(0xE53935), 8, 0.3f, 1.2f, 0.4f));
+        var behaviour = customer.AddComponent<Customer>();
+        behaviour.happy = Mood(world, customer, "Happy", new ParticleLook(ParticleKind.Hearts, Palette.Happy, 6, 0.3f, 0.9f, 0.7f), 1.8f);
+        behaviour.angry = Mood(world, customer, "Angry", new ParticleLook(ParticleKind.Fume, Palette.Angry, 10, 0.3f, 0.6f, 0.5f), 1.8f);
         return customer;
     }
 
-    static void Mood(World world, SceneObject customer, string name, ParticleLook look)
+    static Color Pick(World world, Color[] colors) => colors[world.Chance.Whole(0, colors.Length - 1)];
+
+    static ParticleEffect Mood(World world, SceneObject customer, string name, ParticleLook look, float seconds)
     {
-        var obj = SceneKit.Node(world, name, customer.Transform, new Vector3(0f, 2f, 0f));
+        var obj = SceneKit.Node(world, name, customer.Transform, new Vector3(0f, Height + 0.35f, 0f));
         var effect = obj.AddComponent<ParticleEffect>();
         effect.Look = look;
-        effect.Duration = 1.5f;
+        effect.Duration = seconds;
         effect.PlayOnAwake = false;
+        return effect;
     }
 }
