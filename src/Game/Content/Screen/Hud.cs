@@ -5,9 +5,10 @@ using static Cashworks.Game.ScreenKit;
 namespace Cashworks.Game;
 
 /// <summary>
-/// The game panel: the wallet at the top, the restart button at the top right, the carried-gear
-/// counters at the top left, and the hidden objects other parts show: the upgrade panel, the
-/// three gear-board screens, the board's exit button, the two guide hints and the two notices.
+/// The game panel: the wallet at the top, the restart button and the settings menu at the top
+/// right, the carried-gear counters at the top left, and the hidden objects other parts show: the
+/// upgrade panel, the three gear-board screens, the board's exit button, the two guide hints and
+/// the two notices.
 /// </summary>
 internal static class Hud
 {
@@ -20,6 +21,7 @@ internal static class Hud
         panel.joystick = joystick;
         panel.coinPanelRect = CoinPanel(world, t);
         panel.restartButtonRect = RestartButton(world, t);
+        SettingsMenu.Build(world, t);
         GearCounters(world, panel);
         panel.upgradePanel = UpgradeScreen.Build(world, t, parent.Owner);
         panel.MinigameOne = BoardScreen(world, t, 1);
