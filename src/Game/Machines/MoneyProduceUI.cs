@@ -1,28 +1,71 @@
+using System.Globalization;
+using System.Numerics;
 using Cashworks.Host;
 
 namespace Cashworks.Game;
 
 /// <summary>
-/// A floating label: moves onto the world canvas, rises to height 1.5 in 0.5 s, fades out in
-/// another 0.5 s and removes itself. Its object carries the canvas group that fades.
+/// A floating money bubble: moves onto the world canvas and rises over the worker's head in
+/// 0.5 s. While pickups keep coming it grows its sum ("+$50", "+$100", ...) with a little pop at
+/// each, so that a run through a pile shows one bubble instead of a smear of them; once no pickup
+/// has come for <see cref="HoldTime"/> it fades out in 0.5 s and removes itself. Its object
+/// carries the canvas group that fades and the text it writes.
 /// </summary>
 public sealed class MoneyProduceUI : Component
 {
-    /// <summary>World height the label rises to.</summary>
-    const float RiseHeight = 1.5f;
+    /// <summary>World height the bubble rises to: above the worker's head and the bills on its back.</summary>
+    const float RiseHeight = 2.6f;
+
+    /// <summary>Seconds without a pickup after which the run is over and the bubble fades.</summary>
+    public const float HoldTime = 0.6f;
+
+    const float PopScale = 1.3f;
+    const float PopTime = 0.25f;
+
+    int _sum;
+    float _sinceGrowth;
+    bool _fading;
+    Text3D? _text;
+    Tween? _pop;
+    Vector3 _restScale;
 
     protected override void Awake()
     {
+        _text = GetComponent<Text3D>();
+        _restScale = Transform.LocalScale;
         var canvas = PlayerManager.instance?.worldCanvas;
         if (canvas is not null) Transform.SetParent(canvas, keepWorldPosition: true);
         Transform.TweenMoveY(RiseHeight, 0.5f)
             .SetEase(Ease.OutCubic)
-            .SetSnapping(false)
-            .OnComplete(FadeOut);
+            .SetSnapping(false);
+    }
+
+    /// <summary>Adds a pickup's amount to the bubble's sum; false once the bubble is fading, when a new one must show it.</summary>
+    public bool Grow(int amount)
+    {
+        if (_fading || !Owner.IsAlive) return false;
+        _sum += amount;
+        _sinceGrowth = 0f;
+        if (_text is not null) _text.Value = "+$" + _sum.ToString(CultureInfo.InvariantCulture);
+        if (_pop is { IsActive: true }) _pop.Kill(complete: false);
+        Transform.LocalScale = _restScale * PopScale;
+        _pop = Transform.TweenScale(_restScale, PopTime).SetEase(Ease.OutBack);
+        return true;
+    }
+
+    /// <summary>The sum the bubble shows.</summary>
+    public int Sum => _sum;
+
+    protected override void Update()
+    {
+        if (_fading) return;
+        _sinceGrowth += World.Time.DeltaTime;
+        if (_sinceGrowth >= HoldTime) FadeOut();
     }
 
     void FadeOut()
     {
+        _fading = true;
         var group = Owner.GetComponent<CanvasGroup>();
         if (group is null)
         {

@@ -15,6 +15,9 @@ public sealed partial class PlayerManager
     /// <summary>Bills handed over at the money desk that are still listed until the bank exit.</summary>
     internal readonly HashSet<SceneObject> deskDelivered = [];
 
+    /// <summary>The money bubble of the pickup run under way, or the last one.</summary>
+    internal MoneyProduceUI? moneyBubble;
+
     /// <summary>Counts the bank exits that let go of desk deliveries; a desk hand-over stops at the next one.</summary>
     internal int bankExits;
 

@@ -11,6 +11,9 @@ internal static class Pickups
 
     static readonly Quaternion CarriedGearRotation = Euler.ToQuaternion(new Vector3(180f, 0f, 0f));
 
+    /// <summary>Where a new money bubble appears above the bill that starts a run, before it rises.</summary>
+    static readonly Vector3 BubbleStart = new(0f, 0.3f, 0f);
+
     /// <summary>
     /// Takes one gear from a pile onto the gear stack, unless six are carried: a carried gear of
     /// the kind is made at the worker, the pile gear goes and its machine may make a new one.
@@ -37,6 +40,19 @@ internal static class Pickups
         GameManager.instance!.AddMoney(BillValue);
         SoundManager.instance?.PlayRising(Sounds.Coin);
         world.Instantiate("particles/CloudMoney", stack.Transform.Position, Quaternion.Identity);
+        ShowInBubble(worker, stack.Transform.Position);
         world.Destroy(stack);
+    }
+
+    /// <summary>
+    /// Adds the bill to the bubble of the pickup run under way, or starts a new bubble where the
+    /// bill lay when the last one has begun to fade.
+    /// </summary>
+    static void ShowInBubble(PlayerManager worker, Vector3 at)
+    {
+        if (worker.moneyBubble is { } running && running.Grow(BillValue)) return;
+        var bubble = worker.World.Instantiate(EffectTemplates.MoneyBubbleTemplate, at + BubbleStart, Quaternion.Identity).GetComponent<MoneyProduceUI>()!;
+        bubble.Grow(BillValue);
+        worker.moneyBubble = bubble;
     }
 }

@@ -9,6 +9,12 @@ namespace Cashworks.Game;
 /// </summary>
 public sealed class GamePanel : Panel
 {
+    /// <summary>Seconds the shown wallet takes to roll to a new value.</summary>
+    const float RollTime = 0.3f;
+
+    /// <summary>How far the coin panel swells at each change of the wallet.</summary>
+    const float PulseScale = 1.2f;
+
     /// <summary>The money display; its child 1's child 0 carries the money text.</summary>
     public RectTransform coinPanelRect = null!;
 
@@ -46,7 +52,11 @@ public sealed class GamePanel : Panel
     readonly ShownNumber _gearTwo = new();
     readonly ShownNumber _gearThree = new();
     float _counterStart;
+    float _counterTarget;
     Text? _moneyText;
+    Tween? _pulse;
+    bool _walletShown;
+    int _rolledTo;
 
     /// <summary>The text on child 0 of child 1 of the coin panel, looked up once since the wallet shows it every frame.</summary>
     public Text MoneyText => _moneyText ??= coinPanelRect.GetChild(1).GetChild(0).Owner.GetComponent<Text>()!;
@@ -54,7 +64,26 @@ public sealed class GamePanel : Panel
     protected override void Start() =>
         restartButtonRect.Owner.GetComponent<Button>()!.OnClick.AddListener(OnClickRestartButton);
 
-    protected override void Update() => _wallet.Show(MoneyText, GameManager.instance!.money);
+    /// <summary>
+    /// The wallet rolls toward every new value with a pulse of the coin panel, so each gain and
+    /// spend shows; the first frame shows the wallet as it is.
+    /// </summary>
+    protected override void Update()
+    {
+        int money = GameManager.instance!.money;
+        if (!_walletShown)
+        {
+            _walletShown = true;
+            _rolledTo = money;
+            _wallet.Show(MoneyText, money);
+            return;
+        }
+        if (money == _rolledTo) return;
+        _rolledTo = money;
+        // A spend that ran the counter itself (an upgrade) is already on its way there.
+        if (tween is { IsActive: true } && (int)_counterTarget == money) return;
+        SetMoney(money, RollTime);
+    }
 
     /// <summary>Writes the worker's carried-gear counts into the three counters.</summary>
     public void ShowGearCounts(int one, int two, int three)
@@ -68,12 +97,27 @@ public sealed class GamePanel : Panel
     public void SetMoney(float to, float duration)
     {
         if (tween is { IsActive: true }) tween.Kill(complete: false);
-        coinPanelRect.TweenScale(1.2f, duration * 0.5f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
+        Pulse(duration);
         var text = MoneyText;
+        _counterTarget = to;
         _counterStart = ShownInteger(text);
         tween = World.Tweens.To(this, () => _counterStart, v => _counterStart = v, to, duration)
             .OnUpdate(() => text.Value = ((int)_counterStart).ToString(CultureInfo.InvariantCulture))
             .OnComplete(() => text.Value = ((int)to).ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// Swells the coin panel to 1.2 and back to its resting size within <paramref name="duration"/>.
+    /// A new pulse takes over from one still running, from the size it had reached, so pulses in
+    /// quick succession keep the panel swollen and it always settles back at its resting size.
+    /// </summary>
+    void Pulse(float duration)
+    {
+        if (_pulse is { IsActive: true }) _pulse.Kill(complete: false);
+        var panel = coinPanelRect;
+        _pulse = World.Tweens.Sequence()
+            .Append(panel.TweenScale(PulseScale, duration * 0.5f).SetEase(Ease.Linear))
+            .Append(panel.TweenScale(1f, duration * 0.5f).SetEase(Ease.Linear));
     }
 
     /// <summary>Runs the money counter by a change from the number shown.</summary>

@@ -37,30 +37,73 @@ public sealed class PickupTests
         Assert.Contains(HapticPulse.Heavy, h.Haptics.Pulses);
     }
 
+    /// <summary>Lays landed bills in a row across the open hall, south of the start, where the worker can walk through them.</summary>
+    static List<SceneObject> BillsInARow(FloorHarness h, int count, float spacing)
+    {
+        var bills = new List<SceneObject>();
+        for (int i = 0; i < count; i++)
+        {
+            var bill = h.World.Instantiate("MoneyStack", new Vector3(-2f + i * spacing, 0.1f, -3f), Quaternion.Identity);
+            bill.GetComponent<Rigidbody>()!.IsKinematic = false;
+            bill.GetComponent<CapsuleCollider>()!.Enabled = true;
+            bills.Add(bill);
+        }
+        h.Tick(0.5f);
+        return bills;
+    }
+
+    static List<SceneObject> Bubbles(FloorHarness h) => h.Objects().FindAll(o => o.Name == "MoneyBubble" && o.IsAlive);
+
     [Fact]
-    public void Picking_up_a_bill_puffs_a_green_cloud_with_a_rising_plus_fifty_that_fades_and_goes()
+    public void Picking_up_a_bill_puffs_a_green_cloud_and_a_plus_fifty_bubble_that_rises_over_the_worker_fades_and_goes()
     {
         var h = Producing(Printer);
         h.RunUntil(() => h.LandedBills(Printer).Count > 0, 12f, "a landed bill");
         var bill = h.LandedBills(Printer)[0];
         h.WalkTo(h.InFrontOf(Printer, bill.Transform.Position));
         h.WalkTo(StationDriver.Floor(bill.Transform.Position));
-        for (int i = 0; i < 50 && h.TryFind("PlusLabel") is null; i++) h.Step();
+        for (int i = 0; i < 50 && h.TryFind("MoneyBubble") is null; i++) h.Step();
 
-        var label = h.Find("PlusLabel");
-        Assert.Equal(h.Player.worldCanvas, label.Transform.Parent);
-        Assert.Equal("+50", label.GetComponent<Text3D>()!.Value);
+        var bubble = h.Find("MoneyBubble");
+        Assert.Equal(h.Player.worldCanvas, bubble.Transform.Parent);
+        Assert.Equal("+$50", bubble.GetComponent<Text3D>()!.Value);
         Assert.NotNull(h.TryFind("CloudMoney"));
-        // The walk may end a few frames after the pickup, so the label is found slightly aged.
-        h.Tick(0.46f);
-        Assert.InRange(label.Transform.Position.Y, 1.49f, 1.5f);
-        var group = label.GetComponent<CanvasGroup>()!;
+        h.Tick(0.5f);
+        Assert.True(bubble.Transform.Position.Y > 2.2f, $"the bubble is at {bubble.Transform.Position.Y}, below the worker's head");
+        var group = bubble.GetComponent<CanvasGroup>()!;
         Assert.InRange(group.Alpha, 0.85f, 1f);
-        h.Tick(0.3f);
-        Assert.InRange(group.Alpha, 0.2f, 0.8f);
-        h.Tick(0.3f);
-        Assert.False(label.IsAlive);
+        h.Tick(0.4f);
+        Assert.InRange(group.Alpha, 0.1f, 0.9f);
+        h.Tick(0.6f);
+        Assert.False(bubble.IsAlive);
         Assert.Null(h.TryFind("CloudMoney"));
+    }
+
+    [Fact]
+    public void A_run_through_a_row_of_bills_shows_one_bubble_that_grows_its_sum_and_the_next_run_starts_afresh()
+    {
+        var h = new FloorHarness();
+        h.Step();
+        BillsInARow(h, 6, 0.5f);
+        h.WalkTo(new Vector3(-3.5f, 0f, -3f));
+        int mostAtOnce = 0;
+        h.Hold(new Vector2(1f, 0f));
+        for (int i = 0; i < 80; i++)
+        {
+            h.Step();
+            mostAtOnce = Math.Max(mostAtOnce, Bubbles(h).Count);
+        }
+        h.Release();
+        Assert.Equal(6, h.Player.moneyCount);
+        Assert.Equal(1, mostAtOnce);
+        Assert.Equal("+$300", Assert.Single(Bubbles(h)).GetComponent<Text3D>()!.Value);
+
+        h.Tick(1.3f);
+        Assert.Empty(Bubbles(h));
+        BillsInARow(h, 1, 0f);
+        h.WalkTo(new Vector3(-2f, 0f, -3f));
+        h.Tick(0.1f);
+        Assert.Equal("+$50", Assert.Single(Bubbles(h)).GetComponent<Text3D>()!.Value);
     }
 
     [Fact]

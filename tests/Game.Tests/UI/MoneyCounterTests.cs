@@ -24,15 +24,37 @@ public sealed class MoneyCounterTests
     }
 
     [Fact]
-    public void The_money_text_shows_the_wallet_every_frame()
+    public void The_money_text_rolls_to_each_new_wallet_value_in_0_3_seconds_while_the_coin_panel_pulses()
     {
         Assert.Equal("1000", Panel.MoneyText.Value);
         _floor.Game.AddMoney(50);
-        _floor.Step();
+        _floor.Tick(0.1f);
+        Assert.InRange(int.Parse(Panel.MoneyText.Value), 1001, 1049);
+        Assert.True(Panel.coinPanelRect.LocalScale.X > 1.05f);
+        _floor.Tick(0.24f);
         Assert.Equal("1050", Panel.MoneyText.Value);
+        Assert.Equal(1f, Panel.coinPanelRect.LocalScale.X, 3);
+
         _floor.Game.money = -20;
-        _floor.Step();
+        _floor.Tick(0.4f);
         Assert.Equal("-20", Panel.MoneyText.Value);
+    }
+
+    [Fact]
+    public void A_run_of_quick_gains_keeps_the_counter_rolling_and_the_panel_settles_back_at_its_size()
+    {
+        float largest = 0f;
+        for (int i = 0; i < 20; i++)
+        {
+            _floor.Game.AddMoney(50);
+            _floor.Tick(0.06f);
+            largest = MathF.Max(largest, Panel.coinPanelRect.LocalScale.X);
+            Assert.InRange(int.Parse(Panel.MoneyText.Value), 1000, 1000 + 50 * (i + 1));
+        }
+        Assert.InRange(largest, 1.05f, 1.2001f);
+        _floor.Tick(0.4f);
+        Assert.Equal("2000", Panel.MoneyText.Value);
+        Assert.Equal(1f, Panel.coinPanelRect.LocalScale.X, 3);
     }
 
     [Theory]
@@ -76,10 +98,11 @@ public sealed class MoneyCounterTests
         _floor.Step();
         Assert.InRange(int.Parse(Panel.MoneyText.Value), shown, shown + 200);
         Assert.Equal("2000", RunCounterOut());
-        // The first pulse is not stopped, and the second one returns to the scale it found when it
-        // started, part way up the first: both pulses overlap and the panel ends a little enlarged.
+        // The second pulse takes over from the first where it had got to, and the panel comes back
+        // to its resting size instead of to the size it happened to have.
+        Assert.InRange(scaleAtSecondCall, 1.05f, 1.2f);
         _floor.Tick(0.6f);
-        Assert.InRange(Panel.coinPanelRect.LocalScale.X, scaleAtSecondCall, 1.2f);
+        Assert.Equal(1f, Panel.coinPanelRect.LocalScale.X, 3);
     }
 
     [Fact]

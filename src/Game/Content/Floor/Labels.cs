@@ -17,6 +17,9 @@ internal static class Labels
     /// <summary>Line height of prices, cash counters and barrier thresholds.</summary>
     public const float PriceSize = 0.55f;
 
+    /// <summary>Line height of the money bubble over a pickup run.</summary>
+    public const float BubbleSize = 0.6f;
+
     /// <summary>Line height of a money machine's rate text.</summary>
     public const float RateSize = 0.48f;
 

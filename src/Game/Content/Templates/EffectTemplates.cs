@@ -4,32 +4,33 @@ using Cashworks.Host;
 namespace Cashworks.Game;
 
 /// <summary>
-/// The one-shot effects, each removing itself when done: a green puff with a rising "+50" where a
-/// bill is picked up, a dust cloud where a machine is bought, and a golden shine where a bill is
-/// delivered.
+/// The one-shot effects, each removing itself when done: a green puff where a bill is picked up
+/// and the money bubble that sums up a run of pickups, a dust cloud where a machine is bought,
+/// and a golden shine where a bill is delivered.
 /// </summary>
 internal static class EffectTemplates
 {
     public static void Register(World world)
     {
         world.Templates.Register("particles/CloudMoney", CloudMoney);
+        world.Templates.Register(MoneyBubbleTemplate, MoneyBubble);
         world.Templates.Register("particles/Cloud", Cloud);
         world.Templates.Register("particles/Shine", Shine);
     }
 
-    static SceneObject CloudMoney(World world)
+    /// <summary>The money bubble a run of pickups shows its sum on.</summary>
+    public const string MoneyBubbleTemplate = "MoneyBubble";
+
+    static SceneObject CloudMoney(World world) =>
+        OneShot(world, "CloudMoney", new ParticleLook(ParticleKind.Puff, StationPalette.BillGreen, 10, 0.18f, 1.6f, 0.35f), 0.6f);
+
+    static SceneObject MoneyBubble(World world)
     {
-        var obj = OneShot(world, "CloudMoney", new ParticleLook(ParticleKind.Puff, StationPalette.BillGreen, 10, 0.18f, 1.6f, 0.35f), 0.6f);
-        var label = world.CreateObject("PlusLabel", obj.Transform);
-        label.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
-        label.AddComponent<CanvasGroup>();
-        var text = label.AddComponent<Text3D>();
-        text.Value = "+" + Pickups.BillValue;
-        text.Color = StationPalette.Label;
-        text.FontSize = 0.45f;
-        text.Bold = true;
-        label.AddComponent<MoneyProduceUI>();
-        return obj;
+        var bubble = world.CreateObject("MoneyBubble");
+        bubble.AddComponent<CanvasGroup>();
+        Labels.OnPill(bubble, "", Labels.BubbleSize, StationPalette.Price);
+        bubble.AddComponent<MoneyProduceUI>();
+        return bubble;
     }
 
     static SceneObject Cloud(World world) =>
