@@ -4,8 +4,10 @@ namespace Cashworks.Game;
 
 /// <summary>
 /// The physics layers of the floor and how their solids meet. The worker's one solid capsule
-/// slides along walls and barriers but walks through landed bills and gears, taking one trigger
-/// contact from each; customers and the worker pass through each other.
+/// slides along walls and barriers but walks through landed bills and gears; it takes one trigger
+/// contact from each, from the item's pickup reach, a ball about as wide as the item looks, so
+/// that touching a bill or gear on screen picks it up. Customers and the worker pass through
+/// each other.
 /// </summary>
 public static class Layers
 {
@@ -21,9 +23,16 @@ public static class Layers
     /// <summary>Customers walking to and from the ATMs.</summary>
     public const int Customer = 10;
 
+    /// <summary>The trigger balls by which the worker picks landed gears and bills up; they meet the worker only.</summary>
+    public const int PickupReach = 11;
+
     public static void Configure(PhysicsWorld physics)
     {
-        physics.SetLayerInteraction(Worker, Pickup, LayerInteraction.Overlap);
+        physics.SetLayerInteraction(Worker, Pickup, LayerInteraction.Ignore);
+        physics.SetLayerInteraction(PickupReach, Default, LayerInteraction.Ignore);
+        physics.SetLayerInteraction(PickupReach, Pickup, LayerInteraction.Ignore);
+        physics.SetLayerInteraction(PickupReach, Customer, LayerInteraction.Ignore);
+        physics.SetLayerInteraction(PickupReach, PickupReach, LayerInteraction.Ignore);
         physics.SetLayerInteraction(Worker, Customer, LayerInteraction.Ignore);
         physics.SetLayerInteraction(Customer, Customer, LayerInteraction.Ignore);
         physics.SetLayerInteraction(Customer, Pickup, LayerInteraction.Ignore);

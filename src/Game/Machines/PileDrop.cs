@@ -4,7 +4,8 @@ using Cashworks.Host;
 namespace Cashworks.Game;
 
 /// <summary>
-/// The end of a made gear's or bill's flight: it falls under physics and becomes collectable.
+/// The end of a made gear's or bill's flight: it falls under physics and becomes collectable
+/// (its resting capsule and its pickup reach come on).
 /// It leaves the drop point with a small push in a random direction along the floor, so that the
 /// items spread into a pile instead of balancing in a column on the point.
 /// </summary>
@@ -26,5 +27,7 @@ internal static class PileDrop
         }
         var capsule = item.GetComponent<CapsuleCollider>();
         if (capsule is not null) capsule.Enabled = true;
+        var reach = item.GetComponent<SphereCollider>();
+        if (reach is not null) reach.Enabled = true;
     }
 }

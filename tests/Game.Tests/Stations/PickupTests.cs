@@ -44,8 +44,8 @@ public sealed class PickupTests
         for (int i = 0; i < count; i++)
         {
             var bill = h.World.Instantiate("MoneyStack", new Vector3(-2f + i * spacing, 0.1f, -3f), Quaternion.Identity);
-            bill.GetComponent<Rigidbody>()!.IsKinematic = false;
-            bill.GetComponent<CapsuleCollider>()!.Enabled = true;
+            PileDrop.Land(bill);
+            bill.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
             bills.Add(bill);
         }
         h.Tick(0.5f);

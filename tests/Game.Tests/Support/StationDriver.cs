@@ -117,14 +117,16 @@ internal static class StationDriver
     }
 
     /// <summary>
-    /// The point level with a station's buy zone from which <paramref name="item"/> lies straight
-    /// back, so the way to the item does not cut across the machine's corner.
+    /// The point a little in front of a station's buy zone from which <paramref name="item"/> lies
+    /// straight back, so the way to the item does not cut across the machine's corner, and far
+    /// enough from the pile in front of the machine that the worker is clear of every pickup there.
     /// </summary>
     public static Vector3 InFrontOf(this FloorHarness h, string savekey, Vector3 item)
     {
+        const float PastTheZone = 1.2f;
         var station = h.Station(savekey);
         var local = station.InverseTransformPoint(item);
-        return Floor(station.TransformPoint(new Vector3(local.X, 0f, station.GetChild(1).LocalPosition.Z)));
+        return Floor(station.TransformPoint(new Vector3(local.X, 0f, station.GetChild(1).LocalPosition.Z + PastTheZone)));
     }
 
     /// <summary>The first object of the scene carrying <paramref name="tag"/>.</summary>

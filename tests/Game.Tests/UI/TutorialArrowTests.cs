@@ -14,6 +14,9 @@ public sealed class TutorialArrowTests
     static void VisitPile(FloorHarness h, string savekey)
     {
         var pile = Pile(h, savekey);
+        // Straight out of the buy zone first: the pile lies beside the zone, and a diagonal way
+        // would brush the arrow's volume before the visit proper.
+        h.WalkTo(h.InFrontOf(savekey, h.Worker.Position));
         h.WalkTo(h.InFrontOf(savekey, pile));
         h.WalkTo(pile);
     }

@@ -6,7 +6,7 @@ namespace Cashworks.Game;
 /// <summary>
 /// Builds a gear station: child 0 the machine (hidden until bought), child 1 its buy zone in
 /// front (local +z, the way the station faces), child 2 the placeholder, child 3 the belt shown with the machine, then the drop point
-/// at the belt's end where the gears pile up. The root carries the disabled <see cref="GearMachine"/>.
+/// past the belt's end and in front of the machine, where the gears pile up. The root carries the disabled <see cref="GearMachine"/>.
 /// </summary>
 public static class GearStation
 {
@@ -16,8 +16,11 @@ public static class GearStation
     /// <summary>Body of the machine in world units; the model's origin is the top of the body.</summary>
     static readonly Vector3 Body = new(1.2f, 1.1f, 0.9f);
 
-    /// <summary>Where the gears drop, to the machine's right, past the belt.</summary>
-    static readonly Vector3 DropPoint = new(1.75f, 0.55f, 0.21f);
+    /// <summary>
+    /// Where the gears drop: past the belt's end and in front of the machine (local +z faces the
+    /// camera), so that the pile lies on the open floor where it looks to lie, not behind the body.
+    /// </summary>
+    static readonly Vector3 DropPoint = new(1.6f, 0.55f, 1.15f);
 
     public static SceneObject Build(World world, Transform parent, Vector3 position, float yawDegrees, int gearLevel, string savekey, int price)
     {

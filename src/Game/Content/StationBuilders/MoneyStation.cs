@@ -5,7 +5,7 @@ namespace Cashworks.Game;
 
 /// <summary>
 /// Builds a money station: child 0 the printing machine (hidden until bought) with its mini-game
-/// zone, child 1 its buy zone in front (local +z, the way the station faces), child 2 the placeholder, child 3 the drop point to the
+/// zone, child 1 its buy zone in front (local +z, the way the station faces), child 2 the placeholder, child 3 the drop point in front of the
 /// machine's right where the bills pile up. The root carries the disabled <see cref="MoneyMachine"/>.
 /// A fresh floor earns its first money here: the first money machine is priced at 0 in
 /// <see cref="Tuning"/>, so its zone buys it with an empty wallet and its bills pay for the rest.
@@ -17,7 +17,11 @@ public static class MoneyStation
     /// <summary>Body of the machine in world units; the model's origin is the top of the body.</summary>
     static readonly Vector3 Body = new(1.5f, 1.2f, 1.1f);
 
-    static readonly Vector3 DropPoint = new(1.7f, 0.6f, 0.1f);
+    /// <summary>
+    /// Where the bills drop: beside the output slot and in front of the machine (local +z faces
+    /// the camera), so that the pile lies on the open floor where it looks to lie, not behind the body.
+    /// </summary>
+    static readonly Vector3 DropPoint = new(1.6f, 0.6f, 1.2f);
 
     /// <summary>Where the mini-game zone lies from the model's origin: on the floor to the machine's left.</summary>
     static readonly Vector3 ZoneOffset = new(-1.75f, -1.2f, 0.3f);

@@ -40,6 +40,7 @@ internal static class BillTemplates
         capsule.Height = BundleSize.X;
         capsule.Layer = Layers.Pickup;
         capsule.Enabled = false;
+        PickupReach.Add(bill);
         return bill;
     }
 

@@ -43,6 +43,7 @@ internal static class GearTemplates
         capsule.Height = Diameter;
         capsule.Layer = Layers.Pickup;
         capsule.Enabled = false;
+        PickupReach.Add(gear);
         return gear;
     }
 
