@@ -24,8 +24,10 @@ public static class Program
             Console.WriteLine(Usage.Text(DataFolder.Default()));
             return 0;
         }
+        using var signals = Shutdown.Listen();
         try
         {
+            XDisplay.EnsureAvailable();
             return options.Bench ? BenchRun.Run(options, Console.Out, Console.Error) : PlayRun.Run(options, Console.Error);
         }
         catch (WindowUnavailableException e)

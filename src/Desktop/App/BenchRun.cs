@@ -9,7 +9,7 @@ using Raylib_cs;
 namespace Cashworks.Desktop.App;
 
 /// <summary>
-/// The benchmark: a full floor from a temporary store (never the player's), with vsync off so
+/// The benchmark: a full floor from a temporary store (never the player's, see <see cref="BenchFolder"/>), with vsync off so
 /// frames are timed as fast as they go. After the first frame the world runs headless at 60
 /// steps a second, the worker collecting bills, then the measured frames follow and one JSON
 /// line goes to the standard output.
@@ -22,10 +22,10 @@ internal static class BenchRun
 
     public static int Run(DesktopOptions options, TextWriter output, TextWriter log)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "cashworks-bench-" + Guid.NewGuid().ToString("N"));
+        var folder = BenchFolder.Create();
         try
         {
-            var store = new FileSettingsStore(folder, log);
+            using var store = new FileSettingsStore(folder, log);
             int stations = BenchPreparation.BuyEverything(store);
             using var window = new GameWindow(options, store, log);
             window.Draw();
@@ -60,7 +60,7 @@ internal static class BenchRun
             }
             catch (IOException)
             {
-                // The temporary store only matters while the benchmark runs.
+                // The next benchmark removes it once nothing holds it.
             }
         }
     }

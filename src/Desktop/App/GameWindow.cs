@@ -14,7 +14,8 @@ namespace Cashworks.Desktop.App;
 /// <summary>
 /// The window and its frame loop: read the devices, advance the world by the (clamped) frame
 /// time, draw the scene and the screen layer, present. Closing the window, the frame limit
-/// or Ctrl+C end the loop the same way: the store is written and everything is released.
+/// or an ending signal (<see cref="Shutdown"/>) end the loop the same way: the store is written
+/// and everything is released.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
@@ -27,14 +28,9 @@ internal sealed class GameWindow : IDisposable
     readonly ScreenPainter _screenPainter;
     readonly WorldLabelPainter _labelPainter;
     readonly DrawStats _stats = new();
-    bool _quit;
 
     public GameWindow(DesktopOptions options, ISettingsStore store, TextWriter log)
     {
-        // raylib crashes inside InitWindow when GLFW finds no display, so look first.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new WindowUnavailableException("there is no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset; xvfb-run provides one)");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
         if (!options.Bench) flags |= ConfigFlags.VSyncHint;
@@ -42,6 +38,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Cashworks");
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened: no display or no OpenGL 3.3 driver was found");
+        XDisplay.EndRunWhenLost();
         Raylib.SetWindowMinSize(OptionParser.MinimumWindowSide, OptionParser.MinimumWindowSide);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!options.Bench)
@@ -88,10 +85,8 @@ internal sealed class GameWindow : IDisposable
         return world;
     }
 
-    /// <summary>Asks the loop to end after the current frame.</summary>
-    public void RequestQuit() => _quit = true;
-
-    public bool ShouldQuit => _quit || Raylib.WindowShouldClose();
+    /// <summary>True once the window was closed or a signal asked the program to end.</summary>
+    public bool ShouldQuit => Shutdown.Requested || Raylib.WindowShouldClose();
 
     /// <summary>Runs one frame: devices, the world's tick, then the picture. Returns the seconds spent in the tick.</summary>
     public double Frame(float frameSeconds, string? screenshotPath, out bool screenshotFailed)

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Cashworks.Desktop.Cli;
 using Cashworks.Desktop.Saving;
 using Cashworks.Host;
@@ -6,7 +5,7 @@ using Raylib_cs;
 
 namespace Cashworks.Desktop.App;
 
-/// <summary>A normal run: progress from the data folder (or the chosen one), until the window closes or the frame limit.</summary>
+/// <summary>A normal run: progress from the data folder (or the chosen one), until the window closes, the frame limit or an ending signal.</summary>
 internal static class PlayRun
 {
     public static int Run(DesktopOptions options, TextWriter log)
@@ -17,29 +16,33 @@ internal static class PlayRun
         {
             store = SaveLocation.Open(folder, options.Reset, log);
         }
+        catch (SaveFolderInUseException e)
+        {
+            log.WriteLine($"cashworks: {e.Message}");
+            return 1;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.WriteLine($"cashworks: progress cannot be kept in {folder}: {e.Message}");
             return 1;
         }
 
-        int code;
-        using (var window = new GameWindow(options, store, log)) code = Loop(window, options, log);
-        // The world's shutdown wrote any change; a first run that changed nothing still leaves its file.
-        if (!File.Exists(store.FilePath)) store.Write();
-        return code;
+        Shutdown.Keep(store);
+        try
+        {
+            // A signal that came while the store opened ends the run before a window opens.
+            if (Shutdown.Requested) return 0;
+            using var window = new GameWindow(options, store, log);
+            return Loop(window, options, log);
+        }
+        finally
+        {
+            Shutdown.Finish();
+        }
     }
 
     static int Loop(GameWindow window, DesktopOptions options, TextWriter log)
     {
-        // Ctrl+C and a polite kill end the game like closing the window: progress is written.
-        Action<PosixSignalContext> quit = context =>
-        {
-            context.Cancel = true;
-            window.RequestQuit();
-        };
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, quit);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, quit);
         int frame = 0;
         while (!window.ShouldQuit)
         {

@@ -13,7 +13,7 @@ internal static class Usage
           --frames N          quit after N frames
           --screenshot PATH   write the last frame as a PNG image to PATH
           --save-dir DIR      keep progress in DIR instead of the data folder below
-          --reset             start from fresh progress (the old file is kept as progress.json.bak)
+          --reset             start from fresh progress (the old file is kept as progress.json.bak-TIME)
           --seed N            seed of the game's chance (default 1)
           --window WxH        window size in pixels (default {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight})
           --hidden            run without showing the window (for captures)

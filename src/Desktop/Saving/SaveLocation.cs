@@ -6,20 +6,24 @@ namespace Cashworks.Desktop.Saving;
 internal static class SaveLocation
 {
     /// <summary>
-    /// The store in <paramref name="folder"/>. With <paramref name="reset"/> an existing progress
-    /// file is renamed to <c>progress.json.bak</c> first, so a fresh start can still be undone.
+    /// The store in <paramref name="folder"/>, which it holds until disposed. With
+    /// <paramref name="reset"/> an existing progress file is kept under a time-stamped name
+    /// (<c>progress.json.bak-...</c>), one per reset, so any fresh start can still be undone.
+    /// Throws <see cref="SaveFolderInUseException"/> when another copy of the game holds the folder.
     /// </summary>
-    public static FileSettingsStore Open(string folder, bool reset, TextWriter report)
+    public static FileSettingsStore Open(string folder, bool reset, TextWriter report, TimeProvider? clock = null)
     {
-        if (reset)
+        var store = new FileSettingsStore(folder, report, clock);
+        if (!reset) return store;
+        try
         {
-            var file = Path.Combine(folder, FileSettingsStore.FileName);
-            if (File.Exists(file))
-            {
-                File.Move(file, file + ".bak", overwrite: true);
-                report.WriteLine($"Progress reset; the previous progress was kept as {file}.bak");
-            }
+            if (store.StartFresh() is { } backup) report.WriteLine($"Progress reset; the previous progress was kept as {backup}");
+            return store;
         }
-        return new FileSettingsStore(folder, report);
+        catch
+        {
+            store.Dispose();
+            throw;
+        }
     }
 }

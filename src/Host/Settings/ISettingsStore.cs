@@ -13,4 +13,10 @@ public interface ISettingsStore
 
     /// <summary>Makes every value set so far durable.</summary>
     void Flush();
+
+    /// <summary>The latest notice the player has not read yet (a failed save, a file set aside), or null.</summary>
+    SettingsNotice? Notice { get; }
+
+    /// <summary>Marks <see cref="Notice"/> as read.</summary>
+    void DismissNotice();
 }

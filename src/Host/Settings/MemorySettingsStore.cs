@@ -22,6 +22,11 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public int FlushCount { get; private set; }
 
+    /// <summary>Memory never fails, so there is nothing to tell.</summary>
+    public SettingsNotice? Notice => null;
+
+    public void DismissNotice() { }
+
     /// <summary>The values as a flush last left them on "disk".</summary>
     public IReadOnlyDictionary<string, int> Durable => _durable;
 

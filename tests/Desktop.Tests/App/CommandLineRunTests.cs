@@ -38,6 +38,19 @@ public sealed class CommandLineRunTests
         Assert.StartsWith("cashworks: there is no display", run.Errors.Trim());
     }
 
+    [Theory]
+    [InlineData(":3987")]
+    [InlineData("garbage")]
+    [InlineData("localhost:3987.0")]
+    public void A_display_with_no_server_behind_it_ends_with_code_1_and_one_line(string display)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TempFolder();
+        var run = ProgramRun.OnDisplay(display, "--frames", "5", "--save-dir", folder.Path);
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Equal($"cashworks: the display \"{display}\" cannot be opened (no X server answers there)", run.Errors.Trim());
+    }
+
     [WindowFact]
     public void A_screenshot_that_cannot_be_written_ends_with_code_1_and_says_where()
     {

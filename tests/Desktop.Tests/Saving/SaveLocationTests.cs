@@ -5,14 +5,30 @@ namespace Cashworks.Desktop.Tests.Saving;
 
 public sealed class SaveLocationTests
 {
+    sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+
+    static readonly FixedClock Noon = new(new DateTimeOffset(2025, 6, 1, 12, 0, 0, TimeSpan.Zero));
+
     [Fact]
-    public void A_reset_starts_empty_and_keeps_the_old_progress_beside_it()
+    public void Two_resets_keep_two_backups_and_start_empty()
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("progress.json"), "{\"money\": 1200}");
-        var store = SaveLocation.Open(folder.Path, reset: true, TextWriter.Null);
-        Assert.False(store.HasKey("money"));
-        Assert.Equal("{\"money\": 1200}", File.ReadAllText(folder.File("progress.json.bak")));
+        var report = new StringWriter();
+        using (var store = SaveLocation.Open(folder.Path, reset: true, report, Noon))
+        {
+            Assert.False(store.HasKey("money"));
+            store.SetInt("money", 50);
+            store.Flush();
+        }
+        using (var store = SaveLocation.Open(folder.Path, reset: true, report, Noon)) Assert.False(store.HasKey("money"));
+
+        Assert.Equal("{\"money\": 1200}", File.ReadAllText(folder.File("progress.json.bak-20250601T120000Z")));
+        Assert.Contains("\"money\": 50", File.ReadAllText(folder.File("progress.json.bak-20250601T120000Z-1")));
+        Assert.Contains($"kept as {folder.File("progress.json.bak-20250601T120000Z-1")}", report.ToString());
     }
 
     [Fact]
@@ -20,8 +36,8 @@ public sealed class SaveLocationTests
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("progress.json"), "{\"money\": 1200}");
-        var store = SaveLocation.Open(folder.Path, reset: false, TextWriter.Null);
+        using var store = SaveLocation.Open(folder.Path, reset: false, TextWriter.Null);
         Assert.Equal(1200, store.GetInt("money"));
-        Assert.False(File.Exists(folder.File("progress.json.bak")));
+        Assert.Empty(Directory.GetFiles(folder.Path, "progress.json.bak*"));
     }
 }

@@ -5,6 +5,9 @@ internal static class Display
 {
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
 
+    /// <summary>The virtual X server itself, for tests that start and stop their own display.</summary>
+    public static string? Xvfb { get; } = FindOnPath("Xvfb");
+
     /// <summary>True when a test run is a continuous-integration run, where a missing display is a failure.</summary>
     public static bool IsCi => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"));
 

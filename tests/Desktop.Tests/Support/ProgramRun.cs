@@ -15,6 +15,9 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
     /// <summary>Runs with no display in the environment at all.</summary>
     public static ProgramRun WithoutDisplay(params string[] args) => Start("dotnet", [ProgramPath, .. args], withoutDisplay: true);
 
+    /// <summary>Runs with DISPLAY set to <paramref name="display"/>, whatever that names.</summary>
+    public static ProgramRun OnDisplay(string display, params string[] args) => Start("dotnet", [ProgramPath, .. args], display: display);
+
     /// <summary>Runs with a window, under xvfb-run when it is installed.</summary>
     public static ProgramRun WithWindow(params string[] args)
     {
@@ -25,7 +28,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
         return Start("dotnet", [ProgramPath, "--hidden", .. args]);
     }
 
-    static ProgramRun Start(string file, string[] args, bool withoutDisplay = false)
+    static ProgramRun Start(string file, string[] args, bool withoutDisplay = false, string? display = null)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -36,6 +39,11 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
         if (withoutDisplay)
         {
             info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        if (display is not null)
+        {
+            info.Environment["DISPLAY"] = display;
             info.Environment.Remove("WAYLAND_DISPLAY");
         }
         foreach (var a in args) info.ArgumentList.Add(a);

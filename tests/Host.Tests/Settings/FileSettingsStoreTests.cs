@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Text;
 using System.Text.Json;
 using Cashworks.Host.Tests.Support;
 
@@ -13,29 +15,41 @@ public sealed class FileSettingsStoreTests : IDisposable
 
     FileSettingsStore Open(string? folder = null) => new(folder ?? _folder.Path, _messages.Add, Clock);
 
+    // What the next start would read: a store opened, read and closed again.
+    int Stored(string key, string? folder = null)
+    {
+        using var store = Open(folder);
+        return store.GetInt(key, -1);
+    }
+
     string ProgressFile => _folder.File(FileSettingsStore.FileName);
+
+    string[] TemporaryFiles() => Directory.GetFiles(_folder.Path, "*.tmp");
 
     [Fact]
     public void A_store_without_a_file_gives_the_defaults_and_writes_nothing()
     {
-        var store = Open();
+        using var store = Open();
 
         Assert.Equal(7, store.GetInt("LEVEL_DATA", 7));
         Assert.False(store.HasKey("LEVEL_DATA"));
         store.Flush();
         Assert.False(File.Exists(ProgressFile));
         Assert.Empty(_messages);
+        Assert.Null(store.Notice);
     }
 
     [Fact]
     public void Flushed_values_are_read_back_by_a_fresh_store_on_the_same_folder()
     {
-        var first = Open();
-        first.SetInt("money", 1250);
-        first.SetInt("sound", 0);
-        first.Flush();
+        using (var first = Open())
+        {
+            first.SetInt("money", 1250);
+            first.SetInt("sound", 0);
+            first.Flush();
+        }
 
-        var second = Open();
+        using var second = Open();
         Assert.Equal(1250, second.GetInt("money"));
         Assert.Equal(0, second.GetInt("sound", 1));
         Assert.True(second.HasKey("sound"));
@@ -47,116 +61,238 @@ public sealed class FileSettingsStoreTests : IDisposable
     [Fact]
     public void Values_never_flushed_are_lost_like_after_a_crash()
     {
-        var first = Open();
-        first.SetInt("money", 100);
-        first.Flush();
-        first.SetInt("money", 900);
+        using (var first = Open())
+        {
+            first.SetInt("money", 100);
+            first.Flush();
+            first.SetInt("money", 900);
+        }
 
-        Assert.Equal(100, Open().GetInt("money"));
+        Assert.Equal(100, Stored("money"));
     }
 
     [Fact]
-    public void A_missing_folder_is_created_on_the_first_flush()
+    public void A_missing_folder_is_created()
     {
         var nested = Path.Combine(_folder.Path, "profile", "saves");
-        var store = Open(nested);
-        store.SetInt("a", 1);
-        store.Flush();
+        using (var store = Open(nested))
+        {
+            store.SetInt("a", 1);
+            store.Flush();
+        }
 
-        Assert.Equal(1, Open(nested).GetInt("a"));
+        Assert.Equal(1, Stored("a", nested));
     }
 
     [Fact]
     public void Keys_differing_only_in_case_are_different_keys()
     {
-        var store = Open();
-        store.SetInt("Money", 1);
-        store.SetInt("money", 2);
-        store.Flush();
+        using (var store = Open())
+        {
+            store.SetInt("Money", 1);
+            store.SetInt("money", 2);
+            store.Flush();
+        }
 
-        var reopened = Open();
+        using var reopened = Open();
         Assert.Equal(1, reopened.GetInt("Money"));
         Assert.Equal(2, reopened.GetInt("money"));
         Assert.False(reopened.HasKey("MONEY"));
     }
 
     [Fact]
+    public void A_second_store_on_a_held_folder_is_refused_and_the_first_keeps_its_purchases()
+    {
+        using var first = Open();
+        first.SetInt("MacGear1", 1);
+        first.SetInt("MacATM1", 1);
+        first.SetInt("money", 400);
+        first.Flush();
+
+        var refused = Assert.Throws<SaveFolderInUseException>(() => Open());
+        Assert.Contains(_folder.Path, refused.Message);
+
+        first.SetInt("money", 450);
+        first.Flush();
+        first.Dispose();
+        using var next = Open();
+        Assert.Equal(1, next.GetInt("MacGear1"));
+        Assert.Equal(1, next.GetInt("MacATM1"));
+        Assert.Equal(450, next.GetInt("money"));
+    }
+
+    [Fact]
     public void A_crash_between_writing_the_temporary_file_and_replacing_leaves_the_old_file_whole()
     {
-        var store = Open();
-        store.SetInt("money", 100);
-        store.Flush();
-        store.SetInt("money", 999);
-        store.BeforeReplace = () => throw new InvalidOperationException("power cut");
+        using (var store = Open())
+        {
+            store.SetInt("money", 100);
+            store.Flush();
+            store.SetInt("money", 999);
+            store.BeforeReplace = () => throw new InvalidOperationException("power cut");
 
-        Assert.Throws<InvalidOperationException>(store.Flush);
+            Assert.Throws<InvalidOperationException>(store.Flush);
+        }
 
-        Assert.Equal(100, Open().GetInt("money"));
+        Assert.Equal(100, Stored("money"));
         Assert.Empty(_messages);
     }
 
     [Fact]
-    public void A_half_written_temporary_file_left_by_a_crash_is_ignored_and_later_replaced()
+    public void Temporary_files_left_by_a_crash_are_ignored_and_removed_at_the_next_start()
     {
-        var first = Open();
-        first.SetInt("money", 100);
-        first.Flush();
+        using (var first = Open())
+        {
+            first.SetInt("money", 100);
+            first.Flush();
+        }
         File.WriteAllText(ProgressFile + ".tmp", "{\"money\": 99");
+        File.WriteAllText(ProgressFile + ".0123456789ABCDEF.tmp", "{\"money\": 98}");
 
-        var second = Open();
+        using var second = Open();
         Assert.Equal(100, second.GetInt("money"));
+        Assert.Empty(TemporaryFiles());
         second.SetInt("money", 300);
         second.Flush();
 
-        Assert.Equal(300, Open().GetInt("money"));
-        Assert.False(File.Exists(ProgressFile + ".tmp"));
+        Assert.Equal(300, JsonDocument.Parse(File.ReadAllText(ProgressFile)).RootElement.GetProperty("money").GetInt32());
+        Assert.Empty(TemporaryFiles());
         Assert.Empty(_messages);
     }
 
+    [Fact]
+    public void A_link_planted_under_a_temporary_name_is_never_written_through()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var victim = _folder.File("victim.txt");
+        File.WriteAllText(victim, "keep me");
+        using var store = Open();
+        File.CreateSymbolicLink(ProgressFile + ".tmp", victim);
+        store.SetInt("money", 5);
+        store.Flush();
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal(5, JsonDocument.Parse(File.ReadAllText(ProgressFile)).RootElement.GetProperty("money").GetInt32());
+    }
+
+    [Fact]
+    public void A_write_the_disk_cannot_make_durable_keeps_the_old_file_and_is_reported()
+    {
+        using var store = Open();
+        store.SetInt("money", 100);
+        store.Flush();
+        store.SyncToDisk = s => throw new NotDurableException(s.Name, 5);
+        store.SetInt("money", 999);
+
+        store.Flush();
+
+        Assert.Equal("{\n  \"money\": 100\n}", File.ReadAllText(ProgressFile).ReplaceLineEndings("\n"));
+        Assert.Empty(TemporaryFiles());
+        Assert.Contains("could not be saved", Assert.Single(_messages));
+        Assert.Equal(new SettingsNotice(SettingsNoticeKind.SaveFailed, "the disk did not confirm the write"), store.Notice);
+
+        store.SyncToDisk = DiskFiles.Sync;
+        store.Flush();
+        Assert.Equal(999, JsonDocument.Parse(File.ReadAllText(ProgressFile)).RootElement.GetProperty("money").GetInt32());
+        Assert.Equal(SettingsNoticeKind.SavedAgain, store.Notice?.Kind);
+    }
+
+    public static TheoryData<string> UnreadableContents => new()
+    {
+        "{\"money\": 12",
+        "",
+        "[1, 2, 3]",
+        "{\"money\": 1.5}",
+        "{\"money\": \"ten\"}",
+        "{\"money\": 3000000000}",
+        "{\"money\": {\"nested\": 1}}",
+        "{\"money\": 1} {\"money\": 2}",
+        // Key bytes that are not UTF-8, and escaped lone surrogates: valid JSON syntax that no
+        // .NET string can hold.
+        "7B226D6F6EFFFE223A317D",
+        "{\"\\ud800\": 1}",
+        "{\"a\\udc00b\": 1}",
+        "EFBBBF5B315D",
+    };
+
+    // Hex digits stand for raw bytes; anything else is the text in UTF-8.
+    static byte[] Bytes(string content) => content.Length > 0 && content.All(Uri.IsHexDigit) && content.Length % 2 == 0
+        ? Convert.FromHexString(content)
+        : Encoding.UTF8.GetBytes(content);
+
     [Theory]
-    [InlineData("{\"money\": 12")]
-    [InlineData("")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("{\"money\": 1.5}")]
-    [InlineData("{\"money\": \"ten\"}")]
-    [InlineData("{\"money\": 3000000000}")]
-    [InlineData("{\"money\": {\"nested\": 1}}")]
+    [MemberData(nameof(UnreadableContents))]
     public void An_unreadable_file_is_set_aside_intact_and_the_store_starts_fresh(string content)
     {
-        File.WriteAllText(ProgressFile, content);
+        File.WriteAllBytes(ProgressFile, Bytes(content));
 
-        var store = Open();
+        using var store = Open();
 
         var aside = ProgressFile + ".corrupt-20240305T070809Z";
         Assert.Equal(aside, store.SetAsidePath);
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(Bytes(content), File.ReadAllBytes(aside));
         Assert.False(File.Exists(ProgressFile));
         Assert.False(store.HasKey("money"));
         var message = Assert.Single(_messages);
         Assert.Contains(ProgressFile, message);
         Assert.Contains(aside, message);
         Assert.DoesNotContain('\n', message);
+        Assert.Equal(SettingsNoticeKind.Unreadable, store.Notice?.Kind);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_before_a_valid_object_is_read()
+    {
+        File.WriteAllBytes(ProgressFile, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"money\": 1200, \"MacGear1\": 1}")]);
+
+        using var store = Open();
+
+        Assert.Equal(1200, store.GetInt("money"));
+        Assert.Equal(1, store.GetInt("MacGear1"));
+        Assert.Null(store.SetAsidePath);
+        Assert.Empty(_messages);
+    }
+
+    [Fact]
+    public void Odd_things_under_the_file_name_are_set_aside_without_hanging()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(ProgressFile);
+        using (var store = Open())
+            Assert.True(Directory.Exists(store.SetAsidePath));
+
+        using (var mkfifo = Process.Start("mkfifo", ProgressFile)) mkfifo.WaitForExit();
+        using (var store = Open()) Assert.NotNull(store.SetAsidePath);
+
+        File.CreateSymbolicLink(ProgressFile, "/dev/zero");
+        using (var store = Open()) Assert.NotNull(store.SetAsidePath);
+        Assert.Equal(3, Directory.GetFileSystemEntries(_folder.Path, "progress.json.corrupt-*").Length);
     }
 
     [Fact]
     public void After_setting_a_file_aside_new_progress_is_saved_beside_it()
     {
         File.WriteAllText(ProgressFile, "garbage");
-        var store = Open();
-        store.SetInt("money", 50);
-        store.Flush();
+        string aside;
+        using (var store = Open())
+        {
+            store.SetInt("money", 50);
+            store.Flush();
+            aside = store.SetAsidePath!;
+        }
 
-        Assert.Equal("garbage", File.ReadAllText(store.SetAsidePath!));
-        Assert.Equal(50, Open().GetInt("money"));
+        Assert.Equal("garbage", File.ReadAllText(aside));
+        Assert.Equal(50, Stored("money"));
     }
 
     [Fact]
     public void Two_unreadable_files_in_the_same_second_are_both_kept()
     {
         File.WriteAllText(ProgressFile, "first");
-        var first = Open().SetAsidePath;
+        string? first, second;
+        using (var store = Open()) first = store.SetAsidePath;
         File.WriteAllText(ProgressFile, "second");
-        var second = Open().SetAsidePath;
+        using (var store = Open()) second = store.SetAsidePath;
 
         Assert.NotEqual(first, second);
         Assert.Equal("first", File.ReadAllText(first!));
@@ -164,9 +300,38 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Starting_fresh_twice_keeps_both_earlier_files_under_their_own_names()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("money", 700);
+            store.Flush();
+        }
+        string? first, second;
+        using (var store = Open())
+        {
+            first = store.StartFresh();
+            Assert.False(store.HasKey("money"));
+            store.SetInt("money", 5);
+            store.Flush();
+        }
+        using (var store = Open())
+        {
+            second = store.StartFresh();
+            store.Flush();
+        }
+
+        Assert.Equal(ProgressFile + ".bak-20240305T070809Z", first);
+        Assert.Equal(ProgressFile + ".bak-20240305T070809Z-1", second);
+        Assert.Contains("700", File.ReadAllText(first!));
+        Assert.Contains("\"money\": 5", File.ReadAllText(second!));
+        Assert.Equal("{}", File.ReadAllText(ProgressFile));
+    }
+
+    [Fact]
     public void A_flush_with_nothing_changed_writes_nothing()
     {
-        var store = Open();
+        using var store = Open();
         store.SetInt("money", 5);
         store.Flush();
         int writes = 0;
@@ -183,17 +348,40 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_written_is_reported_and_the_values_stay_pending()
+    public void A_folder_that_cannot_be_written_is_told_once_and_saving_resumes_when_it_can()
     {
         var blocker = _folder.File("not-a-folder");
         File.WriteAllText(blocker, "");
         var writer = new StringWriter();
-        var store = new FileSettingsStore(blocker, writer, Clock);
-        store.SetInt("money", 5);
+        using var store = new FileSettingsStore(blocker, writer, Clock);
+        Assert.Equal(new SettingsNotice(SettingsNoticeKind.SaveFailed, "the save folder can't be reached"), store.Notice);
+        store.DismissNotice();
+        Assert.Null(store.Notice);
 
+        store.SetInt("money", 5);
+        store.Flush();
+        store.SetInt("money", 6);
         store.Flush();
 
-        Assert.Contains("could not be saved", writer.ToString());
-        Assert.Equal(5, store.GetInt("money"));
+        Assert.Null(store.Notice);
+        Assert.Single(writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), line => line.Contains("could not be saved"));
+        Assert.Equal(6, store.GetInt("money"));
+
+        File.Delete(blocker);
+        store.Flush();
+        Assert.Equal(new SettingsNotice(SettingsNoticeKind.SavedAgain), store.Notice);
+        Assert.Contains("\"money\": 6", File.ReadAllText(Path.Combine(blocker, FileSettingsStore.FileName)));
+    }
+
+    [Theory]
+    [InlineData(28, "the disk is full")]
+    [InlineData(122, "the disk is full")]
+    [InlineData(30, "the save folder is read-only")]
+    [InlineData(13, "the save folder can't be written to")]
+    [InlineData(5, "the disk reported an error")]
+    public void A_failing_disk_is_named_in_words(int errno, string reason)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.Equal(reason, SaveFailureReason.Of(new IOException("failed", errno)));
     }
 }

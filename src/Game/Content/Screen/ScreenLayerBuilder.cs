@@ -7,8 +7,8 @@ namespace Cashworks.Game;
 /// <summary>
 /// The screen: one canvas carrying the UI manager. Its children, in drawing order: the joystick
 /// (under everything, active from the start so the first drag can start play), the progress ring
-/// over the worker's head, then the main, game, end and tutorial panels, and the tap-and-hold
-/// tutorial that drives the last.
+/// over the worker's head, then the main, game, end and tutorial panels, the tap-and-hold
+/// tutorial that drives the last, and on top of all the progress notice.
 /// </summary>
 internal static class ScreenLayerBuilder
 {
@@ -38,6 +38,7 @@ internal static class ScreenLayerBuilder
         ui.endPanel = EndScreen.Build(world, t);
         ui.tutorialPanel = TutorialScreen.Overlay(world, t);
         TutorialScreen.Sample(world, t);
+        ProgressNoticeCard.Build(world, t);
         return new ScreenParts(ui, ring, hud.NotEnough, hud.NeedMoney);
     }
 

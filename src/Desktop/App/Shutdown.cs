@@ -1,0 +1,69 @@
+using System.Runtime.InteropServices;
+using Cashworks.Host;
+
+namespace Cashworks.Desktop.App;
+
+/// <summary>
+/// How the program ends, whichever way it comes. From the first line of <c>Main</c> to the last,
+/// Ctrl+C, a polite kill, a closed terminal and Ctrl+\ only ask the game to end (<see cref="Requested"/>),
+/// as closing the window does; a signal that repeats while the program ends is taken the same way,
+/// so it cannot cut the final write short. <see cref="Finish"/> is the one way out: the loop's end,
+/// a run that fails and a lost display all go through it, and it writes pending progress once and
+/// lets the save folder go.
+/// </summary>
+internal static class Shutdown
+{
+    static readonly Lock Gate = new();
+    static FileSettingsStore? _store;
+    static volatile bool _requested;
+
+    /// <summary>True once a signal asked the program to end.</summary>
+    public static bool Requested => _requested;
+
+    /// <summary>Starts taking the ending signals; disposing stops it.</summary>
+    public static IDisposable Listen()
+    {
+        PosixSignal[] signals = [PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGQUIT];
+        var registrations = new List<PosixSignalRegistration>();
+        foreach (var signal in signals)
+        {
+            registrations.Add(PosixSignalRegistration.Create(signal, static context =>
+            {
+                context.Cancel = true;
+                _requested = true;
+            }));
+        }
+        return new Registrations(registrations);
+    }
+
+    /// <summary>The store that <see cref="Finish"/> writes and releases.</summary>
+    public static void Keep(FileSettingsStore store)
+    {
+        lock (Gate) _store = store;
+    }
+
+    /// <summary>
+    /// Writes pending progress (and the file of a first run that changed nothing) and releases
+    /// the save folder. Runs once; later calls find nothing left to do.
+    /// </summary>
+    public static void Finish()
+    {
+        lock (Gate)
+        {
+            var store = _store;
+            _store = null;
+            if (store is null) return;
+            store.Flush();
+            if (!File.Exists(store.FilePath)) store.Write();
+            store.Dispose();
+        }
+    }
+
+    sealed class Registrations(List<PosixSignalRegistration> all) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var registration in all) registration.Dispose();
+        }
+    }
+}

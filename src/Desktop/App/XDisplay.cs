@@ -1,0 +1,48 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Cashworks.Desktop.App;
+
+/// <summary>
+/// The X display the window library draws on (on Linux it only speaks X11). Looking before the
+/// library starts matters: given a DISPLAY with no server behind it, it crashes instead of failing.
+/// Once the window is open, a lost connection to the display is caught so that progress is
+/// written before Xlib ends the process.
+/// </summary>
+internal static unsafe class XDisplay
+{
+    const string Library = "libX11.so.6";
+
+    /// <summary>Throws <see cref="WindowUnavailableException"/> when no window could be shown on this machine.</summary>
+    public static void EnsureAvailable()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name))
+            throw new WindowUnavailableException("there is no display to open the window on (DISPLAY is unset; xvfb-run provides one)");
+        if (!NativeLibrary.TryLoad(Library, out var x11))
+            throw new WindowUnavailableException($"the display {name} cannot be used: the X11 library ({Library}) is not installed");
+        var open = (delegate* unmanaged[Cdecl]<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+        nint display = open(null);
+        if (display == 0) throw new WindowUnavailableException($"the display \"{name}\" cannot be opened (no X server answers there)");
+        close(display);
+    }
+
+    /// <summary>From now on a lost connection to the display ends the run through <see cref="Shutdown.Finish"/>.</summary>
+    public static void EndRunWhenLost()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(Library, out var x11)) return;
+        var setHandler = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int>, nint>)NativeLibrary.GetExport(x11, "XSetIOErrorHandler");
+        setHandler(&OnConnectionLost);
+    }
+
+    // Xlib calls this when the connection breaks, then exits the process with code 1 when it returns.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static int OnConnectionLost(nint _)
+    {
+        Console.Error.WriteLine("cashworks: the connection to the display was lost; the game ends after writing its progress");
+        Shutdown.Finish();
+        return 0;
+    }
+}
