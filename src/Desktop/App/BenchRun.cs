@@ -49,6 +49,12 @@ internal static class BenchRun
                 double frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 recorder.Add(frameMs, tick * 1000.0, window.Stats.DrawCalls, window.Stats.Instances, beforeDraw - beforeTick, afterDraw - beforeDraw);
             }
+            if (!recorder.IsFull)
+            {
+                // Closed or signalled before the end: timings of a cut-short run would mislead.
+                log.WriteLine("cashworks: the benchmark was stopped before it finished; no timings are printed");
+                return 1;
+            }
             output.WriteLine(recorder.ToJson(firstFrameMs, BenchPreparation.CarriedBills, stations));
             return 0;
         }
