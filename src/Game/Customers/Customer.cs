@@ -111,8 +111,16 @@ public sealed class Customer : Component
             }
             yield return Wait.Seconds(0.5f);
         }
-        if (machine.atmmoney >= 1) happy.Play();
-        else angry.Play();
+        if (machine.atmmoney >= 1)
+        {
+            happy.Play();
+            SoundManager.instance?.Play(Sounds.CustomerHappy);
+        }
+        else
+        {
+            angry.Play();
+            SoundManager.instance?.Play(Sounds.CustomerAngry);
+        }
         yield return Wait.Seconds(World.Chance.Whole(4, 7));
         anim.SetTrigger("Run");
         player.UpdateRotation = true;

@@ -92,6 +92,8 @@ public sealed class SoundTests
             h.Tick(2f);
             h.Press(Upgrade.instance!.speedpanel.Child("PriceButton"));
         }, "levelup", 1),
+        new("a happy customer", [(StoredKeys.Purchase(StoredKeys.SaveKeyAtm1), 1)], h => CustomerLeaves(h, 25), "happy", 1),
+        new("an angry customer", [(StoredKeys.Purchase(StoredKeys.SaveKeyAtm1), 1)], h => CustomerLeaves(h, 10), "angry", 1),
         new("a button pressed", [], h =>
         {
             h.WalkTo(FloorLayout.UpgradeZone);
@@ -99,6 +101,15 @@ public sealed class SoundTests
             h.Press(h.Ui.gamePanel.upgradePanel.Child("CloseButton"));
         }, "click", 1),
     ];
+
+    /// <summary>Play starts with the first ATM holding <paramref name="cash"/> and runs until its first customer reacts.</summary>
+    static void CustomerLeaves(FloorHarness h, int cash)
+    {
+        h.Atm(StoredKeys.SaveKeyAtm1).atmmoney = cash;
+        h.StartPlay();
+        var customer = Assert.Single(h.Customers());
+        h.RunUntil(() => customer.happy.IsPlaying || customer.angry.IsPlaying, 30f, "the customer's reaction");
+    }
 
     public static TheoryData<Scenario, bool> Events()
     {
