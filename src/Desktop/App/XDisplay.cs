@@ -41,8 +41,8 @@ internal static unsafe class XDisplay
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static int OnConnectionLost(nint _)
     {
-        Console.Error.WriteLine("cashworks: the connection to the display was lost; the game ends after writing its progress");
         Shutdown.Finish();
+        Console.Error.WriteLine("cashworks: the connection to the display was lost; progress was written and the game ends");
         return 0;
     }
 }

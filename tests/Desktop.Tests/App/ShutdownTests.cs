@@ -77,7 +77,7 @@ public sealed class ShutdownTests
         display.Stop();
 
         Assert.Equal(1, program.WaitForExit());
-        Assert.Equal("cashworks: the connection to the display was lost; the game ends after writing its progress",
+        Assert.Equal("cashworks: the connection to the display was lost; progress was written and the game ends",
             Assert.Single(program.Errors().Split('\n'), line => line.StartsWith("cashworks: ")));
         AssertWellFormedProgress(folder.Path, program);
     }
