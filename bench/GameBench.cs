@@ -7,8 +7,10 @@ namespace Cashworks.Bench;
 /// <summary>
 /// The real floor, headless, with every station bought (as a stored earlier run left them) and
 /// every pile full: three gears per level and more than forty bills in front of each money
-/// machine, so every machine keeps cycling without making anything. Reports simulated seconds
-/// per wall second on the game's 0.02 s frames and the bytes allocated per steady frame.
+/// machine, so every machine keeps cycling without making anything. Play has started, so
+/// customers come and go at the three ATMs, which are topped up whenever they run low. Reports
+/// simulated seconds per wall second on the game's 0.02 s frames and the bytes allocated per
+/// steady frame.
 /// </summary>
 public static class GameBench
 {
@@ -35,6 +37,11 @@ public static class GameBench
     public static void Run(TextWriter output)
     {
         var world = Boot();
+        var refill = world.CreateObject("AtmRefill").AddComponent<AtmRefill>();
+        // Play starts as a player starts it, with a nudge of the stick.
+        world.Input.SetKeyboardDirection(new System.Numerics.Vector2(0f, -1f));
+        world.Tick(Frame);
+        world.Input.SetKeyboardDirection(System.Numerics.Vector2.Zero);
         var clock = Stopwatch.StartNew();
         for (int i = 0, n = (int)(FillSeconds / Frame); i < n; i++) world.Tick(Frame);
         while (clock.Elapsed < WarmUp) world.Tick(Frame);
@@ -42,21 +49,38 @@ public static class GameBench
         int bills = CountBills(world);
         int gears = worker.gearObjOne.Count + worker.gearObjTwo.Count + worker.gearObjThree.Count;
 
+        refill.Drawn = 0;
+
         var run = TickSampler.Run(world, Frame, MeasuredFrames);
         double simulated = run.Samples * Frame;
         output.WriteLine($"game: 9 stations bought, {bills} bills and {gears} gears waiting, {world.Physics.Colliders.Count} colliders, {run.Samples} frames of {Frame} s");
+        output.WriteLine($"game: customers drew {refill.Drawn} from the ATMs while measured, {CountCustomers(world)} on the floor at the end");
         output.WriteLine($"game: {simulated / run.TotalSeconds:F0} simulated seconds per wall second (median {run.MedianMicros:F1} us, p99 {run.P99Micros:F1} us per frame)");
         output.WriteLine($"game: allocated {run.BytesPerTick:F1} bytes per frame ({run.AllocatingTicks} frames allocated)");
     }
 
     static World Boot()
     {
-        var stored = new Dictionary<string, int> { [StoredKeys.ExpansionUnlocked] = 1, [StoredKeys.ExpansionOfficeUnlocked] = 1 };
+        // A player who has bought everything has long since walked up to both guide arrows.
+        var stored = new Dictionary<string, int>
+        {
+            [StoredKeys.ExpansionUnlocked] = 1,
+            [StoredKeys.ExpansionOfficeUnlocked] = 1,
+            [StoredKeys.ArrowGearPile] = 1,
+            [StoredKeys.ArrowMoneyPile] = 1,
+        };
         foreach (var key in StationKeys) stored[StoredKeys.Purchase(key)] = 1;
         var world = new World(new WorldServices { Settings = new MemorySettingsStore(stored) });
         GameSetup.Install(world);
         world.LoadSceneNow(GameSetup.FloorScene);
         return world;
+    }
+
+    static int CountCustomers(World world)
+    {
+        var customers = new List<Customer>();
+        foreach (var root in world.Roots) root.GetComponentsInChildren(customers);
+        return customers.Count;
     }
 
     static int CountBills(World world)

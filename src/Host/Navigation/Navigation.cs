@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Cashworks.Host;
 
@@ -20,7 +21,8 @@ public sealed class Navigation
 
     readonly World _world;
     readonly List<NavGrid> _grids = [];
-    readonly List<Bounds> _solids = [];
+    List<Bounds> _solids = [];
+    List<Bounds> _lastSolids = [];
     readonly List<Bounds> _obstacles = [];
     readonly GridPathSearch _search = new();
     readonly List<NavAgent> _agents = [];
@@ -96,20 +98,26 @@ public sealed class Navigation
         return true;
     }
 
-    /// <summary>Collects the static solids once a frame.</summary>
+    /// <summary>
+    /// Collects the static solids once a frame. The grids are looked at again only when the
+    /// solids differ from the last frame's, so a floor that stands still costs one pass over the
+    /// colliders, reading what the last physics step already worked out for each.
+    /// </summary>
     void Refresh()
     {
         if (_checkedFrame == _world.Time.FrameCount) return;
         _checkedFrame = _world.Time.FrameCount;
-        _stamp++;
+        (_solids, _lastSolids) = (_lastSolids, _solids);
         _solids.Clear();
         var colliders = _world.Physics.Colliders;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.IsTrigger || !c.IsActiveAndEnabled || c.AttachedRigidbody is not null) continue;
-            _solids.Add(c.WorldBounds);
+            if (c.IsTrigger || !c.IsActiveAndEnabled) continue;
+            if (c.IsStale ? c.AttachedRigidbody is not null : c.CachedBody is not null) continue;
+            _solids.Add(c.IsStale ? c.WorldBounds : c.StepBounds);
         }
+        if (!CollectionsMarshal.AsSpan(_solids).SequenceEqual(CollectionsMarshal.AsSpan(_lastSolids))) _stamp++;
     }
 
     /// <summary>Rebuilds <paramref name="grid"/> if the cells it should block differ from those it blocks.</summary>
