@@ -11,8 +11,9 @@ namespace Cashworks.Desktop.App;
 /// <summary>
 /// The benchmark: a full floor from a temporary store (never the player's, see <see cref="BenchFolder"/>), with vsync off so
 /// frames are timed as fast as they go. After the first frame the world runs headless at 60
-/// steps a second, the worker collecting bills, then the measured frames follow and one JSON
-/// line goes to the standard output.
+/// steps a second, the worker collecting bills and then standing where customers come and go at
+/// the filled ATMs in view, then the measured frames follow and one JSON line goes to the
+/// standard output.
 /// </summary>
 internal static class BenchRun
 {
@@ -87,9 +88,17 @@ internal static class BenchRun
             elapsed += 1f / 60f;
             if (step % 60 == 0) window.Draw();
         }
-        world.Input.SetKeyboardDirection(Vector2.Zero);
-        // Then the worker stands while the piles fill, so the measured frames are the steady
+        // Then the worker walks to where the camera shows the machines and the customers at
+        // the ATMs, and stands there while the piles fill, so the measured frames are the steady
         // state of a full floor rather than of machines still printing.
+        for (int step = 0; elapsed < PreparationLimitSeconds && BenchPreparation.TowardViewpoint() != Vector2.Zero; step++)
+        {
+            if (window.ShouldQuit) return;
+            world.Input.SetKeyboardDirection(BenchPreparation.TowardViewpoint());
+            world.Tick(1f / 60f);
+            elapsed += 1f / 60f;
+        }
+        world.Input.SetKeyboardDirection(Vector2.Zero);
         var machines = new List<MoneyMachine>();
         for (int step = 0; elapsed < PreparationLimitSeconds + FillLimitSeconds && !BenchPreparation.PilesAreFull(world, machines); step++)
         {
@@ -98,6 +107,7 @@ internal static class BenchRun
             elapsed += 1f / 60f;
             if (step % 600 == 0) window.Draw();
         }
+        BenchPreparation.FillAtms(world);
         for (int i = 0; i < 30; i++) world.Tick(1f / 60f);
         Raylib.PollInputEvents();
     }

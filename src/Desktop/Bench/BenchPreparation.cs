@@ -52,6 +52,29 @@ internal static class BenchPreparation
         return dir.LengthSquared() < 1e-6f ? Vector2.Zero : Vector2.Normalize(dir);
     }
 
+    /// <summary>
+    /// Where the worker stands while the benchmark measures: the camera then shows the first
+    /// money machine and its pile, the first gear machine and the row of ATMs with their customers.
+    /// </summary>
+    public static readonly Vector3 Viewpoint = new(0f, 0f, -1.5f);
+
+    /// <summary>The steering toward <see cref="Viewpoint"/>, zero once the worker stands there.</summary>
+    public static Vector2 TowardViewpoint()
+    {
+        if (PlayerManager.instance is not { } worker) return Vector2.Zero;
+        var p = worker.Transform.Position;
+        var dir = new Vector2(Viewpoint.X - p.X, Viewpoint.Z - p.Z);
+        return dir.Length() < 0.15f ? Vector2.Zero : Vector2.Normalize(dir);
+    }
+
+    /// <summary>Fills every bought ATM, as a worker would before customers come for the cash.</summary>
+    public static void FillAtms(World world)
+    {
+        var atms = new List<AtmMachine>();
+        foreach (var root in world.Roots) root.GetComponentsInChildren(atms);
+        foreach (var atm in atms) atm.atmmoney = atm.atmmaxmoney;
+    }
+
     public static int CarriedBills => PlayerManager.instance?.moneyCount ?? 0;
 
     /// <summary>True once the worker carries as many bills as its money stack holds.</summary>

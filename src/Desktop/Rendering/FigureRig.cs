@@ -6,21 +6,24 @@ namespace Cashworks.Desktop.Rendering;
 /// <summary>
 /// Draws a person from simple parts and moves them procedurally from the animator: legs and
 /// arms swing while a running state plays (faster with the playback speed), the body bobs
-/// gently when idle, and the arms reach forward in the carrying states.
+/// gently when idle, and the arms reach forward in the carrying states. A figure that walks by
+/// a navigation agent strides as far as its agent's speed allows, so it stands still in a
+/// running state while its agent waits. A <see cref="FigureLook"/> gives its clothes and skin.
 /// </summary>
 internal static class FigureRig
 {
-    static readonly Color Skin = Color.FromHex(0xF1C27D);
     static readonly Color Eye = Color.FromHex(0x2B2B33);
-    static readonly Color Trousers = Color.FromHex(0x3A4A6B);
     static readonly Color Shoes = Color.FromHex(0x2E2A28);
-    static readonly Color Hair = Color.FromHex(0x5A3A22);
+    static readonly FigureColors Default = new(Color.FromHex(0x3A4A6B), Color.FromHex(0x5A3A22), Color.FromHex(0xF1C27D));
+
+    readonly record struct FigureColors(Color Trousers, Color Hair, Color Skin);
 
     /// <summary>Adds the parts of a figure of <paramref name="size"/> centred on <paramref name="basis"/>.</summary>
-    public static void Add(SceneBatches batches, in Matrix4x4 basis, Vector3 size, Color shirt, Animator? animator, bool castsShadow)
+    public static void Add(SceneBatches batches, in Matrix4x4 basis, Vector3 size, Color shirt, FigureLook? look, Animator? animator, NavAgent? agent, bool castsShadow)
     {
         float w = size.X, h = size.Y, d = size.Z;
-        var pose = PoseOf(animator);
+        var pose = PoseOf(animator, Pace(agent));
+        var colors = look is null ? Default : new FigureColors(look.Trousers, look.Hair, look.Skin);
         float bottom = -0.5f * h;
         float legLength = 0.42f * h, hip = bottom + legLength;
         float bob = pose.Bob * 0.03f * h;
@@ -30,7 +33,7 @@ internal static class FigureRig
         {
             float swing = pose.Stride * side;
             var pivot = new Vector3(side * 0.2f * w, hip + bob, 0f);
-            AddLimb(batches, basis, pivot, new Vector3(0.3f * w, legLength, 0.55f * d), swing, Trousers, castsShadow);
+            AddLimb(batches, basis, pivot, new Vector3(0.3f * w, legLength, 0.55f * d), swing, colors.Trousers, castsShadow);
             var shoe = Matrix4x4.CreateScale(0.34f * w, 0.07f * h, 0.8f * d)
                        * Matrix4x4.CreateTranslation(0f, -legLength + 0.035f * h, 0.12f * d)
                        * Matrix4x4.CreateRotationX(swing) * Matrix4x4.CreateTranslation(pivot) * basis;
@@ -44,10 +47,10 @@ internal static class FigureRig
 
         float headSize = 0.24f * h;
         var headCentre = new Vector3(0f, hip + bob + torsoHeight + headSize * 0.5f, 0f);
-        batches.Add(MeshKind.Sphere, Matrix4x4.CreateScale(headSize) * Matrix4x4.CreateTranslation(headCentre) * basis, Skin, castsShadow);
+        batches.Add(MeshKind.Sphere, Matrix4x4.CreateScale(headSize) * Matrix4x4.CreateTranslation(headCentre) * basis, colors.Skin, castsShadow);
         var hair = Matrix4x4.CreateScale(headSize * 1.06f, headSize * 0.62f, headSize * 1.06f)
                    * Matrix4x4.CreateTranslation(headCentre + new Vector3(0f, 0.24f * headSize, -0.05f * headSize)) * basis;
-        batches.Add(MeshKind.Sphere, hair, Hair, false);
+        batches.Add(MeshKind.Sphere, hair, colors.Hair, false);
         for (int side = -1; side <= 1; side += 2)
         {
             var eye = headCentre + new Vector3(side * 0.2f * headSize, 0.08f * headSize, 0.44f * headSize);
@@ -62,7 +65,7 @@ internal static class FigureRig
             var pivot = new Vector3(side * (0.39f * w + 0.09f * w), hip + bob + torsoHeight * 0.95f, 0f);
             AddLimb(batches, basis, pivot, new Vector3(0.18f * w, armLength, 0.4f * d), swing, shirt, castsShadow);
             var hand = pivot + Vector3.Transform(new Vector3(0f, -armLength, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, swing));
-            batches.Add(MeshKind.Sphere, Matrix4x4.CreateScale(0.2f * w) * Matrix4x4.CreateTranslation(hand) * basis, Skin, castsShadow);
+            batches.Add(MeshKind.Sphere, Matrix4x4.CreateScale(0.2f * w) * Matrix4x4.CreateTranslation(hand) * basis, colors.Skin, castsShadow);
         }
     }
 
@@ -78,6 +81,20 @@ internal static class FigureRig
 
     /// <summary>How far the limbs swing (radians), how much the body bobs (-1..1), and whether the arms carry.</summary>
     public readonly record struct Pose(float Stride, float Bob, bool Carry);
+
+    /// <summary>How much of a full stride an agent's speed allows: 1 without an agent.</summary>
+    public static float Pace(NavAgent? agent) =>
+        agent is null || agent.Speed <= 0f ? 1f : Math.Clamp(agent.Velocity.Length() / agent.Speed, 0f, 1f);
+
+    /// <summary>The pose an animator's state and time call for, with the stride scaled by <paramref name="pace"/> (0 to 1).</summary>
+    public static Pose PoseOf(Animator? animator, float pace = 1f)
+    {
+        var pose = PoseOf(animator);
+        if (pace >= 1f || pose.Stride == 0f) return pose;
+        // A slow stride bobs less; a figure at rest in a running state stands with the idle sway.
+        float idle = animator is null ? 0f : MathF.Sin(animator.StateTime * MathF.Tau * 0.5f) * 0.5f;
+        return new Pose(pose.Stride * pace, pose.Bob * pace + idle * (1f - pace), pose.Carry);
+    }
 
     /// <summary>The pose an animator's state and time call for.</summary>
     public static Pose PoseOf(Animator? animator)

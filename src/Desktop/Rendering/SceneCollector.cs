@@ -56,7 +56,8 @@ internal sealed class SceneCollector(TextureLibrary textures)
         switch (visual.Shape)
         {
             case Shape.Figure:
-                FigureRig.Add(batches, placement, size, color, visual.Owner.GetComponentInParent<Animator>(), shadow);
+                FigureRig.Add(batches, placement, size, color, visual.Owner.GetComponent<FigureLook>(),
+                    visual.Owner.GetComponentInParent<Animator>(), visual.Owner.GetComponentInParent<NavAgent>(), shadow);
                 break;
             case Shape.Capsule:
                 AddCapsule(batches, placement, size, color, shadow);

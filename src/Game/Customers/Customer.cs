@@ -58,6 +58,22 @@ public sealed class Customer : Component
         anim.SetTrigger("Run");
     }
 
+    /// <summary>Comes in again as a new customer, in new clothes, after having left the floor.</summary>
+    internal void ComeAgain()
+    {
+        enemyTransform = null;
+        rnd = 0;
+        a = false;
+        outP = false;
+        _holdsPlace = false;
+        Enabled = true;
+        CustomerTemplate.Dress(World, Owner);
+        Owner.SetActive(true);
+        player.ResetPath();
+        player.UpdateRotation = true;
+        anim.SetTrigger("Run");
+    }
+
     protected override void Update()
     {
         var free = _worker.atmPoses;
@@ -91,7 +107,9 @@ public sealed class Customer : Component
         }
         else if (obj.Tag == Tags.Out && outP)
         {
-            World.Destroy(Owner);
+            ReleasePlace();
+            if (CustomerManager.instance is { } manager) manager.Remove(this);
+            else World.Destroy(Owner);
         }
     }
 

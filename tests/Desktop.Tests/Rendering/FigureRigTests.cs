@@ -40,4 +40,22 @@ public sealed class FigureRigTests
 
     [Fact]
     public void A_figure_without_an_animator_stands_still() => Assert.Equal(new FigureRig.Pose(0f, 0f, false), FigureRig.PoseOf(null));
+
+    [Fact]
+    public void A_figure_in_a_running_state_strides_only_as_far_as_its_agent_moves()
+    {
+        var poses = Enumerable.Range(1, 8).Select(i => AnimatorIn("Run", i * 0.05f)).ToList();
+        Assert.All(poses, a => Assert.Equal(0f, FigureRig.PoseOf(a, pace: 0f).Stride));
+        Assert.Contains(poses, a => MathF.Abs(FigureRig.PoseOf(a, pace: 0.5f).Stride) > 0.15f);
+        Assert.All(poses, a => Assert.True(MathF.Abs(FigureRig.PoseOf(a, pace: 0.5f).Stride) <= 0.36f));
+    }
+
+    [Fact]
+    public void An_agent_at_rest_gives_no_pace_and_one_at_full_speed_a_whole_one()
+    {
+        var world = new World();
+        var agent = world.CreateObject("walker").AddComponent<NavAgent>();
+        Assert.Equal(0f, FigureRig.Pace(agent));
+        Assert.Equal(1f, FigureRig.Pace(null));
+    }
 }

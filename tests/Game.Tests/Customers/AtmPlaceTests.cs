@@ -15,8 +15,8 @@ public sealed class AtmPlaceTests
         var h = CustomerDriver.WithAtms(CustomerDriver.AtmKeys);
         var atms = CustomerDriver.AtmKeys.Select(h.Atm).ToList();
         h.StartPlay();
-        var served = new HashSet<Customer>();
-        int happy = 0, angry = 0;
+        var watch = new CustomerDriver.Arrivals(h);
+        int served = 0, happy = 0, angry = 0;
         const float Minutes = 30f;
         for (float t = 0f; t < Minutes * 60f; t += FloorHarness.Frame)
         {
@@ -24,16 +24,16 @@ public sealed class AtmPlaceTests
             // The worker keeps the ATMs filled, as a player who is keeping up would.
             foreach (var atm in atms)
                 if (atm.atmmoney < 40) atm.atmmoney = Tuning.AtmMaxMoney;
+            served += watch.Look().Count;
             foreach (var c in h.Customers())
             {
-                if (c.outP) served.Add(c);
                 if (c.happy.IsPlaying && c.happy.Elapsed == 0f) happy++;
                 if (c.angry.IsPlaying && c.angry.Elapsed == 0f) angry++;
             }
             h.AssertPlacesAccountedFor(CustomerDriver.AtmKeys, t);
         }
         // A visit takes about 20 s from the street and back, so each ATM serves dozens.
-        Assert.True(served.Count > 150, $"only {served.Count} customers were served");
+        Assert.True(served > 150, $"only {served} customers came");
         Assert.True(h.Customers().Count <= 4, $"{h.Customers().Count} customers are on the floor");
         Assert.Equal(0, angry);
         Assert.True(happy > 150);
@@ -57,7 +57,7 @@ public sealed class AtmPlaceTests
         {
             t += FloorHarness.Frame;
             h.AssertPlacesAccountedFor(CustomerDriver.AtmKeys, t);
-            return !c.Owner.IsAlive;
+            return !c.IsOnFloor();
         }, 60f, "the customer gone");
         Assert.True(h.Atm(StoredKeys.SaveKeyAtm3).atmmoney < 100, "no visit at the third ATM");
         h.AssertPlacesAccountedFor(CustomerDriver.AtmKeys, t);
@@ -90,7 +90,7 @@ public sealed class AtmPlaceTests
         c.player.Warp(CustomerDriver.Flat(place) + new Vector3(0f, 0f, -3f));
         h.Tick(0.1f);
         c.player.Warp(CustomerDriver.Flat(place));
-        h.RunUntil(() => !c.Owner.IsAlive, 60f, "the customer gone");
+        h.RunUntil(() => !c.IsOnFloor(), 60f, "the customer gone");
         Assert.Equal(2, c.anim.FiredTriggers.Count(t => t == "idle"));
         Assert.Equal(new[] { h.Place(StoredKeys.SaveKeyAtm1) }, h.Player.atmPoses.Where(p => p == h.Place(StoredKeys.SaveKeyAtm1)));
     }

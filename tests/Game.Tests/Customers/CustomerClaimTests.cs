@@ -17,11 +17,13 @@ public sealed class CustomerClaimTests
 
         h.StartPlay();
         var claimed = new List<Cashworks.Host.SceneObject?>();
-        var seen = new HashSet<Customer>();
+        var watch = new CustomerDriver.Arrivals(h);
+        var newcomers = watch.Look();
         h.RunUntil(() =>
         {
-            foreach (var c in h.Customers())
-                if (c.enemyTransform is not null && seen.Add(c)) claimed.Add(c.enemyTransform);
+            // A customer claims on its first frame on the floor.
+            foreach (var c in newcomers) claimed.Add(c.enemyTransform);
+            newcomers = watch.Look();
             return claimed.Count == 3;
         }, 25f, "three claims");
         Assert.Equal(order, claimed);

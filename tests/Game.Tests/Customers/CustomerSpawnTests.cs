@@ -44,15 +44,14 @@ public sealed class CustomerSpawnTests
         h.Step();
         h.StartPlay();
         float start = (float)h.World.Time.Now;
-        var seen = new HashSet<Customer>(h.Customers());
-        Assert.Single(seen);
+        var watch = new CustomerDriver.Arrivals(h);
+        Assert.Single(watch.Look());
         var arrivals = new List<float>();
         // Three places: the first customer takes one, two more come for the others.
         for (float t = 0f; t < 30f && arrivals.Count < 2; t += FloorHarness.Frame)
         {
             h.Step();
-            foreach (var c in h.Customers())
-                if (seen.Add(c)) arrivals.Add((float)h.World.Time.Now - start);
+            foreach (var _ in watch.Look()) arrivals.Add((float)h.World.Time.Now - start);
         }
         Assert.Equal(2, arrivals.Count);
         float gap1 = arrivals[0], gap2 = arrivals[1] - arrivals[0];
@@ -70,8 +69,9 @@ public sealed class CustomerSpawnTests
             h.Step();
             h.StartPlay();
             float start = (float)h.World.Time.Now;
-            var seen = new HashSet<Customer>(h.Customers());
-            h.RunUntil(() => h.Customers().Any(c => !seen.Contains(c)), 10f, "the second customer");
+            var watch = new CustomerDriver.Arrivals(h);
+            watch.Look();
+            h.RunUntil(() => watch.Look().Count > 0, 10f, "the second customer");
             gaps.Add((int)MathF.Round((float)h.World.Time.Now - start));
         }
         Assert.Equal(new[] { 7, 8, 9 }, gaps.Order());
@@ -89,9 +89,14 @@ public sealed class CustomerSpawnTests
 
         // The first customer walks up, visits for at most 0.2 + 4 + 7 s and gives its place back
         // 2.5 s after setting off; until then the spawner sends nobody.
-        h.RunUntil(() => h.Player.atmPoses.Count == 1, 40f, "the place given back");
+        var watch = new CustomerDriver.Arrivals(h);
+        watch.Look();
+        h.RunUntil(() =>
+        {
+            Assert.Empty(watch.Look());
+            return h.Player.atmPoses.Count == 1;
+        }, 40f, "the place given back");
         Assert.True(first.outP);
-        Assert.Single(h.Customers(), c => !c.outP || c == first);
-        h.RunUntil(() => h.Customers().Any(c => c != first), 9.1f, "the next customer");
+        h.RunUntil(() => watch.Look().Count > 0, 9.1f, "the next customer");
     }
 }

@@ -42,14 +42,13 @@ public sealed class CustomerVisitTests
 
         h.StartPlay();
         var c = Assert.Single(h.Customers());
-        var obj = c.Owner;
         float closest = float.MaxValue, worst = 0f;
         string worstWhere = "";
         bool reached = false;
-        for (float t = 0f; t < 60f && obj.IsAlive; t += FloorHarness.Frame)
+        for (float t = 0f; t < 60f && c.IsOnFloor(); t += FloorHarness.Frame)
         {
             h.Step();
-            if (!obj.IsAlive || obj.IsDestroying) break;
+            if (!c.IsOnFloor()) break;
             var p = c.Transform.Position;
             foreach (var b in solids)
             {
@@ -62,7 +61,7 @@ public sealed class CustomerVisitTests
         }
         Assert.True(worst <= 1e-3f, $"walked {worst} into a solid: {worstWhere}");
         Assert.True(reached, $"came only within {closest} of its place");
-        Assert.False(obj.IsAlive && !obj.IsDestroying, "was never removed");
+        Assert.False(c.IsOnFloor(), "was never removed");
         // One visit only, at its own ATM.
         Assert.Equal(1, c.anim.FiredTriggers.Count(t => t == "idle"));
         foreach (var k in CustomerDriver.AtmKeys)
@@ -117,7 +116,6 @@ public sealed class CustomerVisitTests
         var exit = h.Find("CustomerOut").GetComponent<Collider>()!.WorldBounds;
         h.StartPlay();
         var c = Assert.Single(h.Customers());
-        var obj = c.Owner;
 
         // On the way in it crosses the exit volume and stays.
         bool crossed = false;
@@ -127,7 +125,7 @@ public sealed class CustomerVisitTests
             return c.anim.CurrentState == "Idle";
         }, 20f, "the customer at the ATM");
         Assert.True(crossed, "the way in did not cross the exit volume");
-        Assert.True(obj.IsAlive);
+        Assert.True(c.IsOnFloor());
         Assert.False(c.outP);
 
         h.RunUntil(() => c.happy.IsPlaying || c.angry.IsPlaying, 5f, "the mood");
@@ -139,8 +137,8 @@ public sealed class CustomerVisitTests
         var lastSeen = c.Transform.Position;
         h.RunUntil(() =>
         {
-            if (obj.IsAlive && !obj.IsDestroying) lastSeen = c.Transform.Position;
-            return !obj.IsAlive;
+            if (c.IsOnFloor()) lastSeen = c.Transform.Position;
+            return !c.IsOnFloor();
         }, 15f, "the customer removed");
         // Seen last one step before the contact that removed it.
         Assert.True(Reach(exit, lastSeen, 0.35f + 0.1f) > 0f, $"removed at {lastSeen}, away from the exit volume");

@@ -26,12 +26,34 @@ internal static class CustomerDriver
         h.Release();
     }
 
-    /// <summary>The customers on the floor that are not being removed.</summary>
+    /// <summary>The customers on the floor, leaving out those gone from it (hidden or destroyed).</summary>
     public static List<Customer> Customers(this FloorHarness h)
     {
         var all = h.All<Customer>();
-        all.RemoveAll(c => !c.Owner.IsAlive || c.Owner.IsDestroying);
+        all.RemoveAll(c => !c.IsOnFloor());
         return all;
+    }
+
+    public static bool IsOnFloor(this Customer c) => c.Owner.IsAlive && !c.Owner.IsDestroying && c.Owner.ActiveInHierarchy;
+
+    /// <summary>
+    /// Counts the customers that walk in: one on the floor now that was not in the last look, or
+    /// that was leaving then and is a fresh customer now (a customer who left comes in again as a
+    /// new one). Look after every frame.
+    /// </summary>
+    public sealed class Arrivals(FloorHarness h)
+    {
+        readonly Dictionary<Customer, bool> _last = [];
+
+        /// <summary>The customers that arrived since the last look.</summary>
+        public List<Customer> Look()
+        {
+            var now = h.Customers();
+            var arrived = now.Where(c => !_last.TryGetValue(c, out bool wasLeaving) || (wasLeaving && !c.outP)).ToList();
+            _last.Clear();
+            foreach (var c in now) _last[c] = c.outP;
+            return arrived;
+        }
     }
 
     /// <summary>The queue point (the place a customer claims) of an ATM station.</summary>

@@ -22,11 +22,9 @@ internal static class CustomerTemplate
     {
         var customer = world.CreateObject(Name);
         customer.Tag = Tags.Customer;
-        SceneKit.Draw(customer, Shape.Figure, new Vector3(0.75f, Height, 0.45f), Pick(world, Palette.CustomerShirts), new Vector3(0f, Height * 0.5f, 0f));
-        var look = customer.AddComponent<FigureLook>();
-        look.Trousers = Pick(world, Palette.CustomerTrousers);
-        look.Hair = Pick(world, Palette.CustomerHair);
-        look.Skin = Pick(world, Palette.CustomerSkin);
+        SceneKit.Draw(customer, Shape.Figure, new Vector3(0.75f, Height, 0.45f), Palette.CustomerShirts[0], new Vector3(0f, Height * 0.5f, 0f));
+        customer.AddComponent<FigureLook>();
+        Dress(world, customer);
 
         var animator = customer.AddComponent<Animator>();
         animator.AddState("Idle");
@@ -50,9 +48,19 @@ internal static class CustomerTemplate
         capsule.Layer = Layers.Customer;
 
         var behaviour = customer.AddComponent<Customer>();
-        behaviour.happy = Mood(world, customer, "Happy", new ParticleLook(ParticleKind.Hearts, Palette.Happy, 6, 0.3f, 0.9f, 0.7f), 1.8f);
+        behaviour.happy = Mood(world, customer, "Happy", new ParticleLook(ParticleKind.Hearts, Palette.Happy, 7, 0.45f, 0.8f, 0.7f), 1.8f);
         behaviour.angry = Mood(world, customer, "Angry", new ParticleLook(ParticleKind.Fume, Palette.Angry, 10, 0.3f, 0.6f, 0.5f), 1.8f);
         return customer;
+    }
+
+    /// <summary>Draws the customer's shirt, trousers, hair and skin from the palette by the world's chance.</summary>
+    public static void Dress(World world, SceneObject customer)
+    {
+        customer.GetComponent<Visual>()!.Color = Pick(world, Palette.CustomerShirts);
+        var look = customer.GetComponent<FigureLook>()!;
+        look.Trousers = Pick(world, Palette.CustomerTrousers);
+        look.Hair = Pick(world, Palette.CustomerHair);
+        look.Skin = Pick(world, Palette.CustomerSkin);
     }
 
     static Color Pick(World world, Color[] colors) => colors[world.Chance.Whole(0, colors.Length - 1)];
