@@ -77,7 +77,7 @@ internal sealed class GameWindow : IDisposable
         {
             Settings = store,
             Audio = audio,
-            Haptics = new NoHaptics(),
+            Haptics = new GamepadHaptics(),
             Platform = new FixedPlatform(isPhone: false),
             Analytics = new OfflineAnalytics(),
         }, seed);
