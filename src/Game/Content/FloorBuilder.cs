@@ -31,7 +31,6 @@ public static class FloorBuilder
         var spawn = HallFixtures.CustomerWay(world, floor);
         var (firstMoney, firstGear) = FloorStations.Build(world, floor);
         GuideArrows.Build(world, firstGear, firstMoney);
-        var boards = GearBoards.Build(world);
         var worldCanvas = WorldCanvas.Build(world);
 
         var player = WorkerBuilder.Build(world);
@@ -42,12 +41,14 @@ public static class FloorBuilder
         player.circleBar = screen.CircleBar;
         player.notenoughtxt = screen.NotEnough;
         player.needmoneytxt = screen.NeedMoney;
+        player.worldCanvas = worldCanvas;
+
+        var camera = CameraBuilder.Build(world, player.Transform);
+        var boards = GearBoards.Build(world, camera.Transform);
         player.miniGame1 = boards[0];
         player.miniGame2 = boards[1];
         player.miniGame3 = boards[2];
-        player.worldCanvas = worldCanvas;
-
-        CameraBuilder.Build(world, player.Transform);
+        screen.Ui.gamePanel.ExitButton.GetComponent<Button>()!.OnClick.AddListener(player.MiniGameExit);
     }
 
     static void Managers(World world)

@@ -26,8 +26,12 @@ public static class Layers
     /// <summary>The trigger balls by which the worker picks landed gears and bills up; they meet the worker only.</summary>
     public const int PickupReach = 11;
 
+    /// <summary>The gear boards' gears and spots: they meet only each other.</summary>
+    public const int Board = 12;
+
     public static void Configure(PhysicsWorld physics)
     {
+        foreach (int other in (int[])[Default, Worker, Pickup, Customer, PickupReach]) physics.SetLayerInteraction(Board, other, LayerInteraction.Ignore);
         physics.SetLayerInteraction(Worker, Pickup, LayerInteraction.Ignore);
         physics.SetLayerInteraction(PickupReach, Default, LayerInteraction.Ignore);
         physics.SetLayerInteraction(PickupReach, Pickup, LayerInteraction.Ignore);

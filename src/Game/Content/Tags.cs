@@ -44,4 +44,12 @@ public static class Tags
     /// <summary>A customer, and the volume by the entrance that removes leaving customers.</summary>
     public const string Customer = "Customer";
     public const string Out = "Out";
+
+    /// <summary>Board gears of the first, second and third kind (a fourth-kind gear carries none of these).</summary>
+    public const string BoardGear1 = "G1";
+    public const string BoardGear2 = "G2";
+    public const string BoardGear3 = "G3";
+
+    /// <summary>A gear board's placement spot for a gear of the fourth kind.</summary>
+    public const string PlacementSpot = "Collect";
 }

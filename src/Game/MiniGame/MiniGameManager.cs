@@ -1,10 +1,21 @@
+using System.Numerics;
 using Cashworks.Host;
 
 namespace Cashworks.Game;
 
-/// <summary>A money machine's gear board: its slots, their occupancy and the placement spots.</summary>
+/// <summary>
+/// A money machine's gear board: its slots, their occupancy and the placement spots. Slot i is
+/// <see cref="MainSlots"/>[i]; the slots are the children of one parent in that order, and each
+/// holds three dormant gears, children 0, 1 and 2 of the first, second and third kind. The
+/// spots are the children of <see cref="placedGears"/>. Placed gears are stored and come back
+/// at the next start; what lies in the slots lasts only while the game runs.
+/// </summary>
 public sealed class MiniGameManager : Component
 {
+    static readonly Vector3 SpawnRotation = new(0f, -77f, -90f);
+    static readonly Vector3 PlacedRotation = new(0f, -90f, -130f);
+    const float PlacedScale = 0.75f;
+
     /// <summary>Only its length counts: while it is empty, carried gears are not put into slots.</summary>
     public List<SceneObject> InSlots = [];
 
@@ -27,4 +38,64 @@ public sealed class MiniGameManager : Component
     public int miniGameIndex;
 
     public bool deneme;
+
+    protected override void Start() => LoadResources();
+
+    /// <summary>Puts a spinning gear of the fourth kind back on every spot stored as taken; those spots take no second gear.</summary>
+    public void LoadResources()
+    {
+        if (placedGears is null) return;
+        for (int i = 0; i < placedGears.ChildCount; i++)
+        {
+            if (World.Settings.GetInt(StoredKeys.PlacedGear(miniGameIndex, i), 0) != 1) continue;
+            var spot = placedGears.GetChild(i);
+            var gear = World.Instantiate("minigame/Gear4", spot.Position, Euler.ToQuaternion(SpawnRotation));
+            var t = gear.Transform;
+            t.GetChild(2).Owner.SetActive(false);
+            gear.GetComponent<GearRotater>()!.Enabled = true;
+            gear.GetComponent<DragDrop>()!.Enabled = false;
+            gear.GetComponent<Collider>()!.Enabled = false;
+            t.SetParent(placedGearsParent, keepWorldPosition: true);
+            t.LocalScale = new Vector3(PlacedScale);
+            t.EulerAngles = PlacedRotation;
+            var spotCollider = spot.Owner.GetComponent<Collider>();
+            if (spotCollider is not null) spotCollider.Enabled = false;
+        }
+    }
+
+    /// <summary>Shows the worker's carried gears in free slots: first-kind gears first, in slot order.</summary>
+    public void CheckInGame()
+    {
+        if (InSlots.Count == 0) return;
+        var worker = PlayerManager.instance!;
+        Fill(worker.gearOneCount, 0);
+        Fill(worker.gearTwoCount, 1);
+        Fill(worker.gearThreeCount, 2);
+    }
+
+    void Fill(int count, int kindChild)
+    {
+        for (int n = 0; n < count; n++)
+        {
+            int slot = FindEmptySlot();
+            if (slot < 0) return;
+            MainSlots[slot].Transform.GetChild(kindChild).Owner.SetActive(true);
+            emptynessArray[slot] = true;
+        }
+    }
+
+    /// <summary>The lowest free slot, or -1 when every slot holds a gear.</summary>
+    int FindEmptySlot()
+    {
+        for (int i = 0; i < emptynessArray.Length; i++)
+            if (!emptynessArray[i]) return i;
+        return -1;
+    }
+
+    /// <summary>Marks the slot of the pending drag free (if a drag is pending) and ends the drag.</summary>
+    internal void FreeCurrentSlot()
+    {
+        if (currentSlotIndex >= 0 && currentSlotIndex < emptynessArray.Length) emptynessArray[currentSlotIndex] = false;
+        currentSlotIndex = -1;
+    }
 }

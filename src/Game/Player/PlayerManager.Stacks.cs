@@ -91,6 +91,9 @@ public sealed partial class PlayerManager
     /// <summary>One bill fewer carried; the list is left as it is.</summary>
     public void Drop() => moneyCount--;
 
-    /// <summary>One gear fewer carried; the list is left as it is.</summary>
-    public void DropGear() => gearCount--;
+    /// <summary>One gear fewer carried (never below none); the list is left as it is.</summary>
+    public void DropGear()
+    {
+        if (gearCount > 0) gearCount--;
+    }
 }

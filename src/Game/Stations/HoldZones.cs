@@ -50,7 +50,11 @@ internal static class HoldZones
         worker.Ring.Value = 1f;
     }
 
-    /// <summary>Leaving a mini-game zone: its hold time is loaded again and handed-over gears leave the carried list.</summary>
+    /// <summary>
+    /// Leaving a mini-game zone: its hold time is loaded again and a hand-over still running
+    /// stops. Handed-over gears have already left the carried list, so what it still holds is
+    /// carried and stays.
+    /// </summary>
     public static void LeaveMiniGame(PlayerManager worker, Collider zone)
     {
         worker.upgradeTime = HoldTime;
@@ -59,8 +63,7 @@ internal static class HoldZones
         worker.isUnlocked = false;
         worker.notenoughtxt.SetActive(false);
         worker.Ring.Value = worker.minigameRealTime;
-        if (!worker.isMiniGame) return;
-        worker.ObjStackedGear.Clear();
+        worker.miniGameExits++;
         worker.isMiniGame = false;
     }
 }

@@ -43,7 +43,7 @@ public sealed class MiniGameZoneTests
     }
 
     [Fact]
-    public void Leaving_reloads_the_hold_times_hides_the_ring_and_lets_go_of_handed_over_gears()
+    public void Leaving_reloads_the_hold_times_hides_the_ring_and_keeps_the_gears_still_carried()
     {
         var (h, record, zone) = Zone();
         h.WalkTo(zone);
@@ -64,7 +64,8 @@ public sealed class MiniGameZoneTests
         Assert.False(h.Player.notenoughtxt.ActiveSelf);
         Assert.False(h.Player.isUnlocked);
         Assert.Equal(0.05f, h.Player.Ring.Value);
-        Assert.Empty(h.Player.ObjStackedGear);
+        // Handed-over gears leave the list as they go; what it still holds is carried and stays.
+        Assert.Equal(gears, h.Player.ObjStackedGear);
         Assert.False(h.Player.isMiniGame);
         Assert.All(gears, gear => Assert.True(gear.IsAlive));
     }

@@ -3,19 +3,112 @@ using Cashworks.Host;
 
 namespace Cashworks.Game;
 
-/// <summary>The records of the three money machines' gear boards, numbered 1 to 3 for their stored keys.</summary>
+/// <summary>
+/// The three money machines' gear boards, numbered 1 to 3 for their stored keys. Each hangs in
+/// front of the main camera, facing it, so an open board fills the middle of the screen above
+/// the floor, which a large dim pane behind the board shades. Board space: x right, y up, z away
+/// from the camera, one unit about the width of a gear. A board holds four placement spots along
+/// its top and eight slots in two rows of four below; each slot holds its three dormant gears
+/// (children 0 to 2: first, second and third kind) one unit in front of it. Everything a board
+/// shows sits under its view object, which only the open board shows.
+/// </summary>
 internal static class GearBoards
 {
-    public static SceneObject[] Build(World world)
+    /// <summary>How far in front of the camera a board hangs, in world units.</summary>
+    const float Distance = 4f;
+
+    /// <summary>World units per board unit: the board then fills about four fifths of the screen's height.</summary>
+    const float WorldPerUnit = 0.58f;
+
+    const int Columns = 4;
+    const int SlotRows = 2;
+    const int Spots = 4;
+    const float Step = 1.5f;
+    const float SpotRowY = 1.75f;
+    const float SlotRowY = 0f;
+
+    static readonly Vector3 PanelCentre = new(0f, 0.1f, 0.2f);
+    static readonly Vector3 PanelSize = new(6.6f, 5.1f, 0.1f);
+
+    static readonly Vector3 SlotGearHome = new(0f, 0f, -1f);
+    static readonly Quaternion GearTurn = Euler.ToQuaternion(new Vector3(0f, -77f, -90f));
+    static readonly Vector3 GearScale = new(10f, 16f, 10f);
+
+    /// <summary>A disc's face turned toward the camera (its axis along board z).</summary>
+    static readonly Quaternion Facing = Euler.ToQuaternion(new Vector3(90f, 0f, 0f));
+
+    public static SceneObject[] Build(World world, Transform camera)
     {
-        var root = world.CreateObject("GearBoards");
+        var root = SceneKit.Node(world, "GearBoards", camera, Vector3.Zero);
+        // The camera's rig is scaled; undo that, so board sizes are in world units.
+        var lossy = camera.LossyScale;
+        root.Transform.LocalScale = new Vector3(1f / lossy.X, 1f / lossy.Y, 1f / lossy.Z);
         var boards = new SceneObject[3];
-        for (int i = 0; i < boards.Length; i++)
-        {
-            var board = SceneKit.Node(world, "GearBoard" + (i + 1), root.Transform, Vector3.Zero);
-            board.AddComponent<MiniGameManager>().miniGameIndex = i + 1;
-            boards[i] = board;
-        }
+        for (int i = 0; i < boards.Length; i++) boards[i] = Board(world, root.Transform, i + 1);
         return boards;
+    }
+
+    static SceneObject Board(World world, Transform parent, int number)
+    {
+        var board = SceneKit.Node(world, "GearBoard" + number, parent, new Vector3(0f, -0.05f, Distance));
+        board.Transform.LocalScale = new Vector3(WorldPerUnit);
+        var record = board.AddComponent<MiniGameManager>();
+        record.miniGameIndex = number;
+
+        var view = SceneKit.Node(world, "View", board.Transform, Vector3.Zero);
+        Backing(world, view.Transform);
+        var slots = SceneKit.Node(world, "Slots", view.Transform, Vector3.Zero).Transform;
+        for (int row = 0; row < SlotRows; row++)
+            for (int column = 0; column < Columns; column++)
+            {
+                var slot = Slot(world, slots, record.MainSlots.Count, new Vector3(ColumnX(column), SlotRowY - row * Step, 0f));
+                record.MainSlots.Add(slot);
+                record.InSlots.Add(slot);
+            }
+        record.emptynessArray = new bool[record.MainSlots.Count];
+        var spots = SceneKit.Node(world, "Spots", view.Transform, Vector3.Zero).Transform;
+        for (int i = 0; i < Spots; i++) Spot(world, spots, i, new Vector3(ColumnX(i), SpotRowY, 0f));
+        record.placedGears = spots;
+        record.placedGearsParent = SceneKit.Node(world, "Placed", view.Transform, Vector3.Zero).Transform;
+
+        board.AddComponent<BoardView>().view = view;
+        view.SetActive(false);
+        return board;
+    }
+
+    static float ColumnX(int column) => (column - (Columns - 1) * 0.5f) * Step;
+
+    /// <summary>The dark panel the board is drawn on, a band behind the spots, and the dim pane that shades the floor.</summary>
+    static void Backing(World world, Transform view)
+    {
+        var backing = SceneKit.Node(world, "Backing", view, Vector3.Zero);
+        SceneKit.Draw(backing, Shape.Box, PanelSize, Palette.BoardPanel, PanelCentre, shadow: false);
+        SceneKit.Draw(backing, Shape.Box, new Vector3(PanelSize.X - 0.3f, 1.3f, 0.05f), Palette.BoardShelf, new Vector3(0f, SpotRowY, 0.12f), shadow: false);
+        SceneKit.Draw(backing, Shape.Box, new Vector3(60f, 40f, 0.05f), Palette.Backdrop, new Vector3(0f, 0f, 3f), shadow: false);
+    }
+
+    static SceneObject Slot(World world, Transform slots, int index, Vector3 at)
+    {
+        var slot = SceneKit.Node(world, "Slot" + index, slots, at);
+        SceneKit.Draw(slot, Shape.Cylinder, new Vector3(1.15f, 0.06f, 1.15f), Palette.BoardSlot, new Vector3(0f, 0f, 0.1f), shadow: false).Rotation = Facing;
+        for (int kind = 1; kind <= 3; kind++)
+        {
+            var gear = BoardGearTemplates.Gear(world, kind).Transform;
+            gear.SetParent(slot.Transform, keepWorldPosition: false);
+            gear.LocalPosition = SlotGearHome;
+            gear.LocalRotation = GearTurn;
+            gear.LocalScale = GearScale;
+            gear.Owner.SetActive(false);
+        }
+        return slot;
+    }
+
+    static void Spot(World world, Transform spots, int index, Vector3 at)
+    {
+        var spot = SceneKit.Node(world, "Spot" + index, spots, at);
+        spot.Tag = Tags.PlacementSpot;
+        SceneKit.Draw(spot, Shape.Cylinder, new Vector3(1.2f, 0.06f, 1.2f), Palette.BoardSpot, new Vector3(0f, 0f, 0f), shadow: false).Rotation = Facing;
+        var volume = SceneKit.Box(spot, new Vector3(1.2f, 1.2f, 0.6f), new Vector3(0f, 0f, -0.5f), trigger: true);
+        volume.Layer = Layers.Board;
     }
 }

@@ -76,13 +76,15 @@ internal static class Hud
         return Label(world, "Count", row.Transform, Centre, new Vector2(45f, 0f), new Vector2(100f, 84f), "0", 52f, Palette.HudText);
     }
 
+    // The frame of a gear board: the board itself hangs in the world in front of the camera
+    // (so presses reach its gears), dimming the floor behind it; this screen adds its title and
+    // the way to play. Nothing here takes a press.
     static SceneObject BoardScreen(World world, Transform parent, int machine)
     {
         var screen = Stretch(world, "Minigame" + machine, parent);
-        Backdrop(world, "Dim", screen.Transform);
-        Label(world, "Title", screen.Transform, Top, new Vector2(0f, -90f), new Vector2(1200f, 110f), "GEAR BOARD " + machine, 80f, Palette.Gold);
-        Label(world, "Help", screen.Transform, Top, new Vector2(0f, -180f), new Vector2(1500f, 70f),
-            "MERGE TWO EQUAL GEARS, PLACE THE BEST ON THE SPOTS", 40f, Color.White);
+        Label(world, "Title", screen.Transform, Top, new Vector2(0f, -80f), new Vector2(1200f, 100f), "GEAR BOARD " + machine, 76f, Palette.Gold);
+        Label(world, "Help", screen.Transform, Bottom, new Vector2(0f, 70f), new Vector2(1700f, 70f),
+            "DRAG A GEAR ONTO AN EQUAL ONE TO MERGE  -  PUT THE BLUE GEARS ON THE SPOTS", 40f, Color.White);
         screen.SetActive(false);
         return screen;
     }

@@ -4,48 +4,66 @@ using Cashworks.Host;
 namespace Cashworks.Game;
 
 /// <summary>
-/// The gears made on a gear board by merging: "minigame/Gear2" and "minigame/Gear3" (second and
-/// third kind, tagged "G2" and "G3") and "minigame/Gear4" (the fourth kind, untagged, with a
-/// spinner that placing switches on and three children: a hub, a rim and a glow that hides once
-/// the gear is placed). A merged gear grows to a scale of (10, 16, 10), so the models are small.
+/// The gears of the gear boards: the dormant gears of the slots and the gears made by merging,
+/// "minigame/Gear2" and "minigame/Gear3" (second and third kind, tagged "G2" and "G3") and
+/// "minigame/Gear4" (the fourth kind, untagged, with a spinner that placing switches on and
+/// three children: a hub, a rim and a glow that hides once the gear is placed). Each kind is
+/// larger than the one before and has a metal of its own, so kinds tell apart at a glance. The
+/// models are small because a board gear rests at a scale of (10, 16, 10); the collider is a
+/// trigger on the board's layer, off until the gear's drag component switches it on.
 /// </summary>
 internal static class BoardGearTemplates
 {
-    static readonly Vector3 GearSize = new(0.1f, 0.015f, 0.1f);
+    /// <summary>Model diameter of each kind (index = kind); at rest a gear is ten times as wide.</summary>
+    static readonly float[] Diameters = [0f, 0.062f, 0.076f, 0.09f, 0.104f];
+
+    const float Thickness = 0.015f;
 
     public static void Register(World world)
     {
-        world.Templates.Register("minigame/Gear2", w => Gear(w, 2, "G2"));
-        world.Templates.Register("minigame/Gear3", w => Gear(w, 3, "G3"));
+        world.Templates.Register("minigame/Gear2", w => Gear(w, 2));
+        world.Templates.Register("minigame/Gear3", w => Gear(w, 3));
         world.Templates.Register("minigame/Gear4", Gear4);
     }
 
-    static SceneObject Gear(World world, int kind, string tag)
+    /// <summary>A board gear of a kind from 1 to 3 (tagged) or 4 (untagged).</summary>
+    public static SceneObject Gear(World world, int kind)
     {
         var gear = world.CreateObject("BoardGear" + kind);
-        gear.Tag = tag;
-        SceneKit.Draw(gear, Shape.Gear, GearSize, Palette.GearMetal(kind));
+        gear.Tag = kind switch { 1 => Tags.BoardGear1, 2 => Tags.BoardGear2, 3 => Tags.BoardGear3, _ => "Untagged" };
+        float d = Diameters[kind];
+        SceneKit.Draw(gear, Shape.Gear, new Vector3(d, Thickness, d), Palette.GearMetal(kind), shadow: false);
+        SceneKit.Draw(gear, Shape.Cylinder, new Vector3(d * 0.3f, Thickness * 1.4f, d * 0.3f), StationPalette.Dark, shadow: false);
         var collider = gear.AddComponent<SphereCollider>();
-        collider.Radius = GearSize.X * 0.5f;
+        // The sphere grows with the largest axis of the resting scale (16), the face with 10.
+        collider.Radius = d * 0.5f * 10f / 16f;
         collider.IsTrigger = true;
+        collider.Layer = Layers.Board;
+        collider.Enabled = false;
         var body = gear.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
+        var drag = gear.AddComponent<DragDrop>();
+        drag.isG1 = kind == 1;
+        drag.isG2 = kind == 2;
+        drag.isG3 = kind == 3;
+        drag.isG4 = kind == 4;
         return gear;
     }
 
     static SceneObject Gear4(World world)
     {
-        var gear = Gear(world, 4, "Untagged");
+        var gear = Gear(world, 4);
         var spinner = gear.AddComponent<GearRotater>();
         spinner.isLeft = true;
         spinner.Enabled = false;
+        float d = Diameters[4];
         var hub = SceneKit.Node(world, "Hub", gear.Transform, Vector3.Zero);
-        SceneKit.Draw(hub, Shape.Cylinder, new Vector3(0.03f, 0.02f, 0.03f), Palette.Gold);
+        SceneKit.Draw(hub, Shape.Cylinder, new Vector3(d * 0.3f, Thickness * 1.6f, d * 0.3f), Palette.Gold, shadow: false);
         var rim = SceneKit.Node(world, "Rim", gear.Transform, Vector3.Zero);
-        SceneKit.Draw(rim, Shape.Cylinder, new Vector3(0.075f, 0.017f, 0.075f), Palette.GearPlatinum.WithAlpha(0.6f), shadow: false);
+        SceneKit.Draw(rim, Shape.Cylinder, new Vector3(d * 0.7f, Thickness * 1.2f, d * 0.7f), Palette.GearPlatinum.WithAlpha(0.8f), shadow: false);
         var glow = SceneKit.Node(world, "Glow", gear.Transform, Vector3.Zero);
-        SceneKit.Draw(glow, Shape.Sphere, new Vector3(0.13f, 0.02f, 0.13f), Color.White.WithAlpha(0.35f), shadow: false);
+        SceneKit.Draw(glow, Shape.Cylinder, new Vector3(d * 1.3f, Thickness * 0.5f, d * 1.3f), Color.White.WithAlpha(0.35f), shadow: false);
         return gear;
     }
 }

@@ -50,6 +50,7 @@ internal static class GearTemplates
     static SceneObject Carried(World world, int kind)
     {
         var gear = world.CreateObject($"CarriedGear{kind}");
+        gear.AddComponent<CarriedGear>().kind = kind;
         gear.Transform.LocalScale = new Vector3(ModelScales.CarriedGear);
         AddLook(gear, kind, ModelScales.CarriedGear);
         return gear;

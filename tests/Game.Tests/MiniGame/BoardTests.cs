@@ -1,0 +1,88 @@
+using System.Numerics;
+using Cashworks.Host;
+
+namespace Cashworks.Game.Tests;
+
+/// <summary>Opening a gear board, its slots, closing it, and what the pointer does with its gears.</summary>
+[Collection("World")]
+public sealed class BoardTests
+{
+    [Fact]
+    public void An_unlocked_board_opens_with_the_carried_gears_in_slots_and_swaps_the_stick_for_the_close_control()
+    {
+        var h = BoardDriver.Floor(1, 30);
+        var board = h.Board(1);
+        board.emptynessArray[0] = true;
+        board.emptynessArray[2] = true;
+        board.emptynessArray[5] = true;
+        board.emptynessArray[6] = true;
+        h.Carry(1, 2, 1, 1, 2);
+
+        h.StepOnZone(1);
+
+        var panel = h.Ui.gamePanel;
+        Assert.Same(board, h.Player.currentMiniGameManager);
+        Assert.True(panel.MinigameOne.ActiveSelf);
+        Assert.False(panel.MinigameTwo.ActiveSelf);
+        Assert.False(panel.GearUI.ActiveSelf);
+        Assert.True(panel.ExitButton.ActiveSelf);
+        Assert.False(panel.joystick.ActiveSelf);
+        // Four slots were free (1, 3, 4, 7): the three first-kind gears take 1, 3 and 4, a second-kind one 7; the fifth is not shown.
+        Assert.Equal(["BoardGear1"], board.ShownGears(1).Select(g => g.Name));
+        Assert.Equal(["BoardGear1"], board.ShownGears(3).Select(g => g.Name));
+        Assert.Equal(["BoardGear1"], board.ShownGears(4).Select(g => g.Name));
+        Assert.Equal(["BoardGear2"], board.ShownGears(7).Select(g => g.Name));
+        Assert.All(board.emptynessArray, Assert.True);
+        Assert.True(board.SlotGear(1, 0).ActiveInHierarchy);
+        // Every carried gear is still counted by the machine.
+        h.Tick(0.5f);
+        Assert.Equal(35, h.Record(1).totalGearCount);
+        Assert.Equal(0, h.Player.gearCount);
+        Assert.Empty(h.Player.ObjStackedGear);
+
+        h.Tap(Key.Escape);
+        h.Step();
+        Assert.Null(h.Player.currentMiniGameManager);
+        Assert.False(panel.MinigameOne.ActiveSelf);
+        Assert.True(panel.joystick.ActiveSelf);
+        Assert.False(panel.ExitButton.ActiveSelf);
+        Assert.True(panel.GearUI.ActiveSelf);
+        Assert.False(board.SlotGear(1, 0).ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_exit_control_closes_the_board_and_only_a_new_visit_opens_it_again_with_the_newly_carried_gears()
+    {
+        var h = BoardDriver.Floor(2, 40);
+        var board = h.Board(2);
+        h.Carry(1);
+        h.StepOnZone(2);
+        Assert.Same(board, h.Player.currentMiniGameManager);
+
+        var exit = (RectTransform)h.Ui.gamePanel.ExitButton.Transform;
+        var at = exit.LocalToScreen(Vector2.Zero);
+        h.Pointer(at, true);
+        h.Pointer(at, false);
+        Assert.Null(h.Player.currentMiniGameManager);
+        h.Tick(2f);
+        Assert.Null(h.Player.currentMiniGameManager);
+
+        h.WalkTo(h.BesideZone(2));
+        h.Carry(3);
+        h.HoldOnZone(2);
+        Assert.Same(board, h.Player.currentMiniGameManager);
+        Assert.Equal(["BoardGear1"], board.ShownGears(0).Select(g => g.Name));
+        Assert.Equal(["BoardGear3"], board.ShownGears(1).Select(g => g.Name));
+    }
+
+    [Fact]
+    public void Opening_with_no_gear_carried_shows_an_empty_board()
+    {
+        var h = BoardDriver.Floor(3, 35);
+        h.StepOnZone(3);
+        var board = h.Board(3);
+        Assert.Same(board, h.Player.currentMiniGameManager);
+        Assert.All(Enumerable.Range(0, board.MainSlots.Count), i => Assert.Empty(board.ShownGears(i)));
+        Assert.True(h.Player.isMiniGame);
+    }
+}
