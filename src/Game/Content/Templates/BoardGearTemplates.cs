@@ -19,6 +19,9 @@ internal static class BoardGearTemplates
 
     const float Thickness = 0.015f;
 
+    /// <summary>The resting scale along a gear's axis, which points into the board.</summary>
+    const float RestingDepthScale = 16f;
+
     public static void Register(World world)
     {
         world.Templates.Register("minigame/Gear2", w => Gear(w, 2));
@@ -34,9 +37,12 @@ internal static class BoardGearTemplates
         float d = Diameters[kind];
         SceneKit.Draw(gear, Shape.Gear, new Vector3(d, Thickness, d), Palette.GearMetal(kind), shadow: false);
         SceneKit.Draw(gear, Shape.Cylinder, new Vector3(d * 0.3f, Thickness * 1.4f, d * 0.3f), StationPalette.Dark, shadow: false);
-        var collider = gear.AddComponent<SphereCollider>();
-        // The sphere grows with the largest axis of the resting scale (16), the face with 10.
-        collider.Radius = d * 0.5f * 10f / 16f;
+        // A rod through the face, two gear widths deep: gears touch and a drop finds them by where
+        // they are on the board, whether a gear rests at its slot's front or has flown back into it.
+        var collider = gear.AddComponent<CapsuleCollider>();
+        collider.Direction = 1;
+        collider.Radius = d * 0.5f;
+        collider.Height = 2f / RestingDepthScale;
         collider.IsTrigger = true;
         collider.Layer = Layers.Board;
         collider.Enabled = false;
