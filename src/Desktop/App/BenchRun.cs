@@ -28,11 +28,18 @@ internal static class BenchRun
         {
             using var store = new FileSettingsStore(folder, log);
             int stations = BenchPreparation.BuyEverything(store);
+            var board = options.BenchBoard ? new BoardBench() : null;
+            if (board is not null) BoardBench.Store(store);
             using var window = new GameWindow(options, store, log);
             window.Draw();
             double firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
             Prepare(window);
+            if (board is not null && !board.Open(window.World, 1f / 60f))
+            {
+                log.WriteLine("The gear board did not open; nothing measured.");
+                return 1;
+            }
 
             int frames = options.Frames ?? DefaultMeasuredFrames;
             var recorder = new BenchRecorder(frames);
@@ -43,7 +50,8 @@ internal static class BenchRun
                 float dt = (float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds;
                 previous = start;
                 long beforeTick = GC.GetAllocatedBytesForCurrentThread();
-                double tick = window.Step(dt);
+                if (board is not null) board.FrameSeconds = dt;
+                double tick = window.Step(dt, board?.Feed);
                 long beforeDraw = GC.GetAllocatedBytesForCurrentThread();
                 window.Draw(recorder.Count == frames - 1 ? options.ScreenshotPath : null);
                 long afterDraw = GC.GetAllocatedBytesForCurrentThread();

@@ -96,12 +96,17 @@ internal sealed class GameWindow : IDisposable
         return tick;
     }
 
-    /// <summary>Reads the devices and advances the world (which clamps a stall) and the sound by the frame time.</summary>
-    public double Step(float frameSeconds)
+    /// <summary>
+    /// Reads the devices and advances the world (which clamps a stall) and the sound by the frame
+    /// time. <paramref name="feedInstead"/>, when given, feeds the input in place of the devices
+    /// (the benchmark's own pointer).
+    /// </summary>
+    public double Step(float frameSeconds, Action<InputState>? feedInstead = null)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         World.Screen = CurrentScreen();
-        DesktopInput.Feed(World.Input);
+        if (feedInstead is null) DesktopInput.Feed(World.Input);
+        else feedInstead(World.Input);
         long before = Stopwatch.GetTimestamp();
         World.Tick(frameSeconds);
         double tickSeconds = Stopwatch.GetElapsedTime(before).TotalSeconds;

@@ -21,5 +21,8 @@ internal sealed record DesktopOptions
     public int Height { get; init; } = DefaultHeight;
     public bool Hidden { get; init; }
     public bool Bench { get; init; }
+
+    /// <summary>The benchmark measures with a gear board open and a gear being dragged.</summary>
+    public bool BenchBoard { get; init; }
     public bool Help { get; init; }
 }

@@ -53,8 +53,11 @@ internal static class OptionParser
                     options = options with { Hidden = true };
                     break;
                 case "--bench":
-                    NoValue();
-                    options = options with { Bench = true };
+                    // "--bench board" measures with a gear board open; a plain "--bench" the floor.
+                    if (hasInline && inline != "board") problem = $"--bench takes no value or 'board', not '{inline}'";
+                    bool board = hasInline || (i + 1 < args.Count && args[i + 1] == "board");
+                    if (board && !hasInline) i++;
+                    options = options with { Bench = true, BenchBoard = board };
                     break;
                 case "--frames":
                 {

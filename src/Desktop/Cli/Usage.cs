@@ -18,6 +18,7 @@ internal static class Usage
           --window WxH        window size in pixels (default {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight})
           --hidden            run without showing the window (for captures)
           --bench             play a prepared floor from a temporary store and print one JSON line of timings
+          --bench board       the same with a gear board open and a gear dragged across it
           --help              show this text
 
         Controls: drag with the mouse or a finger, or use the arrow keys or a gamepad's left stick,

@@ -46,6 +46,7 @@ public static class Palette
     public static readonly Color Notice = Color.FromHex(0xE53935);
 
     // Gear boards
+    public static readonly Color BoardSurround = Color.FromHex(0x16232A);
     public static readonly Color BoardPanel = Color.FromHex(0x2B3A42);
     public static readonly Color BoardShelf = Color.FromHex(0x3D5260);
     public static readonly Color BoardSlot = Color.FromHex(0x1B252B);

@@ -39,6 +39,8 @@ internal static class MiniGameEntry
         panel.GearUI.SetActive(false);
         panel.ExitButton.SetActive(true);
         panel.joystick.SetActive(false);
+        // The zone's progress ring has done its work and would sit in the middle of the board.
+        worker.circleBar.SetActive(false);
         AimPicking(worker.World, atBoard: true);
         worker.onMiniGameToggled.Invoke(true);
         return board;

@@ -31,6 +31,16 @@ public sealed class OptionParserTests
         Assert.Equal(expected, joined);
     }
 
+    [Theory]
+    [InlineData("--bench", "board")]
+    [InlineData("--bench=board")]
+    public void The_board_benchmark_is_the_benchmark_with_a_board_open(params string[] args)
+    {
+        var options = OptionParser.Parse([.. args, "--frames", "5"], out var error)!;
+        Assert.Equal("", error);
+        Assert.Equal(new DesktopOptions { Bench = true, BenchBoard = true, Frames = 5 }, options);
+    }
+
     [Fact]
     public void Relative_paths_become_absolute_against_the_working_folder()
     {
@@ -53,6 +63,7 @@ public sealed class OptionParserTests
     [InlineData("--screenshot needs the path of a .png file", "--screenshot")]
     [InlineData("--save-dir needs a folder", "--save-dir", "--reset")]
     [InlineData("--hidden takes no value", "--hidden=yes")]
+    [InlineData("--bench takes no value or 'board'", "--bench=floor")]
     public void A_mistake_is_refused_with_one_line_saying_what_is_wrong(string expected, params string[] args)
     {
         var options = OptionParser.Parse(args, out var error);

@@ -6,7 +6,8 @@ namespace Cashworks.Game;
 /// <summary>
 /// The three money machines' gear boards, numbered 1 to 3 for their stored keys. Each hangs in
 /// front of the main camera, facing it, so an open board fills the middle of the screen above
-/// the floor, which a large dim pane behind the board shades. Board space: x right, y up, z away
+/// the floor, which a large dark pane behind the board hides (an opaque one, so that nothing of the
+/// floor, its labels included, shows through). Board space: x right, y up, z away
 /// from the camera, one unit about the width of a gear. A board holds four placement spots along
 /// its top and eight slots in two rows of four below; each slot holds its three dormant gears
 /// (children 0 to 2: first, second and third kind) one unit in front of it. Everything a board
@@ -18,7 +19,10 @@ internal static class GearBoards
     const float Distance = 4f;
 
     /// <summary>World units per board unit: the board then fills about four fifths of the screen's height.</summary>
-    const float WorldPerUnit = 0.58f;
+    const float WorldPerUnit = 0.56f;
+
+    /// <summary>World units the board hangs below the middle of the view, leaving the wallet and the board's title room above it.</summary>
+    const float DropBelowCentre = -0.3f;
 
     const int Columns = 4;
     const int SlotRows = 2;
@@ -50,7 +54,7 @@ internal static class GearBoards
 
     static SceneObject Board(World world, Transform parent, int number)
     {
-        var board = SceneKit.Node(world, "GearBoard" + number, parent, new Vector3(0f, -0.05f, Distance));
+        var board = SceneKit.Node(world, "GearBoard" + number, parent, new Vector3(0f, DropBelowCentre, Distance));
         board.Transform.LocalScale = new Vector3(WorldPerUnit);
         var record = board.AddComponent<MiniGameManager>();
         record.miniGameIndex = number;
@@ -78,13 +82,13 @@ internal static class GearBoards
 
     static float ColumnX(int column) => (column - (Columns - 1) * 0.5f) * Step;
 
-    /// <summary>The dark panel the board is drawn on, a band behind the spots, and the dim pane that shades the floor.</summary>
+    /// <summary>The panel the board is drawn on, a band behind the spots, and the dark pane that hides the floor.</summary>
     static void Backing(World world, Transform view)
     {
         var backing = SceneKit.Node(world, "Backing", view, Vector3.Zero);
         SceneKit.Draw(backing, Shape.Box, PanelSize, Palette.BoardPanel, PanelCentre, shadow: false);
         SceneKit.Draw(backing, Shape.Box, new Vector3(PanelSize.X - 0.3f, 1.3f, 0.05f), Palette.BoardShelf, new Vector3(0f, SpotRowY, 0.12f), shadow: false);
-        SceneKit.Draw(backing, Shape.Box, new Vector3(60f, 40f, 0.05f), Palette.Backdrop, new Vector3(0f, 0f, 3f), shadow: false);
+        SceneKit.Draw(backing, Shape.Box, new Vector3(60f, 40f, 0.05f), Palette.BoardSurround, new Vector3(0f, 0f, 3f), shadow: false);
     }
 
     static SceneObject Slot(World world, Transform slots, int index, Vector3 at)

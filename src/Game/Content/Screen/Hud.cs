@@ -77,13 +77,13 @@ internal static class Hud
     }
 
     // The frame of a gear board: the board itself hangs in the world in front of the camera
-    // (so presses reach its gears), dimming the floor behind it; this screen adds its title and
+    // (so presses reach its gears), hiding the floor behind it; this screen adds its title and
     // the way to play. Nothing here takes a press.
     static SceneObject BoardScreen(World world, Transform parent, int machine)
     {
         var screen = Stretch(world, "Minigame" + machine, parent);
-        Label(world, "Title", screen.Transform, Top, new Vector2(0f, -80f), new Vector2(1200f, 100f), "GEAR BOARD " + machine, 76f, Palette.Gold);
-        Label(world, "Help", screen.Transform, Bottom, new Vector2(0f, 70f), new Vector2(1700f, 70f),
+        Label(world, "Title", screen.Transform, Top, new Vector2(0f, -200f), new Vector2(1200f, 90f), "GEAR BOARD " + machine, 64f, Palette.Gold);
+        Label(world, "Help", screen.Transform, Bottom, new Vector2(0f, 55f), new Vector2(1700f, 70f),
             "DRAG A GEAR ONTO AN EQUAL ONE TO MERGE  -  PUT THE BLUE GEARS ON THE SPOTS", 40f, Color.White);
         screen.SetActive(false);
         return screen;
