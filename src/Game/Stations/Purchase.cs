@@ -4,14 +4,24 @@ using Cashworks.Host;
 namespace Cashworks.Game;
 
 /// <summary>
-/// A buy zone's action: charge the price, use up the carried bills, puff a cloud, reveal and start
-/// the machine and record the purchase. The lowered wallet and the purchase are stored and made
-/// durable in one flush, so a crash can never keep the money and the machine both.
+/// A buy zone's action: charge the price, use up the carried bills (they fly into the zone), puff
+/// a cloud, reveal and start the machine and record the purchase. The lowered wallet and the
+/// purchase are stored and made durable in one flush, so a crash can never keep the money and
+/// the machine both.
 /// </summary>
 internal static class Purchase
 {
     /// <summary>Height of the cloud above a gear or ATM station's placeholder.</summary>
     const float CloudRaise = 0.75f;
+
+    /// <summary>Seconds between two used-up bills leaving the back, as at an ATM.</summary>
+    const float BillInterval = 0.08f;
+
+    const float FlightTime = 0.5f;
+    const float JumpPower = 0.6f;
+
+    /// <summary>Where in the zone a used-up bill lands: just above its floor mark.</summary>
+    static readonly Vector3 Landing = new(0f, 0.1f, 0f);
 
     public static void Buy(PlayerManager worker, Collider zone, Mac mac, StationKind kind)
     {
@@ -22,7 +32,7 @@ internal static class Purchase
             worker.notenoughtxt.SetActive(true);
             return;
         }
-        UseUpCarriedBills(worker, Scratch(worker, kind));
+        UseUpCarriedBills(worker, Scratch(worker, kind), zone.Transform);
         var world = worker.World;
         var station = zone.Transform.Parent!;
         var cloud = station.GetChild(2).Position;
@@ -53,19 +63,41 @@ internal static class Purchase
     };
 
     /// <summary>
-    /// Every carried bill goes into the purchase, whatever the price. Bills already handed over at
-    /// the money desk lie in the cage and are no longer carried, so they stay where they are.
+    /// Every carried bill goes into the purchase, whatever the price: at once they are no longer
+    /// carried or counted, and then they fly into the zone. Bills already handed over at the money
+    /// desk lie in the cage and are no longer carried, so they stay where they are.
     /// </summary>
-    static void UseUpCarriedBills(PlayerManager worker, List<SceneObject> scratch)
+    static void UseUpCarriedBills(PlayerManager worker, List<SceneObject> scratch, Transform zone)
     {
         scratch.Clear();
         foreach (var bill in worker.ObjStackedMoney)
             if (!worker.deskDelivered.Contains(bill)) scratch.Add(bill);
         foreach (var bill in scratch)
         {
-            worker.World.Destroy(bill);
             worker.ObjStackedMoney.Remove(bill);
             worker.moneyCount--;
+        }
+        if (scratch.Count > 0) worker.StartRoutine(FlyIntoZone(scratch.ToArray(), zone));
+    }
+
+    /// <summary>
+    /// The used-up bills leave the worker's back one after another, the top one first, as they do
+    /// at an ATM: each jumps into the zone, shrinking as it falls in, and is gone when it lands.
+    /// </summary>
+    static IEnumerator<Wait> FlyIntoZone(SceneObject[] bills, Transform zone)
+    {
+        for (int i = bills.Length - 1; i >= 0; i--)
+        {
+            var bill = bills[i];
+            if (bill.IsAlive)
+            {
+                var t = bill.Transform;
+                bill.World.Tweens.Kill(t);
+                t.SetParent(zone, keepWorldPosition: true);
+                t.TweenScale(Vector3.Zero, FlightTime).SetEase(Ease.InQuad);
+                t.TweenJump(zone.Position + Landing, JumpPower, 1, FlightTime).OnComplete(() => bill.World.Destroy(bill));
+            }
+            yield return Wait.Seconds(BillInterval);
         }
     }
 }

@@ -79,8 +79,39 @@ public sealed class PurchaseTests
         Assert.Equal(0, h.Player.moneyCount);
         Assert.Empty(h.Player.ObjStackedMoney);
         Assert.Equal(carried, h.Player.buyGearFakeCount.Count);
+        h.Tick(0.6f);
         Assert.All(bills, bill => Assert.False(bill.IsAlive));
         Assert.Equal(0, h.Game.money);
+    }
+
+    [Fact]
+    public void Used_up_bills_leave_the_back_one_after_another_top_first_and_vanish_into_the_zone()
+    {
+        var h = Fresh(Tuning.PriceGearMachine1);
+        var bills = h.GiveBills(5);
+        var zone = h.Station(StoredKeys.SaveKeyGearMachine1).GetChild(1);
+        h.WalkTo(h.BuyZone(StoredKeys.SaveKeyGearMachine1));
+        h.RunUntil(() => h.IsBought(StoredKeys.SaveKeyGearMachine1), 3f, "the purchase");
+
+        // Gone from the count and the carried list at once, still to be seen on their way.
+        Assert.Equal(0, h.Player.moneyCount);
+        Assert.Empty(h.Player.ObjStackedMoney);
+        Assert.All(bills, bill => Assert.True(bill.IsAlive));
+        Assert.Same(zone, bills[4].Transform.Parent);
+        Assert.Equal(h.Player._StacksParentMoney, bills[0].Transform.Parent);
+
+        var left = new int[bills.Count];
+        Array.Fill(left, -1);
+        left[4] = 0;
+        for (int frame = 1; frame <= 60; frame++)
+        {
+            h.Step();
+            for (int i = 0; i < bills.Count; i++)
+                if (left[i] < 0 && bills[i].IsAlive && bills[i].Transform.Parent == zone) left[i] = frame;
+        }
+        // Top bill first, then one every 0.08 s (four frames of 0.02 s).
+        Assert.Equal([16, 12, 8, 4, 0], left);
+        Assert.All(bills, bill => Assert.False(bill.IsAlive));
     }
 
     [Fact]
