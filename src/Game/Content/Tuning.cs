@@ -24,14 +24,26 @@ public static class Tuning
     /// <summary>Follow rate per second: 0.1 of the way per physics step, a soft trailing camera.</summary>
     public const float CameraFollowSpeed = 5f;
 
-    /// <summary>The camera's fixed look down, matching height over distance.</summary>
-    public static readonly Vector3 CameraEuler = new(45f, 0f, 0f);
+    /// <summary>The camera's look down in degrees in a landscape window, matching height over distance.</summary>
+    public const float CameraPitch = 45f;
 
     /// <summary>Vertical view of the follow camera in a landscape window.</summary>
     public const float CameraFieldOfView = 60f;
 
-    /// <summary>Seen across even in a portrait window, so the stations beside the start stay in view.</summary>
-    public const float CameraMinHorizontalFieldOfView = 62f;
+    /// <summary>
+    /// The follow camera in a portrait window of 9:16: high above and looking down more steeply,
+    /// so that the floor from the hall's south wall to the office's back wall fills the tall
+    /// picture and the first money machine and the first ATM beside the start are in view.
+    /// </summary>
+    public const float CameraPortraitHeight = 22.5f;
+    public const float CameraPortraitDistance = 9f;
+    public const float CameraPortraitPitch = 58f;
+
+    /// <summary>
+    /// Seen across even in a window taller than 9:16, the view a 9:16 window has at the vertical
+    /// field of view; only a taller window widens its view beyond that.
+    /// </summary>
+    public const float CameraMinHorizontalFieldOfView = 36f;
 
     // ---- Upgrades (index 0 is never read; entry L + 1 applies at level L) ----
 

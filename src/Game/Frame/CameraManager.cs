@@ -6,14 +6,28 @@ namespace Cashworks.Game;
 /// <summary>
 /// Drags the camera after its target on every physics step, at a fixed height above and a fixed
 /// distance behind it, along a spherical path about the world origin. The camera never turns.
+/// A window taller than wide frames its floor from higher up and more steeply: the height,
+/// distance and look down blend toward the portrait ones as the window narrows to 9:16, and the
+/// camera turns only when the window's shape changes.
 /// </summary>
 public sealed class CameraManager : Component
 {
+    /// <summary>Width over height of the portrait window the portrait height and distance are made for.</summary>
+    const float PortraitAspect = 9f / 16f;
+
     public static CameraManager? instance;
 
     public float height = 10f;
     public float distance = 10f;
     public float followSpeed = 5f;
+
+    /// <summary>The look down in degrees in a window at least as wide as tall.</summary>
+    public float pitch = 45f;
+
+    /// <summary>Height, distance and look down in a window of 9:16 or taller.</summary>
+    public float portraitHeight = 10f;
+    public float portraitDistance = 10f;
+    public float portraitPitch = 45f;
 
     /// <summary>What the camera follows; empty while something else (the bank reveal) moves it.</summary>
     public Transform? target;
@@ -23,8 +37,31 @@ public sealed class CameraManager : Component
     protected override void FixedUpdate()
     {
         if (target is null) return;
-        var goal = target.Position + Vector3.UnitY * height - Vector3.UnitZ * distance;
+        var screen = World.Screen;
+        var goal = target.Position + Offset(screen);
         float t = World.Time.FixedDeltaTime * followSpeed;
         Transform.Position = VectorMath.Slerp(Transform.Position, goal, t);
+        var look = Look(screen);
+        if (Transform.Rotation != look) Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, Math.Min(t, 1f));
+    }
+
+    /// <summary>Where the camera sits from its target in a window of <paramref name="screen"/>: above it and behind it.</summary>
+    public Vector3 Offset(ScreenSize screen)
+    {
+        float tall = Tallness(screen);
+        float up = height + (portraitHeight - height) * tall;
+        float back = distance + (portraitDistance - distance) * tall;
+        return new Vector3(0f, up, -back);
+    }
+
+    /// <summary>The camera's turn in a window of <paramref name="screen"/>: looking north and down.</summary>
+    public Quaternion Look(ScreenSize screen) =>
+        Euler.ToQuaternion(new Vector3(pitch + (portraitPitch - pitch) * Tallness(screen), 0f, 0f));
+
+    // 0 for a window at least as wide as tall, 1 for 9:16 and taller, in between for the shapes between.
+    static float Tallness(ScreenSize screen)
+    {
+        float aspect = screen.Height <= 0 ? 1f : (float)screen.Width / screen.Height;
+        return Math.Clamp((1f - aspect) / (1f - PortraitAspect), 0f, 1f);
     }
 }

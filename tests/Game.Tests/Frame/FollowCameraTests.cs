@@ -83,4 +83,52 @@ public sealed class FollowCameraTests
         var toCamera = Vector3.Normalize(floor.World.MainCamera!.Transform.Position - sign.Transform.Position);
         Assert.True(Vector3.Dot(sign.Transform.Forward, toCamera) > 0.9999f);
     }
+
+    /// <summary>Where the ray through a window pixel meets the floor.</summary>
+    static Vector3 FloorUnder(Camera camera, float x, float y)
+    {
+        var ray = camera.ScreenPointToRay(new Vector2(x, y));
+        return ray.GetPoint(-ray.Origin.Y / ray.Direction.Y);
+    }
+
+    [Fact]
+    public void A_portrait_window_fills_with_floor_and_shows_the_first_money_machine_and_the_first_atm()
+    {
+        var floor = new FloorHarness();
+        floor.World.Screen = new ScreenSize(540, 960);
+        floor.Tick(3f);
+        var camera = floor.World.MainCamera!;
+
+        foreach (var key in new[] { "MoneyMachine1", "GearMachine1", "Atm1" })
+        {
+            var zone = floor.Station(key).GetChild(1).Position;
+            var seen = camera.WorldToScreenPoint(zone);
+            Assert.True(seen.X > 20f && seen.X < 520f && seen.Y > 120f && seen.Y < 940f, $"{key}'s buy zone shows at {seen}");
+        }
+        var worker = camera.WorldToScreenPoint(floor.Worker.Position);
+        Assert.InRange(worker.Y, 400f, 700f);
+
+        // Below the heads-up row at the top, the picture shows floor down to the hall's south
+        // wall (z -8) and up to the office's back wall (z 22), not the lawn around them.
+        Assert.InRange(FloorUnder(camera, 270f, 150f).Z, 15f, 22.4f);
+        Assert.InRange(FloorUnder(camera, 270f, 959f).Z, -8.6f, -5f);
+    }
+
+    [Fact]
+    public void A_window_turned_from_landscape_to_portrait_glides_the_camera_to_its_tall_frame_and_back()
+    {
+        var floor = new FloorHarness();
+        floor.Step();
+        var camera = floor.CameraRig.Transform;
+        var wide = camera.Position;
+        floor.World.Screen = new ScreenSize(540, 960);
+        floor.Step();
+        Assert.True(Vector3.Distance(camera.Position, wide) is > 0.05f and < 3f, "the camera jumped or stood still");
+        floor.Tick(3f);
+        Assert.True(camera.Position.Y > 15f, camera.Position.ToString());
+        floor.World.Screen = new ScreenSize(1280, 720);
+        floor.Tick(3f);
+        Assert.True(Vector3.Distance(camera.Position, new Vector3(0f, 10f, -10f)) < 1e-2f, camera.Position.ToString());
+        Assert.True(MathF.Abs(Quaternion.Dot(camera.Rotation, Euler.ToQuaternion(new Vector3(45f, 0f, 0f)))) > 0.99999f);
+    }
 }

@@ -4,7 +4,7 @@ using static Cashworks.Game.FloorLayout;
 
 namespace Cashworks.Game;
 
-/// <summary>The main camera under its rig, looking north and 45 degrees down, following the worker.</summary>
+/// <summary>The main camera under its rig, looking north and down (45 degrees in a wide window, more in a tall one), following the worker.</summary>
 internal static class CameraBuilder
 {
     public static CameraManager Build(World world, Transform target)
@@ -16,7 +16,7 @@ internal static class CameraBuilder
 
         var obj = world.CreateObject("MainCamera", rig.Transform);
         obj.Tag = Camera.MainCameraTag;
-        obj.Transform.Rotation = Euler.ToQuaternion(Tuning.CameraEuler);
+
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = Tuning.CameraFieldOfView;
         camera.MinHorizontalFieldOfView = Tuning.CameraMinHorizontalFieldOfView;
@@ -25,9 +25,14 @@ internal static class CameraBuilder
         follow.height = Tuning.CameraHeight;
         follow.distance = Tuning.CameraDistance;
         follow.followSpeed = Tuning.CameraFollowSpeed;
+        follow.pitch = Tuning.CameraPitch;
+        follow.portraitHeight = Tuning.CameraPortraitHeight;
+        follow.portraitDistance = Tuning.CameraPortraitDistance;
+        follow.portraitPitch = Tuning.CameraPortraitPitch;
         follow.target = target;
         // Start where following would settle, so the first frame already frames the worker.
-        obj.Transform.Position = target.Position + new Vector3(0f, follow.height, -follow.distance);
+        obj.Transform.Position = target.Position + follow.Offset(world.Screen);
+        obj.Transform.Rotation = follow.Look(world.Screen);
         return follow;
     }
 }

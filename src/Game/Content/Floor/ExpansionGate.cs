@@ -40,7 +40,7 @@ internal static class ExpansionGate
         var zoneSize = acrossX ? new Vector3(width + 0.6f, 2f, ZoneDepth) : new Vector3(ZoneDepth, 2f, width + 0.6f);
         SceneKit.Volume(world, name + "Zone", zoneTag, gate.Transform, towardHall * (ZoneDepth * 0.5f + 0.4f), zoneSize);
 
-        Labels.Sign(world, name + "Sign", gate.Transform, new Vector3(0f, 2.6f, 0f) + towardHall * 0.3f, sign, 0.7f, Color.White);
+        Labels.Sign(world, name + "Sign", gate.Transform, new Vector3(0f, 1.6f, 0f) + towardHall * 0.3f + Labels.Stacked * 1.2f, sign, 0.7f, Color.White);
         return barrier;
     }
 }

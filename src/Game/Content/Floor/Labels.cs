@@ -12,16 +12,23 @@ namespace Cashworks.Game;
 internal static class Labels
 {
     /// <summary>Line height of station names, in world units.</summary>
-    public const float NameSize = 0.4f;
+    public const float NameSize = 0.45f;
 
     /// <summary>Line height of prices, cash counters and barrier thresholds.</summary>
-    public const float PriceSize = 0.55f;
+    public const float PriceSize = 0.6f;
 
     /// <summary>Line height of the money bubble over a pickup run.</summary>
-    public const float BubbleSize = 0.6f;
+    public const float BubbleSize = 0.66f;
 
     /// <summary>Line height of a money machine's rate text.</summary>
-    public const float RateSize = 0.48f;
+    public const float RateSize = 0.5f;
+
+    /// <summary>
+    /// World offset of a label that stands on the screen just above a price-sized one: up and
+    /// north alike, so that it keeps clear of the one below whether the camera looks down at 45
+    /// degrees (a wide window) or more steeply (a tall one).
+    /// </summary>
+    public static readonly Vector3 Stacked = new(0f, 0.6f, 0.6f);
 
     /// <summary>The pill behind a standing label: a dark slate, nearly solid.</summary>
     public static readonly Color Pill = Color.FromHex(0x1E2830).WithAlpha(0.9f);

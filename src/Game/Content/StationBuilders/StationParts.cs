@@ -67,9 +67,8 @@ internal static class StationParts
         var label = SceneKit.Node(world, "Label", zone.Transform, new Vector3(0f, 0.05f, 0f));
         SceneKit.Draw(label, Shape.Plane, new Vector3(ZoneSide * 0.8f, 1f, ZoneSide * 0.8f), KindColor(kind), new Vector3(0f, -0.02f, 0f), shadow: false);
         Labels.OnPill(label, price == 0 ? "FREE" : "$" + price.ToString(CultureInfo.InvariantCulture), Labels.PriceSize, StationPalette.Price);
-        // Seen from the camera's 45 degree tilt a height difference shrinks to 0.7 of itself; this
-        // keeps the name's pill just clear above the price's.
-        var name = SceneKit.Node(world, "Title", label.Transform, new Vector3(0f, 0.95f, 0f));
+        var name = world.CreateObject("Title", label.Transform);
+        name.Transform.Position = label.Transform.Position + Labels.Stacked;
         Labels.OnPill(name, title, Labels.NameSize, StationPalette.Label);
         return zone;
     }
