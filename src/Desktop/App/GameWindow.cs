@@ -28,6 +28,7 @@ internal sealed class GameWindow : IDisposable
     readonly ScreenPainter _screenPainter;
     readonly WorldLabelPainter _labelPainter;
     readonly DrawStats _stats = new();
+    readonly DesktopInput _input;
 
     public GameWindow(DesktopOptions options, ISettingsStore store, TextWriter log)
     {
@@ -49,6 +50,7 @@ internal sealed class GameWindow : IDisposable
             Raylib.SetTargetFPS(hz > 0 ? hz : 60);
         }
 
+        _input = new DesktopInput();
         _audio = new RaylibAudio(log);
         _renderer = new WorldRenderer(shadows: true);
         if (!_renderer.Shadows) log.WriteLine("The OpenGL library could not be reached to set up shadows; the game is drawn without them.");
@@ -103,13 +105,13 @@ internal sealed class GameWindow : IDisposable
     /// </summary>
     public double Step(float frameSeconds, Action<InputState>? feedInstead = null)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         World.Screen = CurrentScreen();
-        if (feedInstead is null) DesktopInput.Feed(World.Input);
+        if (feedInstead is null) _input.Feed(World.Input);
         else feedInstead(World.Input);
         long before = Stopwatch.GetTimestamp();
         World.Tick(frameSeconds);
         double tickSeconds = Stopwatch.GetElapsedTime(before).TotalSeconds;
+        if (World.Input.KeyWentDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
         // A game in the background goes quiet until the player comes back to it.
         _audio.Update(frameSeconds, Raylib.IsWindowFocused());
         return tickSeconds;
@@ -123,6 +125,9 @@ internal sealed class GameWindow : IDisposable
         _stats.Reset();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Background);
+        // Everything moved by physics steps (bodies, the worker, the follow camera) is drawn blended
+        // between its last two step poses by the part of the next step already elapsed; the game's
+        // rules and tests only see the step poses.
         var view = CameraView.Of(World, screen);
         _renderer.Draw(World, view, screen, _stats);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -140,6 +145,7 @@ internal sealed class GameWindow : IDisposable
     public void Dispose()
     {
         World.Shutdown();
+        _input.Dispose();
         _renderer.Dispose();
         _labelPainter.Dispose();
         _regular.Dispose();

@@ -8,8 +8,10 @@ namespace Cashworks.Desktop.Input;
 /// Feeds the world's input between frames from raylib: the mouse or a touch as the pointer
 /// (which drives the on-screen joystick and presses buttons and world objects), the arrow
 /// keys and the gamepad's left stick as the steering direction, and the keys the game knows.
+/// Presses and releases go in as edges before the held states, so a click or a key tap that
+/// began and ended within one frame still reaches the world, once.
 /// </summary>
-internal static class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
     static readonly (Key Key, KeyboardKey Raylib)[] Keys =
     [
@@ -18,11 +20,24 @@ internal static class DesktopInput
         (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
     ];
 
-    public static void Feed(InputState input)
+    readonly PointerEdges _edges = new();
+    readonly MouseButtonHook? _hook;
+
+    /// <summary>Call once the window is open: the mouse button's edges are heard from then on.</summary>
+    public DesktopInput() => _hook = MouseButtonHook.Install(_edges);
+
+    public void Feed(InputState input)
     {
+        _edges.FeedTo(input);
         if (Raylib.GetTouchPointCount() > 0) input.SetPointer(Raylib.GetTouchPosition(0), true);
         else input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
 
+        // raylib queues every key press of the frame, even one already let go again.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            foreach (var (key, raylibKey) in Keys)
+                if ((int)raylibKey == code) FeedPress(input, key);
+        }
         foreach (var (key, raylibKey) in Keys) input.SetKeyDown(key, Raylib.IsKeyDown(raylibKey));
 
         var stick = Vector2.Zero;
@@ -31,4 +46,16 @@ internal static class DesktopInput
             stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
         input.SetGamepadDirection(stick);
     }
+
+    /// <summary>
+    /// A press of <paramref name="key"/> since the last frame: a key still held from then was let
+    /// go in between, so it comes up before it goes down again.
+    /// </summary>
+    public static void FeedPress(InputState input, Key key)
+    {
+        if (input.KeyHeld(key)) input.SetKeyDown(key, false);
+        input.SetKeyDown(key, true);
+    }
+
+    public void Dispose() => _hook?.Dispose();
 }

@@ -30,10 +30,13 @@ internal readonly struct CameraView
         var camera = world.MainCamera;
         if (camera is null || !camera.IsActiveAndEnabled)
             return LookAt(new Vector3(0f, 10f, -10f), Vector3.Zero, 60f, aspect);
+        // The camera follows in the physics steps, so it is seen from where it is drawn, as everything else is.
         var t = camera.Transform;
-        if (!camera.Orthographic) return new CameraView(t.Position, t.Rotation, camera.EffectiveFieldOfView, aspect, camera.Near, camera.Far);
+        var eye = t.DrawnPosition;
+        var rotation = t.DrawnRotation;
+        if (!camera.Orthographic) return new CameraView(eye, rotation, camera.EffectiveFieldOfView, aspect, camera.Near, camera.Far);
         float h = camera.OrthographicSize, w = h * aspect;
-        return new CameraView(t.Position, t.Rotation, Orthographic(-w, w, -h, h, camera.Near, camera.Far));
+        return new CameraView(eye, rotation, Orthographic(-w, w, -h, h, camera.Near, camera.Far));
     }
 
     public Vector3 Eye { get; }

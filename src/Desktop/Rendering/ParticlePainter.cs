@@ -17,7 +17,7 @@ internal static class ParticlePainter
         var look = effect.Look;
         float life = MathF.Max(effect.Duration, 1e-3f);
         float t = Math.Clamp(effect.Elapsed / life, 0f, 1f);
-        var origin = effect.Transform.Position;
+        var origin = effect.Transform.DrawnPosition;
         uint seed = (uint)RuntimeHelpers.GetHashCode(effect) * 2654435761u + (uint)effect.PlayCount * 40503u;
         var facing = Matrix4x4.CreateFromQuaternion(effect.World.MainCamera?.Transform.Rotation ?? Quaternion.Identity);
         if (look.Kind == ParticleKind.Fume) AddCrossFace(batches, origin, look, effect.Elapsed, t, facing);

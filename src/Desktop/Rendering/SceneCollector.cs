@@ -47,7 +47,7 @@ internal sealed class SceneCollector(TextureLibrary textures)
 
     void AddVisual(Visual visual, SceneBatches batches)
     {
-        var world = visual.Transform.WorldMatrix;
+        var world = visual.Transform.DrawnWorldMatrix;
         var placement = Matrix4x4.CreateFromQuaternion(visual.Rotation) * Matrix4x4.CreateTranslation(visual.Offset) * world;
         var size = visual.Size;
         var material = visual.Material;

@@ -118,7 +118,7 @@ internal sealed unsafe class WorldLabelPainter(ImagePainter images, TextPainter 
             Rlgl.PopMatrix();
             return;
         }
-        var anchor = t.Position - _view.Forward * TextLift;
+        var anchor = t.DrawnPosition - _view.Forward * TextLift;
         if (Vector3.Dot(anchor - _view.Eye, _view.Forward) <= 0f) return;
         var right = Vector3.Normalize(Vector3.Cross(_view.Up, _view.Forward)) * t.LossyScale.Y;
         var down = -_view.Up * t.LossyScale.Y;
@@ -158,7 +158,7 @@ internal sealed unsafe class WorldLabelPainter(ImagePainter images, TextPainter 
     {
         if (placed) return;
         placed = true;
-        var world = transform.WorldMatrix;
+        var world = transform.DrawnWorldMatrix;
         var origin = _view.WorldToScreen(Vector3.Transform(new Vector3(centre, 0f), world), _screen, out _);
         var alongX = _view.WorldToScreen(Vector3.Transform(new Vector3(centre + Vector2.UnitX, 0f), world), _screen, out _) - origin;
         var alongY = _view.WorldToScreen(Vector3.Transform(new Vector3(centre + Vector2.UnitY, 0f), world), _screen, out _) - origin;

@@ -4,8 +4,9 @@ namespace Cashworks.Host;
 
 /// <summary>
 /// This frame's input. The desktop program (or a test) feeds the devices between frames with
-/// the <c>Set…</c> methods; <see cref="World.Tick"/> takes a snapshot at the start of the frame
-/// and, after the physics steps, runs the pointer pass: a press goes to the topmost screen
+/// the <c>Set…</c> methods, edges included (a press and a release fed between two frames both
+/// count); <see cref="World.Tick"/> takes a snapshot at the start of the frame and, before the
+/// physics steps, runs the pointer pass: a press goes to the topmost screen
 /// element under the pointer (to the nearest object at or above it with a listening component,
 /// such as a button or the joystick), or, when no screen element is there, to the object of the
 /// first world collider on the main camera's picking ray (only layers in <see cref="PickLayerMask"/>,

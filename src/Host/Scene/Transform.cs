@@ -6,7 +6,7 @@ namespace Cashworks.Host;
 /// Position, rotation and scale of a scene object relative to its parent, and the ordered
 /// list of its children. World values are derived through the parent chain and cached.
 /// </summary>
-public class Transform
+public partial class Transform
 {
     readonly List<Transform> _children = [];
     Vector3 _localPosition;
@@ -16,6 +16,7 @@ public class Transform
     Matrix4x4 _world;
     Quaternion _worldRotation;
     bool _dirty = true;
+    StepHistory _history;
 
     /// <summary>
     /// Counts the times the cached world values went stale. Once any world value has been read,
@@ -27,7 +28,11 @@ public class Transform
     /// <summary>The scene object this transform belongs to.</summary>
     public SceneObject Owner { get; private set; } = null!;
 
-    internal void Attach(SceneObject owner) => Owner = owner;
+    internal void Attach(SceneObject owner)
+    {
+        Owner = owner;
+        _history.Jump(owner.World.Time.StepNumber);
+    }
 
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
@@ -40,19 +45,34 @@ public class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            NoteWrite();
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            NoteWrite();
+            _localRotation = Quaternion.Normalize(value);
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            NoteWrite();
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -127,6 +147,7 @@ public class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
+        _history.Jump(Owner.World.Time.StepNumber);
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
@@ -167,6 +188,9 @@ public class Transform
         _parent?._children.Remove(this);
         _parent = null;
     }
+
+    // Before a local value changes: a physics step's first move of this transform keeps the pose it leaves.
+    void NoteWrite() => _history.BeforeWrite(Owner.World.Time.StepNumber, _localPosition, _localRotation, _localScale);
 
     static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
 

@@ -8,7 +8,8 @@ namespace Cashworks.Host;
 /// from the base; releasing lets go. <see cref="Direction"/> is the knob's offset divided by the
 /// radius, x to the screen's right and y up; while no pointer holds the stick it is the
 /// keyboard and gamepad direction of <see cref="InputState.JoystickDirection"/>, and exactly
-/// zero when those are idle too.
+/// zero when those are idle too. While the stick is hidden (its object inactive or the
+/// component off) nothing steers: the direction is zero whatever the keys and gamepad say.
 /// </summary>
 public sealed class Joystick : Component
 {
@@ -30,7 +31,8 @@ public sealed class Joystick : Component
     public Vector2 KnobPosition { get; private set; }
 
     /// <summary>The steering direction: length at most 1, x right, y up, zero while untouched.</summary>
-    public Vector2 Direction => IsHeld ? _pointerDirection : World.Input.JoystickDirection;
+    public Vector2 Direction =>
+        !IsActiveAndEnabled ? Vector2.Zero : IsHeld ? _pointerDirection : World.Input.JoystickDirection;
 
     /// <summary>The stick's rect transform.</summary>
     public RectTransform RectTransform => Transform as RectTransform

@@ -28,6 +28,15 @@ public sealed class GameTime
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// The part of the next physics step that the frame has already used up, from 0 to just
+    /// below 1: the accumulator's remainder after this frame's steps, divided by the step.
+    /// </summary>
+    public float StepFraction { get; internal set; }
+
+    /// <summary>The number of the physics step running now (the first is 1), or 0 outside the steps.</summary>
+    internal long StepNumber => InFixedStep ? FixedStepCount + 1 : 0;
+
     internal void BeginFrame(float seconds)
     {
         FrameDeltaTime = seconds;

@@ -5,9 +5,9 @@ namespace Cashworks.Host;
 /// <summary>
 /// One running game: the scene graph, its clock, physics, routines, tweens, input and devices.
 /// <see cref="Tick"/> advances it by one frame in this order: input snapshot; pending starts;
-/// as many 0.02 s physics steps as the accumulated time allows (fixed hooks, simulation,
-/// trigger enter, stay, exit); pointer events; frame hooks; routines whose wait has ended;
-/// tweens; deferred destruction; a requested scene load.
+/// pointer events; as many 0.02 s physics steps as the accumulated time allows (fixed hooks,
+/// simulation, trigger enter, stay, exit); frame hooks; routines whose wait has ended; tweens;
+/// deferred destruction; a requested scene load.
 /// </summary>
 public sealed class World
 {
@@ -144,6 +144,8 @@ public sealed class World
         Time.BeginFrame(dt);
         Input.BeginFrame();
         Lifecycle.RunPendingStarts();
+        // The pointer pass comes before the steps, so a dragged stick steers in this frame's steps as the keys do.
+        Input.DispatchPointer();
 
         _accumulator += dt;
         while (_accumulator >= GameTime.FixedStep - 1e-7)
@@ -156,8 +158,8 @@ public sealed class World
             Time.FixedStepCount++;
             Time.InFixedStep = false;
         }
+        Time.StepFraction = (float)Math.Clamp(_accumulator / GameTime.FixedStep, 0.0, 1.0);
 
-        Input.DispatchPointer();
         Lifecycle.RunPendingStarts();
         Lifecycle.RunUpdate();
         Routines.Resume();

@@ -8,10 +8,14 @@ public sealed class MoneyMachineTests
 {
     const string Key = StoredKeys.SaveKeyMoneyMachine1;
 
-    /// <summary>The free first machine, bought; the returned harness stands in the frame of the purchase.</summary>
+    /// <summary>
+    /// The free first machine, bought; the returned harness stands in the frame of the purchase.
+    /// The bank and the office are open already, so the opening tour, which takes the stick
+    /// away, does not stop the worker once the collected bills reach 500.
+    /// </summary>
     static FloorHarness Bought()
     {
-        var h = new FloorHarness();
+        var h = FloorHarness.WithStored((StoredKeys.ExpansionUnlocked, 1), (StoredKeys.ExpansionOfficeUnlocked, 1));
         h.Step();
         h.WalkTo(h.BuyZone(Key));
         h.RunUntil(() => h.IsBought(Key), 3f, "the purchase");

@@ -10,9 +10,11 @@ public sealed class HoldZoneTests
     const string Zone = StoredKeys.SaveKeyGearMachine1;
     const int Price = Tuning.PriceGearMachine1;
 
+    // The bank and the office are open already, so a wallet of 500 or more starts no opening
+    // tour (which would take the stick away) while the worker walks.
     static FloorHarness OnZone(int wallet)
     {
-        var h = new FloorHarness();
+        var h = FloorHarness.WithStored((StoredKeys.ExpansionUnlocked, 1), (StoredKeys.ExpansionOfficeUnlocked, 1));
         h.Step();
         h.Game.money = wallet;
         h.WalkTo(h.BuyZone(Zone));
@@ -160,7 +162,7 @@ public sealed class HoldZoneTests
     }
 
     [Fact]
-    public void Standing_on_the_upgrade_zone_opens_the_upgrade_panel_which_stays_open_after_leaving()
+    public void Standing_on_the_upgrade_zone_opens_the_upgrade_panel_in_place_of_the_stick_and_nothing_steers_while_it_is_open()
     {
         var h = new FloorHarness();
         h.Step();
@@ -171,8 +173,12 @@ public sealed class HoldZoneTests
         Assert.False(panel.joystick.ActiveSelf);
         Assert.True(h.Player.isUnlocked);
 
-        h.WalkTo(FloorLayout.UpgradeZone + new Vector3(0f, 0f, 3f));
+        var standing = h.Worker.Position;
+        h.Hold(new Vector2(0f, 1f));
+        h.World.Input.SetGamepadDirection(new Vector2(1f, 0f));
+        h.Tick(1f);
+        Assert.Equal(Vector3.Zero, h.Player.rb.Velocity);
+        Assert.Equal(standing, h.Worker.Position);
         Assert.True(panel.upgradePanel.ActiveSelf);
-        Assert.False(h.Player.isUnlocked);
     }
 }

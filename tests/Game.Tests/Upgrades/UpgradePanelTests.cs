@@ -6,10 +6,14 @@ namespace Cashworks.Game.Tests;
 [Collection("World")]
 public sealed class UpgradePanelTests
 {
-    /// <summary>A floor from a store holding <paramref name="stored"/>, with the worker stood on the upgrade zone until the panel opened.</summary>
+    /// <summary>
+    /// A floor from a store holding <paramref name="stored"/>, with the worker stood on the upgrade
+    /// zone until the panel opened. The bank and the office are open already, as they are for a
+    /// player with this much money, so no opening tour takes the stick away on the way.
+    /// </summary>
     static FloorHarness OpenPanel(params (string Key, int Value)[] stored)
     {
-        var h = FloorHarness.WithStored(stored);
+        var h = FloorHarness.WithStored([(StoredKeys.ExpansionUnlocked, 1), (StoredKeys.ExpansionOfficeUnlocked, 1), .. stored]);
         h.Step();
         h.WalkTo(FloorLayout.UpgradeZone);
         h.RunUntil(() => h.Ui.gamePanel.upgradePanel.ActiveInHierarchy, 3f, "the upgrade panel to open");

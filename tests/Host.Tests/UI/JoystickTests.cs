@@ -131,4 +131,26 @@ public sealed class JoystickTests
         Assert.False(stick.IsHeld);
         Assert.Equal(Vector2.Zero, stick.Direction);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hidden_stick_steers_nowhere_whatever_the_keys_and_gamepad_say(bool hideObject)
+    {
+        var (world, stick, _) = Scene();
+        world.Input.SetKeyDown(Key.Up, true);
+        world.Input.SetGamepadDirection(new Vector2(1, 0));
+        world.Tick(1f / 60f);
+        Assert.NotEqual(Vector2.Zero, stick.Direction);
+
+        if (hideObject) stick.Owner.SetActive(false);
+        else stick.Enabled = false;
+        world.Tick(1f / 60f);
+        Assert.Equal(Vector2.Zero, stick.Direction);
+
+        if (hideObject) stick.Owner.SetActive(true);
+        else stick.Enabled = true;
+        world.Tick(1f / 60f);
+        Assert.Equal(0.70710677f, stick.Direction.Y, 4);
+    }
 }
