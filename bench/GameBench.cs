@@ -70,7 +70,7 @@ public static class GameBench
             [StoredKeys.ArrowMoneyPile] = 1,
         };
         foreach (var key in StationKeys) stored[StoredKeys.Purchase(key)] = 1;
-        var world = new World(new WorldServices { Settings = new MemorySettingsStore(stored) });
+        var world = new World(new WorldServices { Settings = new MemorySettingsStore(stored), Audio = new SilentAudio() });
         GameSetup.Install(world);
         world.LoadSceneNow(GameSetup.FloorScene);
         return world;

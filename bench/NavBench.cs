@@ -69,7 +69,8 @@ public static class NavBench
             obj.Transform.Position = new Vector3(x, 0, -17);
             obj.AddComponent<Rigidbody>().IsKinematic = true;
             obj.AddComponent<CapsuleCollider>();
-            obj.AddComponent<NavAgent>();
+            // Customer-sized, so that neighbours at the ends stand clear of each other.
+            obj.AddComponent<NavAgent>().Radius = 0.35f;
             var patrol = obj.AddComponent<Patrol>();
             patrol.A = new Vector3(x, 0, -17);
             patrol.B = new Vector3(-x, 0, 17);

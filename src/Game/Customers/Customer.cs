@@ -44,7 +44,12 @@ public sealed class Customer : Component
     /// <summary>Set when the customer leaves.</summary>
     public bool outP;
 
+    /// <summary>Waits that end within this margin of a frame's time end in that frame, as a routine's do.</summary>
+    const double DueTolerance = 1e-6;
+
+    readonly List<AtmVisit> _visits = new(2);
     PlayerManager _worker = null!;
+    FacingTurn _turn;
     bool _holdsPlace;
 
     /// <summary>True while the claimed place is this customer's and not yet given back.</summary>
@@ -66,6 +71,8 @@ public sealed class Customer : Component
         a = false;
         outP = false;
         _holdsPlace = false;
+        _visits.Clear();
+        _turn = default;
         Enabled = true;
         CustomerTemplate.Dress(World, Owner);
         Owner.SetActive(true);
@@ -80,7 +87,7 @@ public sealed class Customer : Component
         if (enemyTransform is null && !a && free.Count > 0)
         {
             enemyTransform = free[0];
-            Transform.TweenLookAt(enemyTransform.Transform.Position, 0.2f);
+            _turn = FacingTurn.Toward(enemyTransform.Transform.Position, 0.2f);
             free.RemoveAt(0);
             _holdsPlace = true;
             a = true;
@@ -92,6 +99,8 @@ public sealed class Customer : Component
         }
         // Leaving wins over the place; setting only the winner spares the agent a second plan.
         player.SetDestination(outP ? _worker.customerSpawnPos.Transform.Position : enemyTransform.Transform.Position);
+        MoveVisitsOn();
+        _turn.Advance(Transform, World.Time.FrameDeltaTime, World.Tweens.DefaultEase);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -100,10 +109,10 @@ public sealed class Customer : Component
         if (obj.Tag == Tags.Atm)
         {
             anim.SetTrigger("idle");
-            // The rotation tween sets the facing at the ATM; the agent must not turn it back.
+            // The customer's own turn sets its facing at the ATM; the agent must not turn it back.
             player.UpdateRotation = false;
-            Transform.TweenRotate(AtAtmEuler, 0.25f);
-            StartRoutine(Delay(obj));
+            _turn = FacingTurn.To(AtAtmEuler, 0.25f);
+            StartVisit(obj);
         }
         else if (obj.Tag == Tags.Out && outP)
         {
@@ -113,22 +122,73 @@ public sealed class Customer : Component
         }
     }
 
-    /// <summary>A visit at the ATM <paramref name="atm"/>: withdraw, react, stand, leave.</summary>
-    IEnumerator<Wait> Delay(SceneObject atm)
+    /// <summary>
+    /// Starts a visit at the ATM <paramref name="atm"/>: it draws the number of steps at once and
+    /// withdraws 0.2 s later; see <see cref="MoveVisitsOn"/> for the rest.
+    /// </summary>
+    void StartVisit(SceneObject atm)
     {
-        var machine = atm.GetComponent<AtmMachine>()!;
-        var counter = atm.Transform.GetChild(2).Owner.GetComponent<Text3D>();
         rnd = World.Chance.Whole(2, 8);
-        yield return Wait.Seconds(0.2f);
-        for (int i = 0; i < rnd; i++)
+        _visits.Add(new AtmVisit
         {
-            if (machine.atmmoney >= Step)
+            Machine = atm.GetComponent<AtmMachine>()!,
+            Counter = atm.Transform.GetChild(2).Owner.GetComponent<Text3D>(),
+            Stage = AtmVisitStage.Withdrawing,
+            Due = World.Time.Now + 0.2,
+        });
+    }
+
+    /// <summary>
+    /// Moves each visit whose wait is over one part on: a withdrawal step of 10 while the ATM
+    /// holds 10, then 0.5 s; after <see cref="rnd"/> steps the happy or angry effect and 4 to 7 s
+    /// of standing; then off toward the street, and 2.5 s later the held place goes back.
+    /// </summary>
+    void MoveVisitsOn()
+    {
+        double now = World.Time.Now;
+        for (int i = 0; i < _visits.Count; i++)
+        {
+            var visit = _visits[i];
+            if (now + DueTolerance < visit.Due) continue;
+            switch (visit.Stage)
             {
-                machine.atmmoney -= Step;
-                if (counter is not null) counter.Value = NumberTexts.Of(machine.atmmoney);
+                case AtmVisitStage.Withdrawing when visit.StepsDone < rnd:
+                    Withdraw(visit);
+                    visit.StepsDone++;
+                    visit.Due = now + 0.5;
+                    break;
+                case AtmVisitStage.Withdrawing:
+                    ShowMood(visit.Machine);
+                    visit.Stage = AtmVisitStage.Standing;
+                    visit.Due = now + World.Chance.Whole(4, 7);
+                    break;
+                case AtmVisitStage.Standing:
+                    anim.SetTrigger("Run");
+                    player.UpdateRotation = true;
+                    outP = true;
+                    visit.Stage = AtmVisitStage.Leaving;
+                    visit.Due = now + 2.5;
+                    break;
+                default:
+                    // Only the place this customer holds goes back, and only once, whichever ATM it visited.
+                    ReleasePlace();
+                    _visits.RemoveAt(i--);
+                    continue;
             }
-            yield return Wait.Seconds(0.5f);
+            _visits[i] = visit;
         }
+    }
+
+    static void Withdraw(in AtmVisit visit)
+    {
+        var machine = visit.Machine;
+        if (machine.atmmoney < Step) return;
+        machine.atmmoney -= Step;
+        if (visit.Counter is not null) visit.Counter.Value = NumberTexts.Of(machine.atmmoney);
+    }
+
+    void ShowMood(AtmMachine machine)
+    {
         if (machine.atmmoney >= 1)
         {
             happy.Play();
@@ -139,13 +199,6 @@ public sealed class Customer : Component
             angry.Play();
             SoundManager.instance?.Play(Sounds.CustomerAngry);
         }
-        yield return Wait.Seconds(World.Chance.Whole(4, 7));
-        anim.SetTrigger("Run");
-        player.UpdateRotation = true;
-        outP = true;
-        yield return Wait.Seconds(2.5f);
-        // Only the place this customer holds goes back, and only once, whichever ATM it visited.
-        ReleasePlace();
     }
 
     protected override void OnDestroy() => ReleasePlace();

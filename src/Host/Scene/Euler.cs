@@ -71,4 +71,20 @@ public static class Euler
             0, 0, 0, 1);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
+
+    /// <summary>The change per axis that turns Euler angles <paramref name="start"/> into <paramref name="end"/> the shortest way.</summary>
+    public static Vector3 ShortestChange(Vector3 start, Vector3 end) =>
+        new(ShortestChange(start.X, end.X), ShortestChange(start.Y, end.Y), ShortestChange(start.Z, end.Z));
+
+    /// <summary>The turn from start to end of at most 180 degrees either way.</summary>
+    public static float ShortestChange(float start, float end)
+    {
+        // The end keeps its sign modulo 360 (exactly 360 stays 360); the change is then folded
+        // into [-180, 180] so that no axis turns more than half a turn.
+        if (MathF.Abs(end) > 360f) end %= 360f;
+        float change = end - start;
+        while (change > 180f) change -= 360f;
+        while (change < -180f) change += 360f;
+        return change;
+    }
 }

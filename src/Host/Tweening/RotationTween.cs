@@ -54,18 +54,5 @@ internal sealed class RotationTween : PropertyTween
         else _transform.Rotation = rotation;
     }
 
-    static Vector3 ShortestChange(Vector3 start, Vector3 end) =>
-        new(ShortestChange(start.X, end.X), ShortestChange(start.Y, end.Y), ShortestChange(start.Z, end.Z));
-
-    /// <summary>The turn from start to end of at most 180 degrees either way.</summary>
-    internal static float ShortestChange(float start, float end)
-    {
-        // The end keeps its sign modulo 360 (exactly 360 stays 360); the change is then folded
-        // into [-180, 180] so that no axis turns more than half a turn.
-        if (MathF.Abs(end) > 360f) end %= 360f;
-        float change = end - start;
-        while (change > 180f) change -= 360f;
-        while (change < -180f) change += 360f;
-        return change;
-    }
+    static Vector3 ShortestChange(Vector3 start, Vector3 end) => Euler.ShortestChange(start, end);
 }

@@ -16,7 +16,7 @@ public sealed class AtmPlaceTests
         var atms = CustomerDriver.AtmKeys.Select(h.Atm).ToList();
         h.StartPlay();
         var watch = new CustomerDriver.Arrivals(h);
-        int served = 0, happy = 0, angry = 0;
+        int served = 0;
         const float Minutes = 30f;
         for (float t = 0f; t < Minutes * 60f; t += FloorHarness.Frame)
         {
@@ -25,18 +25,15 @@ public sealed class AtmPlaceTests
             foreach (var atm in atms)
                 if (atm.atmmoney < 40) atm.atmmoney = Tuning.AtmMaxMoney;
             served += watch.Look().Count;
-            foreach (var c in h.Customers())
-            {
-                if (c.happy.IsPlaying && c.happy.Elapsed == 0f) happy++;
-                if (c.angry.IsPlaying && c.angry.Elapsed == 0f) angry++;
-            }
             h.AssertPlacesAccountedFor(CustomerDriver.AtmKeys, t);
         }
         // A visit takes about 20 s from the street and back, so each ATM serves dozens.
         Assert.True(served > 150, $"only {served} customers came");
         Assert.True(h.Customers().Count <= 4, $"{h.Customers().Count} customers are on the floor");
-        Assert.Equal(0, angry);
-        Assert.True(happy > 150);
+        // Every customer, on the floor or gone from it, found cash.
+        var everyone = h.All<Customer>();
+        Assert.Equal(0, everyone.Sum(c => c.angry.PlayCount));
+        Assert.True(everyone.Sum(c => c.happy.PlayCount) > 150);
     }
 
     [Fact]
