@@ -213,4 +213,27 @@ public sealed class UpgradePanelTests
         Assert.False(h.Ui.gamePanel.upgradePanel.ActiveSelf);
         Assert.True(h.Ui.gamePanel.joystick.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(480, 800, true)]
+    [InlineData(540, 960, true)]
+    [InlineData(1280, 720, true)]
+    [InlineData(2560, 1440, true)]
+    [InlineData(200, 700, false)]
+    [InlineData(1600, 240, false)]
+    public void The_whole_card_with_both_price_buttons_and_the_close_control_stays_inside_the_window(int width, int height, bool ownSize)
+    {
+        var h = OpenPanel((StoredKeys.Money, 400));
+        h.World.Screen = new ScreenSize(width, height);
+        h.Step();
+        var card = h.Ui.gamePanel.upgradePanel.Child("Card");
+        foreach (var part in new[] { card, card.Child("CloseButton"), BuyButton(Panel.speedpanel), BuyButton(Panel.bulletpanelfake) })
+        {
+            var r = ((RectTransform)part.Transform).ScreenRect;
+            Assert.True(r.X >= 0f && r.Y >= 0f && r.X + r.Width <= width && r.Y + r.Height <= height,
+                $"{part.Name} at ({r.X:F0}, {r.Y:F0}) size {r.Width:F0} x {r.Height:F0} leaves a {width} x {height} window");
+        }
+        // Only a window too narrow or too low for it shrinks the card.
+        Assert.Equal(ownSize, ((RectTransform)card.Transform).LocalScale.X == 1f);
+    }
 }
