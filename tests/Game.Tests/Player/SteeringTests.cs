@@ -48,4 +48,21 @@ public sealed class SteeringTests
         floor.Step();
         Assert.Equal(new Vector3(5f, 0f, 0f), floor.Player.rb.Velocity);
     }
+
+    [Fact]
+    public void Neither_keys_nor_gamepad_move_the_worker_while_a_gear_board_is_open()
+    {
+        var h = BoardDriver.Floor(1, 30);
+        h.Carry(1, 2);
+        h.StepOnZone(1);
+        Assert.NotNull(h.Player.currentMiniGameManager);
+        Assert.False(h.Ui.gamePanel.joystick.ActiveSelf);
+
+        var standing = h.Worker.Position;
+        h.World.Input.SetKeyDown(Key.Down, true);
+        h.World.Input.SetGamepadDirection(new Vector2(-1f, 0f));
+        h.Tick(1f);
+        Assert.Equal(standing, h.Worker.Position);
+        Assert.Equal(Vector3.Zero, h.Player.rb.Velocity);
+    }
 }
