@@ -5,8 +5,8 @@ using Cashworks.Host;
 namespace Cashworks.Bench;
 
 /// <summary>
-/// The real floor, headless, with every station bought (as a stored earlier run left them) and
-/// every pile full: three gears per level and more than forty bills in front of each money
+/// The real floor, headless, with every station bought and every money machine geared up to its
+/// top tier (as a stored earlier run left them) and every pile full: three gears per level and more than forty bills in front of each money
 /// machine, so every machine keeps cycling without making anything. Play has started, so
 /// customers come and go at the three ATMs, which are topped up whenever they run low. Reports
 /// simulated seconds per wall second on the game's 0.02 s frames and the bytes allocated per
@@ -15,6 +15,9 @@ namespace Cashworks.Bench;
 public static class GameBench
 {
     const float Frame = 0.02f;
+
+    /// <summary>Gears handed to each money machine: every one in its fastest row (0.5 s or 0.3 s a bill).</summary>
+    const int TopTierGears = 40;
 
     /// <summary>Simulated seconds until every pile is full: 41 bills at 5 s each, with room to spare.</summary>
     const float FillSeconds = 260f;
@@ -70,6 +73,8 @@ public static class GameBench
             [StoredKeys.ArrowMoneyPile] = 1,
         };
         foreach (var key in StationKeys) stored[StoredKeys.Purchase(key)] = 1;
+        // And has geared every money machine up to its top tier, where it prints fastest.
+        for (int machine = 1; machine <= 3; machine++) stored[StoredKeys.GearsHandedOver(machine)] = TopTierGears;
         var world = new World(new WorldServices { Settings = new MemorySettingsStore(stored), Audio = new SilentAudio() });
         GameSetup.Install(world);
         world.LoadSceneNow(GameSetup.FloorScene);

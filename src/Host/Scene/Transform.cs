@@ -130,8 +130,9 @@ public partial class Transform
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
-    /// <summary>Turns by Euler degrees about this object's own axes.</summary>
-    public void Rotate(Vector3 eulerDegrees) => Rotation = Rotation * Euler.ToQuaternion(eulerDegrees);
+    /// <summary>Turns by Euler degrees about this object's own axes. The same as turning the world
+    /// rotation by them on the right, without going through the parents.</summary>
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * Euler.ToQuaternion(eulerDegrees);
 
     /// <summary>Turns the forward axis toward a world point, with <paramref name="up"/> as up.</summary>
     public void LookAt(Vector3 worldPoint, Vector3 up) => Rotation = Euler.LookRotation(worldPoint - Position, up);
