@@ -102,6 +102,7 @@ public sealed class DragDrop : Component
         merged.TweenScale(MergedScale, GrowTime).SetEase(Ease.OutBack);
         merged.LocalPosition = MergedLocalPosition;
         merged.TweenLocalRotate(MergedRotation, TurnTime);
+        SoundManager.instance?.Play(Sounds.BoardMerge);
         Owner.SetActive(false);
         other.Owner.SetActive(false);
         OpenBoard?.FreeCurrentSlot();
@@ -124,6 +125,7 @@ public sealed class DragDrop : Component
         var child2 = Transform.ChildCount > 2 ? Transform.GetChild(2).Owner : null;
         Transform.TweenMove(spot.Transform.Position, PlaceTime).OnComplete(() =>
         {
+            SoundManager.instance?.Play(Sounds.BoardPlace);
             if (board is null) return;
             World.Settings.SetInt(StoredKeys.PlacedGear(boardIndex, spotNumber), 1);
             World.Settings.Flush();

@@ -167,4 +167,27 @@ public sealed class SoundTests
         float top = PlaysOf(h, "coin").Max(p => p.Pitch);
         Assert.Equal(1.498f, top, 2);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_merge_on_a_gear_board_and_the_placed_gear_landing_on_its_spot_reach_the_audio_output_with_the_mute(bool muted)
+    {
+        var h = BoardDriver.Floor(3, 40, (StoredKeys.Sound, muted ? 0 : 1));
+        h.Worker.Position = h.BesideZone(3);
+        h.Tick(2f);
+        h.Carry(3, 3);
+        h.HoldOnZone(3);
+        h.Tick(1f);
+        var board = h.Board(3);
+        h.Drag(h.ScreenPoint(board.SlotGear(1, 2)), h.ScreenPoint(board.SlotGear(0, 2)));
+        h.Tick(0.6f);
+        Assert.Single(PlaysOf(h, "merge"));
+        Assert.Empty(PlaysOf(h, "thud"));
+
+        h.Drag(h.ScreenPoint(board.ShownGears(0).Single()), h.ScreenPoint(board.placedGears!.GetChild(2).Owner));
+        h.Tick(0.6f);
+        Assert.Single(PlaysOf(h, "thud"));
+        Assert.All(Output(h).Plays, play => Assert.Equal(muted, play.Volume == 0f));
+    }
 }
