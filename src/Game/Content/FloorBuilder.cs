@@ -29,8 +29,8 @@ public static class FloorBuilder
         var cageSlots = BankInterior.Build(world, floor);
         HallFixtures.UpgradeZone(world, floor);
         var spawn = HallFixtures.CustomerWay(world, floor);
-        var (firstMoney, firstGear) = FloorStations.Build(world, floor);
-        GuideArrows.Build(world, firstGear, firstMoney);
+        var stations = FloorStations.Build(world, floor);
+        GuideArrows.Build(world, stations.FirstGear, stations.FirstMoney);
         var worldCanvas = WorldCanvas.Build(world);
 
         var player = WorkerBuilder.Build(world);
@@ -49,6 +49,7 @@ public static class FloorBuilder
         player.miniGame2 = boards[1];
         player.miniGame3 = boards[2];
         screen.Ui.gamePanel.ExitButton.GetComponent<Button>()!.OnClick.AddListener(player.MiniGameExit);
+        GoalGuideBuilder.Build(world, stations);
     }
 
     static void Managers(World world)

@@ -15,6 +15,9 @@ public sealed partial class PlayerManager
     /// <summary>No gear joins while more than this many are carried, so at most six.</summary>
     const int GearLimit = 5;
 
+    /// <summary>True while the gear stack can take one more gear.</summary>
+    internal bool CanTakeGear => gearCount <= GearLimit;
+
     const float MoneyDipScale = 160f;
     const float GearDipScale = 1f;
     const float WaveStagger = 0.03f;

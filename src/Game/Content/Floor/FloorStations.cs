@@ -11,8 +11,8 @@ namespace Cashworks.Game;
 /// </summary>
 internal static class FloorStations
 {
-    /// <summary>Builds the stations and returns the hall's first money machine and first gear machine.</summary>
-    public static (Transform FirstMoney, Transform FirstGear) Build(World world, Transform root)
+    /// <summary>Builds the stations under one node for the hall and one for the office.</summary>
+    public static StationAreas Build(World world, Transform root)
     {
         var hall = SceneKit.Node(world, "HallStations", root, Vector3.Zero).Transform;
         var firstMoney = MoneyStation.Build(world, hall, MoneyMachine1, FacingCamera, 1, StoredKeys.SaveKeyMoneyMachine1, Tuning.PriceMoneyMachine1, StoredKeys.GearsHandedOver(1));
@@ -26,7 +26,7 @@ internal static class FloorStations
         GearStation.Build(world, office, GearMachine2, FacingCamera, 2, StoredKeys.SaveKeyGearMachine2, Tuning.PriceGearMachine2);
         MoneyStation.Build(world, office, MoneyMachine3, FacingCamera, 3, StoredKeys.SaveKeyMoneyMachine3, Tuning.PriceMoneyMachine3, StoredKeys.GearsHandedOver(3));
         GearStation.Build(world, office, GearMachine3, FacingCamera, 3, StoredKeys.SaveKeyGearMachine3, Tuning.PriceGearMachine3);
-        return (firstMoney.Transform, firstGear.Transform);
+        return new StationAreas(hall, office, firstMoney.Transform, firstGear.Transform);
     }
 
     static void Atm(World world, Transform parent, Vector3 at, string savekey, int price) =>

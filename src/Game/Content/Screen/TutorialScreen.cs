@@ -18,7 +18,7 @@ internal static class TutorialScreen
     /// the start button, so the text and the pulsing hand clear the title, the worker and the stick.
     /// </summary>
     static readonly Vector2 GuideAnchor = new(1f, 0.5f);
-    static readonly Vector2 GuideOrigin = new(-380f, 40f);
+    static readonly Vector2 GuideOrigin = new(-380f, 60f);
 
     public static TutorialPanel Overlay(World world, Transform parent)
     {
@@ -26,7 +26,7 @@ internal static class TutorialScreen
         // The overlay only shows the way; presses go through it to the joystick.
         panel.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
         var guide = Element(world, "Guide", panel.Transform, GuideAnchor, GuideOrigin, Vector2.Zero).Transform;
-        panel.instruction = Label(world, "Instruction", guide, Centre, new Vector2(0f, -250f), new Vector2(800f, 90f), "", 52f, Color.White);
+        panel.instruction = Label(world, "Instruction", guide, Centre, new Vector2(0f, -250f), new Vector2(700f, 80f), "", 44f, Color.White);
         panel.hand = Picture(world, "Hand", guide, Centre, new Vector2(0f, -500f), new Vector2(150f), "hand", Color.White);
         return panel;
     }

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Cashworks.Host;
+
+namespace Cashworks.Game;
+
+/// <summary>
+/// Reads the live floor into a <see cref="FloorState"/>: the worker's record, the wallet, every
+/// station of the hall and the office, the upgrade zone and the bank desk. The stations and their
+/// components are looked up once; each read only walks them.
+/// </summary>
+public sealed class FloorStateReader
+{
+    /// <summary>How far in front of an ATM the worker stands inside its volume.</summary>
+    const float AtmReach = 0.75f;
+
+    readonly record struct Station(Transform Root, Mac Zone, bool InOffice, MoneyMachine? Printer, GearMachine? Maker, AtmMachine? Atm);
+
+    readonly List<Station> _stations = [];
+    readonly Transform? _upgradeZone;
+    readonly Transform? _desk;
+
+    /// <param name="hall">The node whose children are the hall's stations.</param>
+    /// <param name="office">The node whose children are the office's stations, reachable once the office is open.</param>
+    public FloorStateReader(Transform hall, Transform office, Transform? upgradeZone, Transform? desk)
+    {
+        Add(hall, inOffice: false);
+        Add(office, inOffice: true);
+        _upgradeZone = upgradeZone;
+        _desk = desk;
+    }
+
+    void Add(Transform area, bool inOffice)
+    {
+        foreach (var root in area.Children)
+        {
+            var zone = root.GetChild(1).Owner.GetComponent<Mac>()!;
+            _stations.Add(new Station(root, zone, inOffice,
+                root.Owner.GetComponent<MoneyMachine>(),
+                root.Owner.GetComponent<GearMachine>(),
+                root.GetChild(0).Owner.GetComponent<AtmMachine>()));
+        }
+    }
+
+    public void Read(FloorState state)
+    {
+        state.Clear();
+        var worker = PlayerManager.instance!;
+        var game = GameManager.instance!;
+        state.Worker = worker.Transform.Position;
+        state.Wallet = game.money;
+        state.CarriedBills = worker.ObjStackedMoney.Count - worker.deskDelivered.Count;
+        state.CanTakeBills = worker.moneyCount < worker.maxMoneyCount;
+        state.CanTakeGears = worker.CanTakeGear;
+        bool officeOpen = !worker.OfficeExpandObj.ActiveSelf;
+        foreach (var station in _stations) ReadStation(state, worker, station, officeOpen);
+        ReadUpgrades(state, game);
+        state.BankOpen = !worker.BankExpandObj.ActiveSelf;
+        if (_desk is not null) state.Desk = _desk.Position;
+        state.DeskRoom = worker.cageMoneys.Count - worker.fakeMoney.Count;
+    }
+
+    static void ReadStation(FloorState state, PlayerManager worker, Station station, bool officeOpen)
+    {
+        var model = station.Root.GetChild(0);
+        if (!model.Owner.ActiveSelf)
+        {
+            state.Offers.Add(new FloorOffer(station.Zone.Transform.Position, station.Zone.MachinePurchaseMoney, !station.InOffice || officeOpen));
+            return;
+        }
+        if (station.Printer is { jumpPoint: { } billDrop } printer)
+            state.Piles.Add(new FloorPile(billDrop.Position, Landed(printer.moneys), IsGear: false));
+        if (station.Maker is { jumpPoint: { } gearDrop } maker && PileOf(worker, maker.gearLevel) is { } gears)
+            state.Piles.Add(new FloorPile(gearDrop.Position, Landed(gears), IsGear: true));
+        if (station.Atm is { } atm)
+            state.Atms.Add(new FloorAtm(model.Position + model.Forward * AtmReach, atm.atmmoney, atm.atmmaxmoney));
+    }
+
+    /// <summary>The upgrade zone sells the cheaper of the two next upgrades while either row has one left.</summary>
+    void ReadUpgrades(FloorState state, GameManager game)
+    {
+        if (_upgradeZone is null) return;
+        int price = Math.Min(NextPrice(game, game.speedLevel, UpgradeLevels.SpeedMax), NextPrice(game, game.bulletLevel, UpgradeLevels.BulletMax));
+        if (price < int.MaxValue) state.Offers.Add(new FloorOffer(_upgradeZone.Position, price, Reachable: true));
+    }
+
+    static int NextPrice(GameManager game, int level, int top) =>
+        level < top && level + 1 < game.costs.Length ? game.costs[level + 1] : int.MaxValue;
+
+    static List<SceneObject>? PileOf(PlayerManager worker, int gearLevel) => gearLevel switch
+    {
+        1 => worker.gearObjOne,
+        2 => worker.gearObjTwo,
+        3 => worker.gearObjThree,
+        _ => null,
+    };
+
+    /// <summary>Items that have landed: their pickup volume is on once they rest on the pile.</summary>
+    static int Landed(List<SceneObject> items)
+    {
+        int landed = 0;
+        foreach (var item in items)
+            if (item.IsAlive && !item.IsDestroying && item.GetComponent<Collider>() is { Enabled: true }) landed++;
+        return landed;
+    }
+}

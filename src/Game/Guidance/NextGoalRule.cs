@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Cashworks.Game;
+
+/// <summary>
+/// Chooses the next useful step from a floor state, in this order: the cheapest purchase the
+/// wallet can pay for (the nearer of two at one price); else the nearest full pile the worker has
+/// room for; else, with bills on the back, the nearest bought ATM that is not full; else, with
+/// bills on the back, the bank's money desk once the bank is open and its cage has room.
+/// </summary>
+public static class NextGoalRule
+{
+    /// <summary>
+    /// Items on a pile that make it worth the walk: a gear machine stops at three waiting gears,
+    /// and three bills are one print cycle of a money machine.
+    /// </summary>
+    public const int FullPile = 3;
+
+    public static NextGoal Choose(FloorState state)
+    {
+        if (CheapestAffordable(state) is { } buy) return new NextGoal(GoalKind.Buy, buy);
+        if (NearestFullPile(state) is { } pile) return new NextGoal(GoalKind.Collect, pile);
+        if (state.CarriedBills <= 0) return NextGoal.None;
+        if (NearestAtmWithRoom(state) is { } atm) return new NextGoal(GoalKind.FillAtm, atm);
+        if (state.BankOpen && state.DeskRoom > 0) return new NextGoal(GoalKind.BankDesk, state.Desk);
+        return NextGoal.None;
+    }
+
+    static Vector3? CheapestAffordable(FloorState state)
+    {
+        Vector3? best = null;
+        int bestPrice = int.MaxValue;
+        float bestDistance = float.MaxValue;
+        foreach (var offer in state.Offers)
+        {
+            if (!offer.Reachable || offer.Price > state.Wallet) continue;
+            float distance = FloorDistance(state.Worker, offer.Position);
+            if (offer.Price > bestPrice || (offer.Price == bestPrice && distance >= bestDistance)) continue;
+            best = offer.Position;
+            bestPrice = offer.Price;
+            bestDistance = distance;
+        }
+        return best;
+    }
+
+    static Vector3? NearestFullPile(FloorState state)
+    {
+        Vector3? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var pile in state.Piles)
+        {
+            if (pile.Landed < FullPile || !(pile.IsGear ? state.CanTakeGears : state.CanTakeBills)) continue;
+            float distance = FloorDistance(state.Worker, pile.Position);
+            if (distance >= bestDistance) continue;
+            best = pile.Position;
+            bestDistance = distance;
+        }
+        return best;
+    }
+
+    static Vector3? NearestAtmWithRoom(FloorState state)
+    {
+        Vector3? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var atm in state.Atms)
+        {
+            if (atm.Money >= atm.Limit) continue;
+            float distance = FloorDistance(state.Worker, atm.Position);
+            if (distance >= bestDistance) continue;
+            best = atm.Position;
+            bestDistance = distance;
+        }
+        return best;
+    }
+
+    static float FloorDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+}
