@@ -1,5 +1,6 @@
 using Cashworks.Desktop.App;
 using Cashworks.Desktop.Cli;
+using Cashworks.Desktop.Devices;
 using Cashworks.Desktop.Saving;
 
 namespace Cashworks.Desktop;
@@ -25,15 +26,31 @@ public static class Program
             return 0;
         }
         using var signals = Shutdown.Listen();
+        var folder = options.SaveDir ?? DataFolder.Default();
+        var analytics = new LocalAnalytics(new RunLog(folder, Console.Error));
+        // A crash report is written only after the progress is.
+        analytics.SaveProgressWith(Shutdown.Finish);
         try
         {
             XDisplay.EnsureAvailable();
-            return options.Bench ? BenchRun.Run(options, Console.Out, Console.Error) : PlayRun.Run(options, Console.Error);
+            if (options.Bench) return BenchRun.Run(options, Console.Out, Console.Error);
+            StartupFacts.Log(analytics.Log, options, folder);
+            string key = AnalyticsKeySetting.Read(Environment.GetEnvironmentVariable, analytics.Log);
+            return PlayRun.Run(options, analytics.Log.Warnings, analytics, key);
         }
         catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine($"cashworks: {e.Message}");
             return 1;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine(analytics.ReportCrash(e));
+            return LocalAnalytics.CrashExitCode;
+        }
+        finally
+        {
+            analytics.Finish();
         }
     }
 }

@@ -30,7 +30,9 @@ internal sealed class GameWindow : IDisposable
     readonly DrawStats _stats = new();
     readonly DesktopInput _input;
 
-    public GameWindow(DesktopOptions options, ISettingsStore store, TextWriter log)
+    /// <param name="analytics">The analytics service the game starts; none is started when null.</param>
+    /// <param name="analyticsKey">The analytics key setting, empty when none is set.</param>
+    public GameWindow(DesktopOptions options, ISettingsStore store, TextWriter log, IAnalytics? analytics = null, string analyticsKey = "")
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
@@ -63,7 +65,7 @@ internal sealed class GameWindow : IDisposable
         _screenPainter = new ScreenPainter(images, letters);
         _labelPainter = new WorldLabelPainter(images, letters);
 
-        World = CreateWorld(store, _audio, options.Seed);
+        World = CreateWorld(store, _audio, options.Seed, analytics ?? new OfflineAnalytics(), analyticsKey);
         World.Screen = CurrentScreen();
         World.LoadSceneNow(GameSetup.FloorScene);
     }
@@ -73,7 +75,7 @@ internal sealed class GameWindow : IDisposable
     public DrawStats Stats => _stats;
 
     /// <summary>A world on the desktop's devices and the given store, with the game installed.</summary>
-    static World CreateWorld(ISettingsStore store, IAudioOutput audio, int seed)
+    static World CreateWorld(ISettingsStore store, IAudioOutput audio, int seed, IAnalytics analytics, string analyticsKey)
     {
         var world = new World(new WorldServices
         {
@@ -81,7 +83,8 @@ internal sealed class GameWindow : IDisposable
             Audio = audio,
             Haptics = new GamepadHaptics(),
             Platform = new FixedPlatform(isPhone: false),
-            Analytics = new OfflineAnalytics(),
+            Analytics = analytics,
+            AnalyticsApiKey = analyticsKey,
         }, seed);
         GameSetup.Install(world);
         return world;

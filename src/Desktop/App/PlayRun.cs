@@ -1,4 +1,5 @@
 using Cashworks.Desktop.Cli;
+using Cashworks.Desktop.Devices;
 using Cashworks.Desktop.Saving;
 using Cashworks.Host;
 using Raylib_cs;
@@ -8,7 +9,7 @@ namespace Cashworks.Desktop.App;
 /// <summary>A normal run: progress from the data folder (or the chosen one), until the window closes, the frame limit or an ending signal.</summary>
 internal static class PlayRun
 {
-    public static int Run(DesktopOptions options, TextWriter log)
+    public static int Run(DesktopOptions options, TextWriter log, LocalAnalytics analytics, string analyticsKey)
     {
         var folder = options.SaveDir ?? DataFolder.Default();
         FileSettingsStore store;
@@ -32,8 +33,8 @@ internal static class PlayRun
         {
             // A signal that came while the store opened ends the run before a window opens.
             if (Shutdown.Requested) return 0;
-            using var window = new GameWindow(options, store, log);
-            return Loop(window, options, log);
+            using var window = new GameWindow(options, store, log, analytics, analyticsKey);
+            return Loop(window, options, log, analytics);
         }
         finally
         {
@@ -41,14 +42,18 @@ internal static class PlayRun
         }
     }
 
-    static int Loop(GameWindow window, DesktopOptions options, TextWriter log)
+    static int Loop(GameWindow window, DesktopOptions options, TextWriter log, LocalAnalytics analytics)
     {
+        var fault = FaultSwitch.FromEnvironment(Environment.GetEnvironmentVariable);
         int frame = 0;
         while (!window.ShouldQuit)
         {
             frame++;
             bool last = options.Frames is int limit && frame >= limit;
-            window.Frame(Raylib.GetFrameTime(), last ? options.ScreenshotPath : null, out bool failed);
+            fault?.Check(frame);
+            float frameSeconds = Raylib.GetFrameTime();
+            double tickSeconds = window.Frame(frameSeconds, last ? options.ScreenshotPath : null, out bool failed);
+            analytics.RecordFrame(frameSeconds, tickSeconds);
             if (failed)
             {
                 log.WriteLine($"cashworks: the screenshot could not be written to {options.ScreenshotPath}");

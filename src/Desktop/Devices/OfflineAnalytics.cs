@@ -2,7 +2,7 @@ using Cashworks.Host;
 
 namespace Cashworks.Desktop.Devices;
 
-/// <summary>The desktop build sends no analytics: starting the SDK only notes that it was started.</summary>
+/// <summary>Analytics for the benchmark run, which measures itself: starting only notes that it was started.</summary>
 internal sealed class OfflineAnalytics : IAnalytics
 {
     public bool IsStarted { get; private set; }

@@ -6,7 +6,7 @@ namespace Cashworks.Game;
 
 /// <summary>
 /// Builds the floor scene. The game-wide managers come first, data before game and sound, because
-/// both read the data manager when they are created; then the level, the screen, the floor with
+/// both read the data manager when they are created; then the level, the analytics start-up, the screen, the floor with
 /// its areas and stations, the worker and the camera. The scene is built inside one build scope,
 /// so every field is set before any component wakes.
 /// </summary>
@@ -20,6 +20,7 @@ public static class FloorBuilder
         world.CreateObject("SoundManager").AddComponent<SoundManager>().sounds = SoundTable.Rows();
         world.CreateObject("LevelManager").AddComponent<LevelManager>();
         world.CreateObject("CustomerManager").AddComponent<CustomerManager>();
+        world.CreateObject("AnalyticsManager").AddComponent<AnalyticsManager>();
         var screen = ScreenLayerBuilder.Build(world);
 
         var floor = world.CreateObject("Floor").Transform;

@@ -8,4 +8,7 @@ public sealed class WorldServices
     public IPlatform Platform { get; init; } = new FixedPlatform(isPhone: false);
     public IAudioOutput Audio { get; init; } = new MemoryAudio();
     public IAnalytics Analytics { get; init; } = new MemoryAnalytics();
+
+    /// <summary>The analytics key, a setting of the program (empty when none is set); never shown or written.</summary>
+    public string AnalyticsApiKey { get; init; } = "";
 }

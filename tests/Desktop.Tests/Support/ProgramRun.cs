@@ -19,16 +19,19 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
     public static ProgramRun OnDisplay(string display, params string[] args) => Start("dotnet", [ProgramPath, .. args], display: display);
 
     /// <summary>Runs with a window, under xvfb-run when it is installed.</summary>
-    public static ProgramRun WithWindow(params string[] args)
+    public static ProgramRun WithWindow(params string[] args) => WithWindowAndEnvironment(new Dictionary<string, string>(), args);
+
+    /// <summary>Runs with a window and these environment variables set for the program.</summary>
+    public static ProgramRun WithWindowAndEnvironment(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         if (Display.XvfbRun is { } xvfb)
-            return Start(xvfb, ["-a", "-s", "-screen 0 1920x1080x24", "dotnet", ProgramPath, .. args]);
+            return Start(xvfb, ["-a", "-s", "-screen 0 1920x1080x24", "dotnet", ProgramPath, .. args], environment: environment);
         if (!Display.HasDesktopSession)
             Assert.Fail("The CI variable is set but xvfb-run is missing: the window tests need Xvfb (apt-get install xvfb xauth).");
-        return Start("dotnet", [ProgramPath, "--hidden", .. args]);
+        return Start("dotnet", [ProgramPath, "--hidden", .. args], environment: environment);
     }
 
-    static ProgramRun Start(string file, string[] args, bool withoutDisplay = false, string? display = null)
+    static ProgramRun Start(string file, string[] args, bool withoutDisplay = false, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -46,6 +49,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
             info.Environment["DISPLAY"] = display;
             info.Environment.Remove("WAYLAND_DISPLAY");
         }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         foreach (var a in args) info.ArgumentList.Add(a);
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"{file} did not start.");
         var output = process.StandardOutput.ReadToEndAsync();

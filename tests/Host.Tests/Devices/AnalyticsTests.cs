@@ -54,11 +54,28 @@ public sealed class AnalyticsTests
         Assert.Equal(masked, new AnalyticsApiKey(key).Masked);
     }
 
+    [Theory]
+    [InlineData("AB12CD34EF56GH78IJ90", true)]
+    [InlineData("ABCDEFGHIJKLMNOPQRST", true)]
+    [InlineData("01234567890123456789", true)]
+    [InlineData("ab12cd34ef56gh78ij90", false)]
+    [InlineData("AB12CD34EF56GH78IJ9", false)]
+    [InlineData("AB12CD34EF56GH78IJ901", false)]
+    [InlineData("AB12CD34EF56GH78IJ9_", false)]
+    [InlineData("AB12CD34EF56GH78IJ9\u00C9", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void A_key_is_exactly_twenty_capital_letters_and_digits(string? text, bool wellFormed)
+    {
+        Assert.Equal(wellFormed, AnalyticsApiKey.IsWellFormed(text));
+    }
+
     [Fact]
     public void A_world_gets_in_memory_audio_and_analytics_unless_given_others()
     {
         var services = new WorldServices();
         Assert.IsType<MemoryAudio>(services.Audio);
         Assert.IsType<MemoryAnalytics>(services.Analytics);
+        Assert.Equal("", services.AnalyticsApiKey);
     }
 }
