@@ -25,5 +25,7 @@ internal static class Usage
         to walk; click buttons; A is the wallet shortcut; F11 toggles full screen.
 
         Progress is saved in: {defaultSaveFolder}
+        The run log (cashworks.log) and any crash report (crash-*.txt) are kept beside it. Nothing is
+        sent anywhere. An analytics key, when there is one, is read from CASHWORKS_ANALYTICS_KEY.
         """;
 }
