@@ -29,6 +29,10 @@ public sealed class NextGoalGuideTests
         var toZone = Vector2.Normalize(Flat(zone) - Flat(h.Worker.Position));
         Assert.True(Vector2.Dot(toZone, Vector2.Normalize(Flat(guide.pointer.Transform.Forward))) > 0.99f);
         Assert.True(Vector2.Dot(toZone, Vector2.Normalize(Flat(feet) - Flat(h.Worker.Position))) > 0.99f);
+        // The drawn tip (a cone's apex is its local up) points along the way too.
+        var tip = guide.pointer.GetComponent<Visual>()!;
+        var apex = Vector3.Transform(Vector3.Transform(Vector3.UnitY, tip.Rotation), guide.pointer.Transform.Rotation);
+        Assert.True(Vector2.Dot(toZone, Vector2.Normalize(Flat(apex))) > 0.99f, $"the tip points along {apex}");
     }
 
     [Fact]

@@ -14,7 +14,7 @@ internal static class GoalGuideBuilder
         var arrow = world.CreateObject("GoalArrow");
         ArrowModel.Draw(arrow, Palette.GoalArrow, Quaternion.Identity);
         var pointer = world.CreateObject("GoalPointer");
-        var tip = SceneKit.Draw(pointer, Shape.Cone, new Vector3(0.6f, 0.7f, 0.06f), Palette.GoalArrow, new Vector3(0f, 0.03f, 0.35f), shadow: false);
+        var tip = SceneKit.Draw(pointer, Shape.Cone, new Vector3(0.75f, 0.9f, 0.06f), Palette.GoalArrow, new Vector3(0f, 0.03f, 0.45f), shadow: false);
         tip.Rotation = TipForward;
 
         var guide = world.CreateObject("NextGoalGuide").AddComponent<NextGoalGuide>();

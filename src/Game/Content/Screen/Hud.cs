@@ -33,7 +33,7 @@ internal static class Hud
         panel.tuto1 = Hint(world, t, "Tuto1", "GEARS MAKE MONEY MACHINES PRINT FASTER",
             "STAND ON A MONEY MACHINE'S GEAR PAD TO HAND THEM OVER");
         panel.tuto2 = Hint(world, t, "Tuto2", "EVERY BILL ADDS $50 TO YOUR WALLET",
-            "SPEND IT ON NEW MACHINES, OR CARRY BILLS TO AN ATM FOR CUSTOMERS");
+            "SPEND IT ON MACHINES, OR FILL AN ATM FOR CUSTOMERS");
         var notEnough = Notice(world, t, "NotEnough", "NOT ENOUGH MONEY");
         var needMoney = Notice(world, t, "NeedMoney", $"REACH ${HoldZones.ExpansionMoney} TO OPEN");
         return new Parts(panel, notEnough, needMoney);
@@ -92,9 +92,9 @@ internal static class Hud
     // A guide hint: what the thing just reached is for, and under it what to do with it.
     static SceneObject Hint(World world, Transform parent, string name, string what, string how)
     {
-        var hint = Picture(world, name, parent, Top, new Vector2(0f, -250f), new Vector2(1400f, 150f), "", Palette.HudPanel, rounded: true);
-        Label(world, "Text", hint.Transform, Centre, new Vector2(0f, 30f), new Vector2(1360f, 70f), what, 50f, Palette.Gold);
-        Label(world, "How", hint.Transform, Centre, new Vector2(0f, -38f), new Vector2(1360f, 56f), how, 38f, Color.White);
+        var hint = Picture(world, name, parent, Top, new Vector2(0f, -250f), new Vector2(1240f, 150f), "", Palette.HudPanel, rounded: true);
+        Label(world, "Text", hint.Transform, Centre, new Vector2(0f, 30f), new Vector2(1200f, 70f), what, 50f, Palette.Gold);
+        Label(world, "How", hint.Transform, Centre, new Vector2(0f, -38f), new Vector2(1200f, 56f), how, 38f, Color.White);
         hint.Owner.SetActive(false);
         return hint.Owner;
     }
