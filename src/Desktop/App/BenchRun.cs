@@ -9,11 +9,11 @@ using Raylib_cs;
 namespace Cashworks.Desktop.App;
 
 /// <summary>
-/// The benchmark: a full floor from a temporary store (never the player's, see <see cref="BenchFolder"/>), with vsync off so
-/// frames are timed as fast as they go. After the first frame the world runs headless at 60
-/// steps a second, the worker collecting bills and then standing where customers come and go at
-/// the filled ATMs in view, then the measured frames follow and one JSON line goes to the
-/// standard output.
+/// The benchmark: a full floor from a temporary store (never the player's; see
+/// <see cref="BenchFolder"/>), with vsync off so frames are timed as fast as they go. After the
+/// first frame the world runs headless at 60 steps a second, the worker collecting bills and
+/// then standing where customers come and go at the filled ATMs in view, then the measured
+/// frames follow and one JSON line goes to the standard output.
 /// </summary>
 internal static class BenchRun
 {
