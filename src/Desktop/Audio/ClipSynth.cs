@@ -36,8 +36,8 @@ internal static class ClipSynth
     static short[] Coin()
     {
         var s = new float[Samples(0.22f)];
-        Tone(s, 0f, 0.07f, 988f, 0.5f, Wave.Square, 30f);
-        Tone(s, 0.06f, 0.16f, 1319f, 0.5f, Wave.Square, 18f);
+        Tone(s, 0f, 0.07f, 988f, 0.5f, Wave.Chime, 30f);
+        Tone(s, 0.06f, 0.16f, 1319f, 0.5f, Wave.Chime, 18f);
         return ToPcm(s);
     }
 
@@ -184,7 +184,8 @@ internal static class ClipSynth
         return ToPcm(s);
     }
 
-    enum Wave { Sine, Square, Bell }
+    // Chime: a sine with a little of its third harmonic, bright like a square wave without its edge.
+    enum Wave { Sine, Chime, Bell }
 
     static void Tone(float[] into, float start, float length, float frequency, float gain, Wave wave, float decay, float vibrato = 0f)
     {
@@ -197,7 +198,7 @@ internal static class ClipSynth
             phase += 2 * Math.PI * f / SampleRate;
             float v = wave switch
             {
-                Wave.Square => Math.Sin(phase) >= 0 ? 0.6f : -0.6f,
+                Wave.Chime => (float)(Math.Sin(phase) + 0.25 * Math.Sin(phase * 3)),
                 Wave.Bell => (float)(Math.Sin(phase) + 0.3 * Math.Sin(phase * 2.76)),
                 _ => (float)Math.Sin(phase),
             };
