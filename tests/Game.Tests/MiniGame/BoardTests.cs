@@ -76,6 +76,25 @@ public sealed class BoardTests
     }
 
     [Fact]
+    public void In_a_portrait_window_the_whole_board_is_on_screen_and_its_gears_still_merge()
+    {
+        var h = BoardDriver.Floor(1, 30);
+        h.World.Screen = new ScreenSize(540, 960);
+        h.Carry(1, 1);
+        h.StepOnZone(1);
+        h.Tick(1f);
+        var board = h.Board(1);
+        foreach (var edge in new[] { board.placedGears!.GetChild(0), board.placedGears.GetChild(3), board.MainSlots[4].Transform, board.MainSlots[7].Transform })
+        {
+            var p = h.ScreenPoint(edge.Owner);
+            Assert.InRange(p.X, 40f, 500f);
+            Assert.InRange(p.Y, 100f, 900f);
+        }
+        h.Drag(h.ScreenPoint(board.SlotGear(1, 0)), h.ScreenPoint(board.SlotGear(0, 0)));
+        Assert.Equal(["BoardGear2"], board.ShownGears(0).Select(g => g.Name));
+    }
+
+    [Fact]
     public void Opening_with_no_gear_carried_shows_an_empty_board()
     {
         var h = BoardDriver.Floor(3, 35);

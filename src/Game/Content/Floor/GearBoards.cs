@@ -76,6 +76,10 @@ internal static class GearBoards
         record.placedGearsParent = SceneKit.Node(world, "Placed", view.Transform, Vector3.Zero).Transform;
 
         board.AddComponent<BoardView>().view = view;
+        var fit = board.AddComponent<BoardFit>();
+        fit.restScale = WorldPerUnit;
+        fit.extent = new Vector2(PanelSize.X, PanelSize.Y);
+        fit.view = view;
         view.SetActive(false);
         return board;
     }
