@@ -7,12 +7,15 @@ namespace Cashworks.Host;
 /// The few file operations the store needs beyond what .NET offers on Linux and macOS: .NET's
 /// <see cref="FileStream.Flush(bool)"/> there ignores a failing <c>fsync</c>, so a write the disk
 /// never confirmed would look durable; and opening a named pipe for reading waits for a writer,
-/// so a pipe planted at the progress file's name would hang the start. Windows keeps .NET's own
-/// calls, which report failures.
+/// so a pipe planted at the progress file's name would hang the start; and the folder lock is
+/// taken on such a non-blocking handle. Windows keeps .NET's own calls, which report failures.
 /// </summary>
 internal static partial class DiskFiles
 {
-    static bool IsUnix => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS();
+    public static bool IsUnix => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS();
+
+    // flock operations, the same on Linux and macOS.
+    const int LockExclusive = 2, LockWithoutWaiting = 4;
 
     static int NonBlocking => OperatingSystem.IsLinux() ? 0x800 : 0x4;
 
@@ -48,6 +51,18 @@ internal static partial class DiskFiles
         if (FSync(handle) < 0) throw new NotDurableException(folder, Marshal.GetLastPInvokeError());
     }
 
+    /// <summary>
+    /// Takes an exclusive lock on the open file without waiting (Linux and macOS): true when
+    /// taken, false when another open file holds it; any other failure throws.
+    /// </summary>
+    public static bool TryLock(FileStream stream)
+    {
+        if (FLock(stream.SafeFileHandle, LockExclusive | LockWithoutWaiting) == 0) return true;
+        int errno = Marshal.GetLastPInvokeError();
+        if (errno == (OperatingSystem.IsLinux() ? 11 : 35)) return false; // EWOULDBLOCK
+        throw ErrorFor(stream.Name, errno);
+    }
+
     static Exception ErrorFor(string path, int errno)
     {
         var message = $"{Marshal.GetPInvokeErrorMessage(errno)}: '{path}'";
@@ -61,6 +76,9 @@ internal static partial class DiskFiles
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static partial int FLock(SafeFileHandle handle, int operation);
 
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int FSync(SafeFileHandle handle);

@@ -22,22 +22,49 @@ public sealed class SaveFolderLock : IDisposable
     public static SaveFolderLock Take(string folder)
     {
         var path = Path.Combine(folder, FileName);
+        return DiskFiles.IsUnix ? TakeWithFlock(folder, path) : TakeWithShareMode(folder, path);
+    }
+
+    // flock on a handle opened without waiting, so that whatever stands under the name (even a
+    // named pipe) is locked rather than waited on.
+    static SaveFolderLock TakeWithFlock(string folder, string path)
+    {
+        if (!Path.Exists(path))
+        {
+            try
+            {
+                using (new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite, 1)) { }
+            }
+            catch (IOException) when (Path.Exists(path))
+            {
+                // Another copy made it at the same moment; the lock below decides.
+            }
+        }
+        var file = DiskFiles.OpenForReading(path);
         try
         {
-            // .NET takes FileShare.None as flock(LOCK_EX | LOCK_NB) on Linux and macOS and as a
-            // share mode on Windows; opening for reading is enough and never changes the file.
+            if (!DiskFiles.TryLock(file)) throw new SaveFolderInUseException(folder);
+            return new SaveFolderLock(file);
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
+    }
+
+    // A handle that shares nothing: a second open fails with a sharing violation.
+    static SaveFolderLock TakeWithShareMode(string folder, string path)
+    {
+        try
+        {
             return new SaveFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None, 1));
         }
-        catch (IOException e) when (HeldElsewhere(e))
+        catch (IOException e) when ((e.HResult & 0xFFFF) is 32 or 33)
         {
             throw new SaveFolderInUseException(folder);
         }
     }
-
-    // EWOULDBLOCK on Linux (11) and macOS (35); a sharing or lock violation on Windows.
-    static bool HeldElsewhere(IOException e) => OperatingSystem.IsWindows()
-        ? (e.HResult & 0xFFFF) is 32 or 33
-        : e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
 
     public void Dispose() => _file.Dispose();
 }

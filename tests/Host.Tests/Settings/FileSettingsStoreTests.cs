@@ -267,6 +267,13 @@ public sealed class FileSettingsStoreTests : IDisposable
         File.CreateSymbolicLink(ProgressFile, "/dev/zero");
         using (var store = Open()) Assert.NotNull(store.SetAsidePath);
         Assert.Equal(3, Directory.GetFileSystemEntries(_folder.Path, "progress.json.corrupt-*").Length);
+
+        // A pipe under the lock's name is locked like a file, not waited on.
+        var lockFile = _folder.File(SaveFolderLock.FileName);
+        File.Delete(lockFile);
+        using (var mkfifo = Process.Start("mkfifo", lockFile)) mkfifo.WaitForExit();
+        using var held = Open();
+        Assert.Throws<SaveFolderInUseException>(() => Open());
     }
 
     [Fact]
