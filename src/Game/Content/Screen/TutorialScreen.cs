@@ -14,11 +14,12 @@ internal static class TutorialScreen
     static readonly Vector2 FigureCrossing = new(0f, 630f);
 
     /// <summary>
-    /// Where the tutorial's instruction and hand are laid out from: right of the stick, level with
-    /// the start button, so the text and the pulsing hand clear the title, the worker and the stick.
+    /// Where the tutorial's instruction and hand are laid out from: up from the bottom right corner,
+    /// so that in a landscape window they stand right of the stick, level with the start button,
+    /// and in a portrait one (a taller canvas) below the stick's caption.
     /// </summary>
-    static readonly Vector2 GuideAnchor = new(1f, 0.5f);
-    static readonly Vector2 GuideOrigin = new(-380f, 60f);
+    static readonly Vector2 GuideAnchor = new(1f, 0f);
+    static readonly Vector2 GuideOrigin = new(-380f, 600f);
 
     public static TutorialPanel Overlay(World world, Transform parent)
     {
