@@ -29,12 +29,14 @@ public sealed class PileDropTests
         var items = money ? h.LandedBills(key) : StationDriver.Landed(PileOf(h, key));
         Assert.NotEmpty(items);
         // The camera looks north: the camera side of a machine is south of its body's front, which
-        // stands 0.8 in front of the station's origin; the pile lies off to one side of the body too.
+        // stands 0.8 in front of the station's origin. The pile lies well clear of that front, so
+        // that it never looks to lie at the worker's feet while it is up against the machine, and
+        // off to one side of the body too.
         float front = station.Position.Z - 0.8f;
         foreach (var item in items)
         {
             var at = item.Transform.Position;
-            Assert.True(at.Z < front + 0.1f, $"an item of {key} lies at {at}, behind the front of the machine at z {front}");
+            Assert.True(at.Z < front - 0.5f, $"an item of {key} lies at {at}, up against or behind the front of the machine at z {front}");
             Assert.True(MathF.Abs(at.X - station.Position.X) > 0.6f, $"an item of {key} lies at {at}, in front of the machine's face");
         }
     }
@@ -58,7 +60,8 @@ public sealed class PileDropTests
         var item = h.World.Instantiate(template, new Vector3(0f, 0.1f, -3f), Quaternion.Identity);
         PileDrop.Land(item);
         item.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
-        h.Tick(0.5f);
+        // Long enough for the item to come to rest and fall asleep, as a pile does while it waits.
+        h.Tick(10f);
         var rest = item.Transform.Position;
         h.WalkTo(new Vector3(rest.X - 2.5f, 0f, rest.Z + passAt));
         h.WalkTo(new Vector3(rest.X + 2.5f, 0f, rest.Z + passAt));

@@ -123,7 +123,7 @@ internal static class StationDriver
     /// </summary>
     public static Vector3 InFrontOf(this FloorHarness h, string savekey, Vector3 item)
     {
-        const float PastTheZone = 1.2f;
+        const float PastTheZone = 2f;
         var station = h.Station(savekey);
         var local = station.InverseTransformPoint(item);
         return Floor(station.TransformPoint(new Vector3(local.X, 0f, station.GetChild(1).LocalPosition.Z + PastTheZone)));

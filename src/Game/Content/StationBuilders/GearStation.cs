@@ -20,7 +20,7 @@ public static class GearStation
     /// Where the gears drop: past the belt's end and in front of the machine (local +z faces the
     /// camera), so that the pile lies on the open floor where it looks to lie, not behind the body.
     /// </summary>
-    static readonly Vector3 DropPoint = new(1.6f, 0.55f, 1.15f);
+    static readonly Vector3 DropPoint = new(1.6f, 0.55f, 2f);
 
     public static SceneObject Build(World world, Transform parent, Vector3 position, float yawDegrees, int gearLevel, string savekey, int price)
     {

@@ -21,7 +21,7 @@ public static class MoneyStation
     /// Where the bills drop: beside the output slot and in front of the machine (local +z faces
     /// the camera), so that the pile lies on the open floor where it looks to lie, not behind the body.
     /// </summary>
-    static readonly Vector3 DropPoint = new(1.6f, 0.6f, 1.2f);
+    static readonly Vector3 DropPoint = new(1.6f, 0.6f, 2.1f);
 
     /// <summary>Where the mini-game zone lies from the model's origin: on the floor to the machine's left.</summary>
     static readonly Vector3 ZoneOffset = new(-1.75f, -1.2f, 0.3f);
