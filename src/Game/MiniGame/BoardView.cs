@@ -18,6 +18,8 @@ public sealed class BoardView : Component
     {
         _board = GetComponent<MiniGameManager>()!;
         view.SetActive(false);
+        // Picking belongs to the world and outlives a scene reloaded while a board was open.
+        MiniGameEntry.AimPicking(World, atBoard: false);
         PlayerManager.instance!.onMiniGameToggled.AddListener(OnToggled);
     }
 

@@ -70,7 +70,7 @@ internal static class MiniGameEntry
 
     // The board's gears and spots are trigger volumes on a layer of their own: while a board is
     // open, presses go to them and to nothing else in the world.
-    static void AimPicking(World world, bool atBoard)
+    internal static void AimPicking(World world, bool atBoard)
     {
         world.Input.PickLayerMask = atBoard ? 1 << Layers.Board : ~(1 << Layers.Board);
         world.Input.PickTriggers = atBoard;
@@ -80,10 +80,10 @@ internal static class MiniGameEntry
     static void ResetSlotGears(MiniGameManager board)
     {
         foreach (var slot in board.MainSlots)
-            for (int k = 0; k < 3; k++)
-                slot.Transform.GetChild(k).LocalPosition = SlotGearHome;
-        foreach (var slot in board.MainSlots)
-            for (int k = 0; k < 3; k++)
-                slot.Transform.GetChild(k).Owner.GetComponent<DragDrop>()!.isBeingDragged = false;
+        {
+            var t = slot.Transform;
+            for (int k = 0; k < 3; k++) t.GetChild(k).LocalPosition = SlotGearHome;
+            for (int k = 0; k < 3; k++) t.GetChild(k).Owner.GetComponent<DragDrop>()!.isBeingDragged = false;
+        }
     }
 }

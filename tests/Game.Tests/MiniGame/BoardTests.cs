@@ -95,6 +95,20 @@ public sealed class BoardTests
     }
 
     [Fact]
+    public void A_restart_with_a_board_open_starts_with_every_board_closed_and_picking_back_on_the_floor()
+    {
+        var h = BoardDriver.Floor(1, 30);
+        h.StepOnZone(1);
+        Assert.True(h.World.Input.PickTriggers);
+        h.Restart();
+        h.Tick(0.5f);
+        Assert.Null(h.Player.currentMiniGameManager);
+        Assert.False(h.World.Input.PickTriggers);
+        Assert.Equal(0, h.World.Input.PickLayerMask & (1 << Layers.Board));
+        Assert.False(h.Board(1).MainSlots[0].ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Opening_with_no_gear_carried_shows_an_empty_board()
     {
         var h = BoardDriver.Floor(3, 35);
