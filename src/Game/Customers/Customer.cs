@@ -21,6 +21,10 @@ public sealed class Customer : Component
 
     const int Step = 10;
 
+    /// <summary>Customers on their way out have the way over those coming in, so the door never jams.</summary>
+    const int ArrivingPriority = 50;
+    const int LeavingPriority = 40;
+
     /// <summary>The customer's own navigation agent.</summary>
     public NavAgent player = null!;
 
@@ -78,6 +82,7 @@ public sealed class Customer : Component
         Owner.SetActive(true);
         player.ResetPath();
         player.UpdateRotation = true;
+        player.AvoidancePriority = ArrivingPriority;
         anim.SetTrigger("Run");
     }
 
@@ -165,6 +170,7 @@ public sealed class Customer : Component
                 case AtmVisitStage.Standing:
                     anim.SetTrigger("Run");
                     player.UpdateRotation = true;
+                    player.AvoidancePriority = LeavingPriority;
                     outP = true;
                     visit.Stage = AtmVisitStage.Leaving;
                     visit.Due = now + 2.5;

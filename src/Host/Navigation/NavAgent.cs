@@ -13,10 +13,12 @@ namespace Cashworks.Host;
 /// more than a grid cell or the obstacles changed.
 /// <para>
 /// Agents keep clear of each other and of every <see cref="NavObstacle"/> (separation): one that
-/// comes closer than the two radii and a small gap steps away, and sideways to its right when the
-/// other stands in its way, so two agents meeting head-on pass each other. A walking agent yields
-/// to everyone; an agent at rest yields only to obstacles, so a walker cannot shove it off the spot
-/// it walked to. A step aside never leaves the walkable floor.
+/// comes closer than the two radii and a small gap steps away, and sideways when the other stands
+/// in its way a little ahead, so it walks round it. Who makes way is decided, so that agents never
+/// push against each other in a jam: everyone makes way for obstacles; an agent at rest makes way
+/// for nothing else, so a walker cannot shove it off the spot it walked to; a walker makes way for
+/// agents at rest and for walkers of a lower <see cref="AvoidancePriority"/>, or of the same one
+/// that have been walking longer. A step aside never leaves the walkable floor.
 /// </para>
 /// </summary>
 public sealed class NavAgent : Component
@@ -31,7 +33,10 @@ public sealed class NavAgent : Component
     const float SeparationGap = 0.1f;
 
     /// <summary>Speed of a step aside when fully overlapping another; less when only just too close.</summary>
-    const float SeparationSpeed = 3f;
+    const float SeparationSpeed = 4f;
+
+    /// <summary>How far ahead, in seconds of walking, a walker starts to step round a neighbour in its way.</summary>
+    const float LookAheadSeconds = 0.35f;
 
     readonly List<Vector3> _corners = [];
     int _next;
@@ -41,6 +46,10 @@ public sealed class NavAgent : Component
     Vector3 _restPosition;
     float _speed;
     bool _pushed;
+    bool _heldUp;
+
+    /// <summary>When the agent was last enabled, in the order of the world's agents; the older has the way.</summary>
+    long _serial;
 
     /// <summary>Top speed in units per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -74,6 +83,9 @@ public sealed class NavAgent : Component
 
     /// <summary>False when the last plan found no way to the destination and leads to the reachable point nearest to it.</summary>
     public bool PathComplete { get; private set; } = true;
+
+    /// <summary>Among walkers, those with a lower number have the way; see the class summary.</summary>
+    public int AvoidancePriority { get; set; } = 50;
 
     /// <summary>While true the agent turns its facing toward its way; while false the facing is left to others.</summary>
     public bool UpdateRotation { get; set; } = true;
@@ -135,7 +147,7 @@ public sealed class NavAgent : Component
         if (HasPath) Plan();
     }
 
-    protected internal override void OnEnable() => World.Navigation.Add(this);
+    protected internal override void OnEnable() => _serial = World.Navigation.Add(this);
 
     protected internal override void OnDisable()
     {
@@ -153,10 +165,19 @@ public sealed class NavAgent : Component
             var grid = World.Navigation.GridFor(Radius, Height);
             // A step aside may have taken the straight way to the next corner round an obstacle.
             if (grid.Version != _pathVersion || (_pushed && !grid.HasLineOfSight(Transform.Position, _corners[_next]))) Plan();
+            // Off its line, or held up by a neighbour near its next corner: it heads for the
+            // farthest corner it can see instead of fighting its way to the one in the crowd.
+            else if (_pushed || _heldUp) SkipVisibleCorners(grid);
             _pushed = false;
             if (HasPath) Walk(dt);
         }
         Separate(dt);
+    }
+
+    void SkipVisibleCorners(NavGrid grid)
+    {
+        var position = Transform.Position;
+        while (_next + 1 < _corners.Count && grid.HasLineOfSight(position, _corners[_next + 1])) _next++;
     }
 
     /// <summary>Steps away from the agents and obstacles that came too close; see the class summary.</summary>
@@ -164,13 +185,14 @@ public sealed class NavAgent : Component
     {
         var navigation = World.Navigation;
         var position = Transform.Position;
-        var heading = Flat(Velocity);
+        // A walker steps round what lies on its way even while it has stopped for it.
+        var heading = HasPath && _next < _corners.Count ? Flat(_corners[_next] - position) : Vector3.Zero;
         var push = Vector3.Zero;
         var agents = navigation.Agents;
         for (int i = 0; i < agents.Count; i++)
         {
             var other = agents[i];
-            if (other == this || (!HasPath && other.HasPath)) continue;
+            if (other == this || !MakesWayFor(other)) continue;
             push += Away(position, heading, other.Transform.Position, other.Radius);
         }
         var movers = navigation.Movers;
@@ -181,27 +203,93 @@ public sealed class NavAgent : Component
         var step = Vector3.Normalize(push) * (strength * SeparationSpeed * dt);
         var grid = navigation.GridFor(Radius, Height);
         // Along a wall only the part of the step that keeps off it is taken.
-        if (!grid.IsWalkable(position + step)) step = grid.IsWalkable(position + step with { Z = 0f }) ? step with { Z = 0f } : step with { X = 0f };
+        if (!grid.IsWalkable(position + step))
+        {
+            var alongX = new Vector3(step.X, 0f, 0f);
+            var alongZ = new Vector3(0f, 0f, step.Z);
+            step = grid.IsWalkable(position + alongX) ? alongX : alongZ;
+        }
         if (step == Vector3.Zero || !grid.IsWalkable(position + step)) return;
         Transform.Position = position + step;
         Velocity += step / dt;
         _pushed = true;
     }
 
-    /// <summary>How strongly (0 to 1 and more) and which way an agent here should move off a neighbour there.</summary>
+    /// <summary>
+    /// 1 while the way ahead is free, falling to 0 as the agent comes up to a neighbour it makes
+    /// way for standing across its way, so it waits for its step aside instead of walking into it.
+    /// </summary>
+    float RoomAhead(Vector3 position, Vector3 ahead)
+    {
+        if (ahead.LengthSquared() < 1e-12f) return 1f;
+        var direction = Vector3.Normalize(ahead);
+        float room = 1f;
+        var agents = World.Navigation.Agents;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            var other = agents[i];
+            if (other != this && MakesWayFor(other)) room = MathF.Min(room, RoomBefore(position, direction, other.Transform.Position, other.Radius));
+        }
+        var movers = World.Navigation.Movers;
+        for (int i = 0; i < movers.Count; i++) room = MathF.Min(room, RoomBefore(position, direction, movers[i].Position, movers[i].Radius));
+        return room;
+    }
+
+    float RoomBefore(Vector3 position, Vector3 direction, Vector3 other, float otherRadius)
+    {
+        var to = Flat(other - position);
+        float along = Vector3.Dot(to, direction);
+        float reach = Radius + otherRadius + SeparationGap;
+        float side = Vector3.Dot(to, new Vector3(direction.Z, 0f, -direction.X));
+        if (along <= 0f || MathF.Abs(side) >= reach) return 1f;
+        float gap = along - MathF.Sqrt(reach * reach - side * side);
+        return Math.Clamp(gap / MathF.Max(Speed * LookAheadSeconds, 1e-3f), 0f, 1f);
+    }
+
+    bool MakesWayFor(NavAgent other)
+    {
+        if (!HasPath) return false;
+        if (!other.HasPath) return true;
+        return other.AvoidancePriority < AvoidancePriority || (other.AvoidancePriority == AvoidancePriority && other._serial < _serial);
+    }
+
+    /// <summary>
+    /// Which way and how strongly (0 to 1 and more) an agent here should move off a neighbour
+    /// there: straight away from one that is too close, and, while walking, sideways from one
+    /// standing in its way a little ahead, so that it walks round instead of into it.
+    /// </summary>
     Vector3 Away(Vector3 position, Vector3 heading, Vector3 other, float otherRadius)
     {
         var off = Flat(position - other);
         float reach = Radius + otherRadius + SeparationGap;
         float distance = off.Length();
-        if (distance >= reach) return Vector3.Zero;
-        var facing = heading.LengthSquared() > 1e-8f ? Vector3.Normalize(heading) : Flat(Transform.Forward);
+        bool walking = heading.LengthSquared() > 1e-8f;
+        float lookAhead = walking ? reach + Speed * LookAheadSeconds : reach;
+        if (distance >= lookAhead) return Vector3.Zero;
+        var facing = walking ? Vector3.Normalize(heading) : Flat(Transform.Forward);
+        if (facing.LengthSquared() < 1e-8f) facing = Vector3.UnitZ;
+        facing = Vector3.Normalize(facing);
         var right = new Vector3(facing.Z, 0f, -facing.X);
-        var away = distance > 1e-4f ? off / distance : right;
-        float overlap = (reach - distance) / reach;
-        // A neighbour straight ahead is passed on the right instead of only being backed away from.
-        if (Vector3.Dot(away, facing) < -0.5f) away += right;
-        return away * overlap;
+        var result = Vector3.Zero;
+        if (distance < reach)
+        {
+            var away = distance > 1e-4f ? off / distance : right;
+            result += away * ((reach - distance) / reach);
+        }
+        if (walking)
+        {
+            // The neighbour lies ahead when it is in front and within reach of the way forward.
+            var toOther = -off;
+            float ahead = Vector3.Dot(toOther, facing);
+            float side = Vector3.Dot(toOther, right);
+            if (ahead > 0f && MathF.Abs(side) < reach)
+            {
+                // Pass on the side away from it; one dead ahead is passed on the right.
+                float sign = side > 1e-3f ? -1f : 1f;
+                result += right * (sign * (1f - distance / lookAhead) * (1f - MathF.Abs(side) / reach) * 2f);
+            }
+        }
+        return result;
     }
 
     void Plan()
@@ -240,7 +328,9 @@ public sealed class NavAgent : Component
         var ahead = Flat(_corners[_next] - position);
         float targetSpeed = IsStopped ? 0f : Speed;
         if (AutoBraking) targetSpeed = MathF.Min(targetSpeed, BrakingSpeed(toStop, dt));
-        targetSpeed *= TurnSpeedFactor(ahead);
+        float room = RoomAhead(position, ahead);
+        _heldUp = room < 1f;
+        targetSpeed *= TurnSpeedFactor(ahead) * room;
         _speed = MoveTowards(_speed, targetSpeed, Acceleration * dt);
 
         float step = MathF.Min(_speed * dt, toStop);

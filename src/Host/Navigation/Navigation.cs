@@ -6,7 +6,7 @@ namespace Cashworks.Host;
 /// <summary>
 /// The walkable floor of a world for navigation agents, kept by <see cref="World.Navigation"/>:
 /// one <see cref="NavGrid"/> per agent size, built on first use from the static solid colliders
-/// (solid, with no rigid body) that stand on the floor. Once a frame, on first use, the grids are
+/// (solid, with no rigid body) that stand on the floor, and the moving obstacles standing still. Once a frame, on first use, the grids are
 /// compared with the scene and rebuilt when the cells those colliders cover changed: a collider
 /// added, removed, moved or switched to a trigger. The grid covers those colliders and every point
 /// an agent was asked to walk from or to, with a margin of free floor.
@@ -27,6 +27,7 @@ public sealed class Navigation
     readonly GridPathSearch _search = new();
     readonly List<NavAgent> _agents = [];
     readonly List<NavObstacle> _movers = [];
+    long _serials;
     long _checkedFrame = -1;
     int _stamp;
     bool _hasPoints;
@@ -65,7 +66,12 @@ public sealed class Navigation
     /// <summary>The enabled moving obstacles that agents keep clear of.</summary>
     internal List<NavObstacle> Movers => _movers;
 
-    internal void Add(NavAgent agent) => _agents.Add(agent);
+    /// <summary>Lists an agent and returns its place in the order agents were enabled.</summary>
+    internal long Add(NavAgent agent)
+    {
+        _agents.Add(agent);
+        return ++_serials;
+    }
 
     internal void Remove(NavAgent agent) => _agents.Remove(agent);
 
@@ -117,6 +123,8 @@ public sealed class Navigation
             if (c.IsStale ? c.AttachedRigidbody is not null : c.CachedBody is not null) continue;
             _solids.Add(c.IsStale ? c.WorldBounds : c.StepBounds);
         }
+        for (int i = 0; i < _movers.Count; i++)
+            if (_movers[i].IsCarving) _solids.Add(_movers[i].Footprint);
         if (!CollectionsMarshal.AsSpan(_solids).SequenceEqual(CollectionsMarshal.AsSpan(_lastSolids))) _stamp++;
     }
 

@@ -156,4 +156,31 @@ public sealed class CustomerVisitTests
         Assert.InRange((float)(h.World.Time.Now - left), 2.5f - 0.03f, 2.5f + 0.03f);
         Assert.Same(h.Place(StoredKeys.SaveKeyAtm1), h.Player.atmPoses[0]);
     }
+
+    [Fact]
+    public void Customers_keep_clear_of_the_worker_standing_in_their_way_and_of_each_other()
+    {
+        var h = CustomerDriver.WithAtms(CustomerDriver.AtmKeys);
+        foreach (var key in CustomerDriver.AtmKeys) h.Atm(key).atmmoney = 200;
+        h.StartPlay();
+        // The worker stands just inside the entrance, on the way to every ATM.
+        h.WalkTo(new Vector3(10.6f, 0f, -4.2f));
+        float closestToWorker = float.MaxValue, closestPair = float.MaxValue;
+        for (float t = 0f; t < 60f; t += FloorHarness.Frame)
+        {
+            h.Step();
+            var customers = h.Customers();
+            for (int i = 0; i < customers.Count; i++)
+            {
+                var p = CustomerDriver.Flat(customers[i].Transform.Position);
+                closestToWorker = MathF.Min(closestToWorker, Vector3.Distance(p, CustomerDriver.Flat(h.Worker.Position)));
+                for (int j = i + 1; j < customers.Count; j++)
+                    closestPair = MathF.Min(closestPair, Vector3.Distance(p, CustomerDriver.Flat(customers[j].Transform.Position)));
+            }
+        }
+        // A customer is 0.35 round and the worker 0.4: they may brush, not pass through.
+        Assert.True(closestToWorker > 0.6f, $"a customer came within {closestToWorker} of the worker");
+        Assert.True(closestPair > 0.5f, $"two customers came within {closestPair} of each other");
+        Assert.True(h.All<Customer>().Sum(c => c.happy.PlayCount) >= 3, "the customers did not get past the worker to the ATMs");
+    }
 }
