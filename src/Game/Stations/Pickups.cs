@@ -11,8 +11,12 @@ internal static class Pickups
 
     static readonly Quaternion CarriedGearRotation = Euler.ToQuaternion(new Vector3(180f, 0f, 0f));
 
-    /// <summary>Where a new money bubble appears above the bill that starts a run, before it rises.</summary>
-    static readonly Vector3 BubbleStart = new(0f, 0.3f, 0f);
+    /// <summary>
+    /// Where a new money bubble appears from the bill that starts a run, before it rises: a step
+    /// north as well as up, so that from the camera's look down it floats clear above the worker's
+    /// head instead of in front of it, in a wide window and in a tall one.
+    /// </summary>
+    static readonly Vector3 BubbleStart = new(0f, 0.3f, 0.8f);
 
     /// <summary>
     /// Takes one gear from a pile onto the gear stack, unless six are carried: a carried gear of
