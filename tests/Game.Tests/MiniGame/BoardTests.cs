@@ -109,6 +109,22 @@ public sealed class BoardTests
     }
 
     [Fact]
+    public void A_gear_marked_to_go_with_the_board_hides_when_it_closes_and_shows_when_a_board_opens()
+    {
+        var h = BoardDriver.Floor(1, 30);
+        h.Carry(1);
+        h.StepOnZone(1);
+        var gear = h.Board(1).SlotGear(0, 0);
+        h.Tick(0.2f);
+        gear.GetComponent<DragDrop>()!.DeActivateWithMiniGame = true;
+        h.Player.MiniGameExit();
+        Assert.False(gear.ActiveSelf);
+        h.WalkTo(h.BesideZone(1));
+        h.HoldOnZone(1);
+        Assert.True(gear.ActiveSelf);
+    }
+
+    [Fact]
     public void Opening_with_no_gear_carried_shows_an_empty_board()
     {
         var h = BoardDriver.Floor(3, 35);
