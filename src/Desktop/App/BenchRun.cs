@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Cashworks.Desktop.Bench;
 using Cashworks.Desktop.Cli;
+using Cashworks.Desktop.Rendering;
 using Cashworks.Game;
 using Cashworks.Host;
 using Raylib_cs;
@@ -64,7 +65,7 @@ internal static class BenchRun
                 log.WriteLine("cashworks: the benchmark was stopped before it finished; no timings are printed");
                 return 1;
             }
-            output.WriteLine(recorder.ToJson(firstFrameMs, BenchPreparation.CarriedBills, stations));
+            output.WriteLine(recorder.ToJson(firstFrameMs, BenchPreparation.CarriedBills, stations, window.Quality == RenderQuality.High ? "high" : "low"));
             return 0;
         }
         finally

@@ -35,12 +35,7 @@ internal sealed class GameWindow : IDisposable
     public GameWindow(DesktopOptions options, ISettingsStore store, TextWriter log, IAnalytics? analytics = null, string analyticsKey = "")
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
-        if (!options.Bench) flags |= ConfigFlags.VSyncHint;
-        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Cashworks");
-        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened: no display or no OpenGL 3.3 driver was found");
+        Quality = WindowOpener.Open(options);
         XDisplay.EndRunWhenLost();
         Raylib.SetWindowMinSize(OptionParser.MinimumWindowSide, OptionParser.MinimumWindowSide);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -54,7 +49,7 @@ internal sealed class GameWindow : IDisposable
 
         _input = new DesktopInput();
         _audio = new RaylibAudio(log);
-        _renderer = new WorldRenderer(shadows: true);
+        _renderer = new WorldRenderer(shadows: true, QualityChoice.ShadowSize(Quality));
         if (!_renderer.Shadows) log.WriteLine("The OpenGL library could not be reached to set up shadows; the game is drawn without them.");
         var regularPath = FontFinder.Find(bold: false);
         _regular = new UiFont(regularPath, 96);
@@ -71,6 +66,9 @@ internal sealed class GameWindow : IDisposable
     }
 
     public World World { get; }
+
+    /// <summary>The quality the window was opened at.</summary>
+    public RenderQuality Quality { get; }
 
     public DrawStats Stats => _stats;
 

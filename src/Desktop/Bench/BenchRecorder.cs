@@ -6,7 +6,7 @@ namespace Cashworks.Desktop.Bench;
 /// Collects per-frame timings during a benchmark and writes them as one JSON line: frames
 /// measured, median and 99th-percentile frame time, median time in the game's tick, draw
 /// calls and drawn copies (shadow copies included) per frame, managed bytes allocated per frame (in all, and split into the game's tick
-/// and the drawing) and the time to the first frame.
+/// and the drawing), the time to the first frame and the picture's quality.
 /// </summary>
 internal sealed class BenchRecorder(int capacity)
 {
@@ -32,7 +32,7 @@ internal sealed class BenchRecorder(int capacity)
         Count++;
     }
 
-    public string ToJson(double firstFrameMs, int carriedBills, int stations)
+    public string ToJson(double firstFrameMs, int carriedBills, int stations, string quality)
     {
         var frames = _frameMs.AsSpan(0, Count).ToArray();
         var ticks = _tickMs.AsSpan(0, Count).ToArray();
@@ -44,7 +44,7 @@ internal sealed class BenchRecorder(int capacity)
             $"\"median_tick_ms\":{Percentile(ticks, 0.5):F3},\"p99_tick_ms\":{Percentile(ticks, 0.99):F3}," +
             $"\"draw_calls_per_frame\":{(double)_drawCalls / n:F1},\"instances_per_frame\":{(double)_instances / n:F0},\"bytes_allocated_per_frame\":{(double)(_tickBytes + _drawBytes) / n:F1}," +
             $"\"tick_bytes_per_frame\":{(double)_tickBytes / n:F1},\"draw_bytes_per_frame\":{(double)_drawBytes / n:F1}," +
-            $"\"first_frame_ms\":{firstFrameMs:F0},\"carried_bills\":{carriedBills},\"stations_bought\":{stations}}}");
+            $"\"first_frame_ms\":{firstFrameMs:F0},\"carried_bills\":{carriedBills},\"stations_bought\":{stations},\"quality\":\"{quality}\"}}");
     }
 
     /// <summary>The value below which the given fraction of sorted samples lie (nearest rank).</summary>

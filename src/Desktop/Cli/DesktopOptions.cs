@@ -1,3 +1,5 @@
+using Cashworks.Desktop.Rendering;
+
 namespace Cashworks.Desktop.Cli;
 
 /// <summary>What the command line asked for.</summary>
@@ -20,6 +22,9 @@ internal sealed record DesktopOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool Hidden { get; init; }
+
+    /// <summary>The picture's quality; null lets the renderer's kind decide.</summary>
+    public RenderQuality? Quality { get; init; }
     public bool Bench { get; init; }
 
     /// <summary>The benchmark measures with a gear board open and a gear being dragged.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Cashworks.Desktop.Rendering;
 
 namespace Cashworks.Desktop.Cli;
 
@@ -87,6 +88,14 @@ internal static class OptionParser
                     if (string.IsNullOrWhiteSpace(v)) problem = "--screenshot needs the path of a .png file";
                     else if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) problem = $"--screenshot writes PNG images: the path must end in .png, not '{v}'";
                     else options = options with { ScreenshotPath = Path.GetFullPath(v) };
+                    break;
+                }
+                case "--quality":
+                {
+                    var v = Value();
+                    if (v == "low") options = options with { Quality = RenderQuality.Low };
+                    else if (v == "high") options = options with { Quality = RenderQuality.High };
+                    else problem = $"--quality needs low or high, not '{v ?? ""}'";
                     break;
                 }
                 case "--save-dir":

@@ -17,6 +17,9 @@ internal static class Usage
           --seed N            seed of the game's chance (default 1)
           --window WxH        window size in pixels (default {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight})
           --hidden            run without showing the window (for captures)
+          --quality low|high  picture quality: high draws with 4x anti-aliasing and finer shadows,
+                              low without anti-aliasing and with coarser shadows (default: low
+                              on a software renderer such as llvmpipe, high on a graphics card)
           --bench             play a prepared floor from a temporary store and print one JSON line of timings
           --bench board       the same with a gear board open and a gear dragged across it
           --help              show this text

@@ -23,7 +23,7 @@ public sealed class CommandLineRunTests
     {
         var run = ProgramRun.Headless("--help");
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--frames", "--screenshot", "--save-dir", "--reset", "--seed", "--window", "--hidden", "--bench", "--help" })
+        foreach (var option in new[] { "--frames", "--screenshot", "--save-dir", "--reset", "--seed", "--window", "--hidden", "--bench", "--quality", "--help" })
             Assert.Contains(option, run.Output);
         Assert.Contains("Progress is saved in: ", run.Output);
     }

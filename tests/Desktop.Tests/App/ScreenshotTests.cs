@@ -17,10 +17,21 @@ public sealed class ScreenshotTests
         AssertHudTextDrawn(shot);
     }
 
-    static Picture Shoot(TempFolder folder, int width, int height)
+    [WindowTheory]
+    [InlineData("low")]
+    [InlineData("high")]
+    public void Both_picture_qualities_draw_the_floor_and_the_hud(string quality)
+    {
+        using var folder = new TempFolder();
+        var shot = Shoot(folder, 1280, 720, "--quality", quality);
+        Assert.True(shot.DistinctColours() > 500, $"only {shot.DistinctColours()} distinct colours at {quality} quality: the picture looks blank");
+        AssertHudTextDrawn(shot);
+    }
+
+    static Picture Shoot(TempFolder folder, int width, int height, params string[] more)
     {
         var path = folder.File("shot.png");
-        var run = ProgramRun.WithWindow("--frames", "120", "--screenshot", path, "--save-dir", folder.File("save"), "--window", $"{width}x{height}");
+        var run = ProgramRun.WithWindow(["--frames", "120", "--screenshot", path, "--save-dir", folder.File("save"), "--window", $"{width}x{height}", .. more]);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(path), $"no screenshot was written\n{run}");
         return new Picture(path);

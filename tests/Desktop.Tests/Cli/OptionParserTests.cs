@@ -1,4 +1,5 @@
 using Cashworks.Desktop.Cli;
+using Cashworks.Desktop.Rendering;
 
 namespace Cashworks.Desktop.Tests.Cli;
 
@@ -17,15 +18,15 @@ public sealed class OptionParserTests
     public void Every_option_is_read_in_both_spellings()
     {
         var spaced = OptionParser.Parse(["--frames", "120", "--screenshot", "/tmp/a.png", "--save-dir", "/tmp/s", "--reset",
-            "--seed", "-7", "--window", "540x960", "--hidden", "--bench"], out var e1);
+            "--seed", "-7", "--window", "540x960", "--hidden", "--bench", "--quality", "low"], out var e1);
         var joined = OptionParser.Parse(["--frames=120", "--screenshot=/tmp/a.png", "--save-dir=/tmp/s", "--reset",
-            "--seed=-7", "--window=540x960", "--hidden", "--bench"], out var e2);
+            "--seed=-7", "--window=540x960", "--hidden", "--bench", "--quality=low"], out var e2);
         Assert.Equal("", e1);
         Assert.Equal("", e2);
         var expected = new DesktopOptions
         {
             Frames = 120, ScreenshotPath = "/tmp/a.png", SaveDir = "/tmp/s", Reset = true, Seed = -7,
-            Width = 540, Height = 960, Hidden = true, Bench = true,
+            Width = 540, Height = 960, Hidden = true, Bench = true, Quality = RenderQuality.Low,
         };
         Assert.Equal(expected, spaced);
         Assert.Equal(expected, joined);
@@ -64,12 +65,21 @@ public sealed class OptionParserTests
     [InlineData("--save-dir needs a folder", "--save-dir", "--reset")]
     [InlineData("--hidden takes no value", "--hidden=yes")]
     [InlineData("--bench takes no value or 'board'", "--bench=floor")]
+    [InlineData("--quality needs low or high, not 'medium'", "--quality", "medium")]
+    [InlineData("--quality needs low or high, not ''", "--quality")]
     public void A_mistake_is_refused_with_one_line_saying_what_is_wrong(string expected, params string[] args)
     {
         var options = OptionParser.Parse(args, out var error);
         Assert.Null(options);
         Assert.StartsWith(expected, error);
         Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void High_quality_can_be_asked_for_and_no_quality_leaves_the_choice_to_the_renderer()
+    {
+        Assert.Equal(RenderQuality.High, OptionParser.Parse(["--quality", "high"], out _)!.Quality);
+        Assert.Null(OptionParser.Parse([], out _)!.Quality);
     }
 
     [Fact]

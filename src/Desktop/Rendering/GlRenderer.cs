@@ -1,0 +1,27 @@
+using System.Runtime.InteropServices;
+
+namespace Cashworks.Desktop.Rendering;
+
+/// <summary>
+/// The name the current OpenGL context gives for its renderer (for example "llvmpipe (LLVM
+/// 15.0.6, 256 bits)" or a GPU's model). rlgl keeps it to itself; glGetString is core OpenGL
+/// 1.0, exported by every system's GL library.
+/// </summary>
+internal static unsafe class GlRenderer
+{
+    const int Renderer = 0x1F01;
+
+    static readonly string[] Libraries = ["libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
+
+    /// <summary>The renderer string, or null when no GL library could be reached.</summary>
+    public static string? Name()
+    {
+        foreach (var name in Libraries)
+        {
+            if (!NativeLibrary.TryLoad(name, out var library) || !NativeLibrary.TryGetExport(library, "glGetString", out var address)) continue;
+            var text = ((delegate* unmanaged<int, byte*>)address)(Renderer);
+            return text is null ? null : Marshal.PtrToStringAnsi((nint)text);
+        }
+        return null;
+    }
+}
