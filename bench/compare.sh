@@ -5,7 +5,7 @@
 #
 #   bench/compare.sh [QUALITY...]      qualities to compare (default: high low; "default" runs
 #                                      the game without --quality, with 4x MSAA in the baseline)
-#   ROUNDS=5 FRAMES=300 WINDOW=1280x720 bench/compare.sh
+#   ROUNDS=5 FRAMES=300 WINDOW=1280x720 bench/compare.sh   (NO_BUILD=1 runs the Release builds as they are)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${ROUNDS:-5}
@@ -14,8 +14,10 @@ window=${WINDOW:-1280x720}
 qualities=("$@")
 [ ${#qualities[@]} -eq 0 ] && qualities=(high low)
 
-dotnet build -c Release src/Desktop -nologo -v q >/dev/null
-dotnet build -c Release bench/Baseline -nologo -v q >/dev/null
+if [ -z "${NO_BUILD:-}" ]; then
+  dotnet build -c Release src/Desktop -nologo -v q >/dev/null
+  dotnet build -c Release bench/Baseline -nologo -v q >/dev/null
+fi
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 # Run copies, so that a rebuild while the rounds run does not change what is measured.

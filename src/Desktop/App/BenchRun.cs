@@ -28,6 +28,7 @@ internal static class BenchRun
         try
         {
             using var store = new FileSettingsStore(folder, log);
+            if (options.FirstUses) return FirstUseRun.Run(options, store, output, log);
             int stations = BenchPreparation.BuyEverything(store);
             var board = options.BenchBoard ? new BoardBench() : null;
             if (board is not null) BoardBench.Store(store);

@@ -29,5 +29,8 @@ internal sealed record DesktopOptions
 
     /// <summary>The benchmark measures with a gear board open and a gear being dragged.</summary>
     public bool BenchBoard { get; init; }
+
+    /// <summary>The bench plays the scripted first session instead of measuring the full floor.</summary>
+    public bool FirstUses { get; init; }
     public bool Help { get; init; }
 }

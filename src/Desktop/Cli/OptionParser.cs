@@ -54,12 +54,14 @@ internal static class OptionParser
                     options = options with { Hidden = true };
                     break;
                 case "--bench":
-                    // "--bench board" measures with a gear board open; a plain "--bench" the floor.
-                    if (hasInline && inline != "board") problem = $"--bench takes no value or 'board', not '{inline}'";
-                    bool board = hasInline || (i + 1 < args.Count && args[i + 1] == "board");
-                    if (board && !hasInline) i++;
-                    options = options with { Bench = true, BenchBoard = board };
+                {
+                    // "--bench board" measures with a gear board open, "--bench firsts" plays a first
+                    // session; a plain "--bench" measures the floor.
+                    string? run = hasInline ? inline : (i + 1 < args.Count && args[i + 1] is "board" or "firsts" ? args[++i] : null);
+                    if (run is not (null or "board" or "firsts")) problem = $"--bench takes no value, 'board' or 'firsts', not '{run}'";
+                    else options = options with { Bench = true, BenchBoard = run == "board", FirstUses = run == "firsts" };
                     break;
+                }
                 case "--frames":
                 {
                     var v = Value();

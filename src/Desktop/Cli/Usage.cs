@@ -22,6 +22,8 @@ internal static class Usage
                               on a software renderer such as llvmpipe, high on a graphics card)
           --bench             play a prepared floor from a temporary store and print one JSON line of timings
           --bench board       the same with a gear board open and a gear dragged across it
+          --bench firsts      play a first session (buy the gear machine, pick up a gear, the camera
+                              tour, the first ATM) and print the slowest frames as one JSON line
           --help              show this text
 
         Controls: drag with the mouse or a finger, or use the arrow keys or a gamepad's left stick,

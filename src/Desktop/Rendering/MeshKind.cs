@@ -10,4 +10,7 @@ internal enum MeshKind
     Cone,
     Gear,
     Bill,
+
+    /// <summary>A coarse sphere for particles: dozens of them blend over each other, and a software renderer pays for every triangle.</summary>
+    Puff,
 }

@@ -32,7 +32,7 @@ internal static class ParticlePainter
                     float travel = look.Spread * 0.3f + look.Speed * effect.Elapsed * (1f - 0.5f * t);
                     float size = look.Size * (0.6f + 0.8f * t) * (0.7f + 0.6f * h3);
                     var p = origin + dir * travel;
-                    Add(batches, MeshKind.Sphere, p, size, look.Color, 1f - t * t, 0.35f);
+                    Add(batches, MeshKind.Puff, p, size, look.Color, 1f - t * t, 0.35f);
                     break;
                 }
                 case ParticleKind.Sparkle:
@@ -41,7 +41,7 @@ internal static class ParticlePainter
                     float radius = look.Spread * (0.25f + 0.75f * h3) + look.Speed * effect.Elapsed * 0.3f;
                     float twinkle = MathF.Abs(MathF.Sin(effect.Elapsed * 9f + h3 * 6.283f));
                     var p = origin + dir * radius;
-                    Add(batches, MeshKind.Sphere, p, look.Size * (0.4f + 0.6f * twinkle), look.Color, 1f - t, 1f);
+                    Add(batches, MeshKind.Puff, p, look.Size * (0.4f + 0.6f * twinkle), look.Color, 1f - t, 1f);
                     break;
                 }
                 case ParticleKind.Hearts:
@@ -71,7 +71,7 @@ internal static class ParticlePainter
                 {
                     var side = new Vector3(h1 - 0.5f, 0f, h2 - 0.5f) * look.Spread;
                     var p = origin + side + Vector3.UnitY * (look.Speed * effect.Elapsed * (0.7f + 0.6f * h3));
-                    Add(batches, MeshKind.Sphere, p, look.Size * (0.8f + 0.4f * h3), look.Color, 1f - t, 0.5f);
+                    Add(batches, MeshKind.Puff, p, look.Size * (0.8f + 0.4f * h3), look.Color, 1f - t, 0.5f);
                     break;
                 }
             }

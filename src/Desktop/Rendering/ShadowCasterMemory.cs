@@ -62,7 +62,7 @@ internal sealed class ShadowCasterMemory
     }
 
     // Meshes that look the same turned about their own y axis (a spinning roller throws the same shadow).
-    static bool IsRoundAboutY(MeshKind mesh) => mesh is MeshKind.Cylinder or MeshKind.Cone or MeshKind.Sphere;
+    static bool IsRoundAboutY(MeshKind mesh) => mesh is MeshKind.Cylinder or MeshKind.Cone or MeshKind.Sphere or MeshKind.Puff;
 
     // An upper bound of how far any point of a unit mesh moved between two model matrices (rows:
     // x axis, y axis, z axis, translation). A round mesh with a circular cross-section that kept

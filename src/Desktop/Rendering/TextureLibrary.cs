@@ -4,13 +4,21 @@ namespace Cashworks.Desktop.Rendering;
 
 /// <summary>
 /// The textures, all drawn in code: plain white, the banknote print for bills, and the textures
-/// that materials name ("belt" for a ribbed conveyor belt; any other name gets a soft check),
-/// each made on first use. They are white-based so that the colour tints them.
+/// that materials name ("belt" for a ribbed conveyor belt; any other name gets a soft check).
+/// Each is made the first time it is asked for, or all the known ones at once by <see cref="Prepare"/>.
+/// They are white-based so that the colour tints them.
 /// </summary>
 internal sealed class TextureLibrary : IDisposable
 {
     Texture2D? _bill;
     readonly Dictionary<string, Texture2D> _named = new(StringComparer.Ordinal);
+
+    /// <summary>Makes the bill's and the belt's textures now, so that the first bill or belt drawn builds nothing.</summary>
+    public void Prepare()
+    {
+        For(MeshKind.Bill);
+        Named("belt");
+    }
 
     /// <summary>raylib's 1x1 white texture, used for plain colours.</summary>
     public static uint White => Rlgl.GetTextureIdDefault();
@@ -68,9 +76,7 @@ internal sealed class TextureLibrary : IDisposable
 
     static Texture2D Upload(Image image)
     {
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
+        var texture = CpuMipmaps.Upload(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;

@@ -31,7 +31,9 @@ internal sealed class WorldRenderer : IDisposable
             new GpuMesh(ShapeMeshes.Cone()),
             new GpuMesh(ShapeMeshes.Gear()),
             new GpuMesh(ShapeMeshes.Bill()),
+            new GpuMesh(ShapeMeshes.Sphere(rings: 5, segments: 8)),
         ];
+        _textures.Prepare();
         _shadow = new ShadowMap(shadowSize);
         Shadows = shadows && _shadow.Compares;
         _collector = new SceneCollector(_textures);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cashworks.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Cashworks.Desktop.Ui;
@@ -24,9 +25,7 @@ internal sealed unsafe class UiFont : IDisposable
         if (!_owned) Font = Raylib.GetFontDefault();
         else
         {
-            var texture = Font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Font = Font with { Texture = texture };
+            Font = Font with { Texture = CpuMipmaps.Rebuild(Font.Texture) };
             Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
         }
         IsTrueType = _owned;

@@ -64,7 +64,7 @@ public sealed class OptionParserTests
     [InlineData("--screenshot needs the path of a .png file", "--screenshot")]
     [InlineData("--save-dir needs a folder", "--save-dir", "--reset")]
     [InlineData("--hidden takes no value", "--hidden=yes")]
-    [InlineData("--bench takes no value or 'board'", "--bench=floor")]
+    [InlineData("--bench takes no value, 'board' or 'firsts', not 'floor'", "--bench=floor")]
     [InlineData("--quality needs low or high, not 'medium'", "--quality", "medium")]
     [InlineData("--quality needs low or high, not ''", "--quality")]
     public void A_mistake_is_refused_with_one_line_saying_what_is_wrong(string expected, params string[] args)
@@ -80,6 +80,16 @@ public sealed class OptionParserTests
     {
         Assert.Equal(RenderQuality.High, OptionParser.Parse(["--quality", "high"], out _)!.Quality);
         Assert.Null(OptionParser.Parse([], out _)!.Quality);
+    }
+
+    [Fact]
+    public void The_bench_runs_the_full_floor_unless_named_firsts()
+    {
+        var full = OptionParser.Parse(["--bench", "--hidden"], out _)!;
+        Assert.True(full.Bench && full.Hidden && !full.FirstUses);
+        var firsts = OptionParser.Parse(["--bench", "firsts"], out _)!;
+        Assert.True(firsts.Bench && firsts.FirstUses);
+        Assert.True(OptionParser.Parse(["--bench=firsts"], out _)!.FirstUses);
     }
 
     [Fact]

@@ -104,19 +104,19 @@ public sealed class SceneCollectorTests
         effect.Duration = 1f;
         _world.Tick(0.1f);
         Collect();
-        Assert.Equal(10, Drawn(MeshKind.Sphere, transparent: true) + Drawn(MeshKind.Sphere));
+        Assert.Equal(10, Drawn(MeshKind.Puff, transparent: true) + Drawn(MeshKind.Puff));
         float early = AverageAlpha();
         for (int i = 0; i < 40; i++) _world.Tick(0.02f);
         Collect();
         Assert.True(AverageAlpha() < early);
         for (int i = 0; i < 20; i++) _world.Tick(0.02f);
         Collect();
-        Assert.Equal(0, Drawn(MeshKind.Sphere, transparent: true));
+        Assert.Equal(0, Drawn(MeshKind.Puff, transparent: true));
     }
 
     float AverageAlpha()
     {
-        var batch = _batches.Entries.Single(e => e.Key is { Mesh: MeshKind.Sphere, Transparent: true }).Batch;
+        var batch = _batches.Entries.Single(e => e.Key is { Mesh: MeshKind.Puff, Transparent: true }).Batch;
         float sum = 0f;
         for (int i = 0; i < batch.Count; i++) sum += batch.Data[i * InstanceBatch.FloatsPerInstance + 19];
         return sum / Math.Max(1, batch.Count);

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Cashworks.Desktop.Bench;
+using Cashworks.Desktop.Cli;
+using Cashworks.Desktop.Rendering;
+using Cashworks.Host;
+
+namespace Cashworks.Desktop.App;
+
+/// <summary>
+/// The first-use benchmark: the scripted first session played in the window, one fixed 60th of
+/// a second per drawn frame, and one JSON line with the slowest frame after the first, overall
+/// and for each first use, the slowest frames with their numbers, and the most processor time
+/// the program's own thread spent on a frame (which a busy machine does not inflate).
+/// </summary>
+internal static class FirstUseRun
+{
+    const float Frame = 1f / 60f;
+    const int ListedFrames = 8;
+
+    public static int Run(DesktopOptions options, ISettingsStore store, TextWriter output, TextWriter log)
+    {
+        FirstUseScript.Prepare(store);
+        using var window = new GameWindow(options, store, log);
+        window.Draw();
+        double firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+        var script = new FirstUseScript(window.World);
+        var frames = new List<Sample>(4096);
+        foreach (var direction in script.Frames())
+        {
+            if (window.ShouldQuit) return 1;
+            long start = Stopwatch.GetTimestamp();
+            double cpu = ThreadClock.Milliseconds();
+            window.World.Input.SetKeyboardDirection(direction);
+            window.World.Tick(Frame);
+            window.Draw();
+            frames.Add(new Sample(Stopwatch.GetElapsedTime(start).TotalMilliseconds, ThreadClock.Milliseconds() - cpu, script.Stage));
+        }
+        output.WriteLine(Json(frames, firstFrameMs, window.Quality));
+        return 0;
+    }
+
+    readonly record struct Sample(double Ms, double ThreadMs, string Stage);
+
+    static string Json(List<Sample> frames, double firstFrameMs, RenderQuality quality)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var sorted = frames.Select(f => f.Ms).Order().ToArray();
+        var line = new StringBuilder();
+        line.Append(c, $"{{\"frames\":{frames.Count},\"slowest_frame_ms\":{(sorted.Length == 0 ? 0 : sorted[^1]):F1},");
+        line.Append(c, $"\"median_frame_ms\":{BenchRecorder.Percentile(sorted, 0.5):F2},");
+        line.Append(c, $"\"most_thread_cpu_ms\":{(frames.Count == 0 ? 0 : frames.Max(f => f.ThreadMs)):F1},\"slowest_by_first_use\":{{");
+        for (int i = 0; i < FirstUseScript.Stages.Length; i++)
+        {
+            var stage = FirstUseScript.Stages[i];
+            double slowest = frames.Where(f => f.Stage == stage).Select(f => f.Ms).DefaultIfEmpty(0).Max();
+            line.Append(c, $"{(i > 0 ? "," : "")}\"{stage}\":{slowest:F1}");
+        }
+        line.Append("},\"slowest_frames\":[");
+        var order = Enumerable.Range(0, frames.Count).OrderByDescending(i => frames[i].Ms).Take(ListedFrames).ToArray();
+        for (int k = 0; k < order.Length; k++)
+        {
+            var f = frames[order[k]];
+            line.Append(c, $"{(k > 0 ? "," : "")}{{\"frame\":{order[k]},\"ms\":{f.Ms:F1},\"thread_cpu_ms\":{f.ThreadMs:F1},\"first_use\":\"{f.Stage}\"}}");
+        }
+        line.Append(c, $"],\"first_frame_ms\":{firstFrameMs:F0},\"quality\":\"{(quality == RenderQuality.High ? "high" : "low")}\"}}");
+        return line.ToString();
+    }
+}
