@@ -26,12 +26,16 @@ public sealed class NextGoalGuide : Component
     /// <summary>Closer than this the worker is at the goal, and the pointer goes.</summary>
     const float ArrivedDistance = 1.2f;
 
+    /// <summary>A guide arrow this near the goal already shows it; the goal arrow stays away so that one arrow stands there.</summary>
+    const float SharedSpot = 1.5f;
+
     public Transform hallStations = null!;
     public Transform officeStations = null!;
     public SceneObject arrow = null!;
     public SceneObject pointer = null!;
 
     readonly FloorState _state = new();
+    readonly List<TutorialArrow> _guideArrows = [];
     FloorStateReader? _reader;
     float _clock;
 
@@ -41,6 +45,7 @@ public sealed class NextGoalGuide : Component
     protected override void Start()
     {
         _reader = new FloorStateReader(hallStations, officeStations, Tagged(Tags.UpgradePanel), Tagged(Tags.MoneyDesk));
+        foreach (var root in World.Roots) root.GetComponentsInChildren(_guideArrows, includeInactive: true);
         Hide();
     }
 
@@ -62,7 +67,7 @@ public sealed class NextGoalGuide : Component
         }
         _clock = (_clock + World.Time.DeltaTime) % BobSeconds;
         float bob = BobHeight * 0.5f * (1f - MathF.Cos(2f * MathF.PI * _clock / BobSeconds));
-        arrow.SetActive(true);
+        arrow.SetActive(!GuideArrowAt(Current.Position));
         arrow.Transform.Position = new Vector3(Current.Position.X, ArrowHeight + bob, Current.Position.Z);
         PlacePointer(worker.Transform.Position, Current.Position);
     }
@@ -87,6 +92,17 @@ public sealed class NextGoalGuide : Component
         pointer.SetActive(true);
         pointer.Transform.Position = new Vector3(from.X, PointerLift, from.Z) + direction * PointerReach;
         pointer.Transform.Rotation = Euler.LookRotation(direction, Vector3.UnitY);
+    }
+
+    bool GuideArrowAt(Vector3 goal)
+    {
+        foreach (var guide in _guideArrows)
+        {
+            if (!guide.IsShowing) continue;
+            var at = guide.Transform.Position;
+            if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(goal.X, goal.Z)) < SharedSpot) return true;
+        }
+        return false;
     }
 
     void Hide()

@@ -26,6 +26,9 @@ public sealed class TutorialArrow : Component
 
     Collider Volume => GetComponent<Collider>()!;
 
+    /// <summary>True while the arrow is up and waiting for the worker's first visit.</summary>
+    public bool IsShowing => Owner.ActiveInHierarchy && Volume.Enabled;
+
     protected override void Start()
     {
         Transform.TweenLocalMoveZ(Transform.LocalPosition.Z + 0.4f, 0.7f)

@@ -73,7 +73,7 @@ public sealed class NextGoalGuideTests
     [Fact]
     public void With_nothing_to_buy_it_waits_for_three_bills_and_then_points_at_the_money_pile()
     {
-        var h = new FloorHarness();
+        var h = FloorHarness.WithStored(("arrow-money-pile", 1));
         h.Buy("MoneyMachine1");
         h.Tick(0.2f);
         Assert.False(Guide(h).arrow.ActiveSelf);
@@ -96,5 +96,28 @@ public sealed class NextGoalGuideTests
         Assert.Equal(150, h.Game.money);
         Assert.Equal(GoalKind.Buy, Guide(h).Current.Kind);
         Assert.True(Vector2.Distance(Flat(h.BuyZone("Atm1")), Flat(Guide(h).arrow.Transform.Position)) < 0.01f);
+    }
+
+    [Fact]
+    public void Where_a_guide_arrow_still_waits_the_goal_arrow_stays_away_and_the_pointer_still_shows_the_way()
+    {
+        var h = new FloorHarness();
+        h.Buy("MoneyMachine1");
+        h.RunUntil(() => h.LandedBills("MoneyMachine1").Count >= 3, 40f, "three bills");
+        h.WalkTo(h.BuyZone("MoneyMachine1") + new Vector3(4f, 0f, -3f));
+        h.Step();
+
+        var guide = Guide(h);
+        Assert.Equal(GoalKind.Collect, guide.Current.Kind);
+        Assert.False(guide.arrow.ActiveSelf);
+        Assert.True(guide.pointer.ActiveSelf);
+
+        var pile = h.Printer("MoneyMachine1").jumpPoint!.Position;
+        h.WalkTo(h.InFrontOf("MoneyMachine1", pile));
+        h.WalkTo(StationDriver.Floor(pile));
+        h.WalkTo(h.BuyZone("MoneyMachine1") + new Vector3(4f, 0f, -3f));
+        h.RunUntil(() => h.LandedBills("MoneyMachine1").Count >= 3, 40f, "three more bills");
+        h.Step();
+        Assert.True(guide.arrow.ActiveSelf);
     }
 }

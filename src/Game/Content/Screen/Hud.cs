@@ -31,9 +31,9 @@ internal static class Hud
             "EXIT", Palette.ButtonRed).Owner;
         panel.ExitButton.SetActive(false);
         panel.tuto1 = Hint(world, t, "Tuto1", "GEARS MAKE MONEY MACHINES PRINT FASTER",
-            "STAND ON A MONEY MACHINE'S GEAR PAD TO HAND THEM OVER");
+            "HAND THEM OVER ON A MONEY MACHINE'S GEAR PAD");
         panel.tuto2 = Hint(world, t, "Tuto2", "EVERY BILL ADDS $50 TO YOUR WALLET",
-            "SPEND IT ON MACHINES, OR FILL AN ATM FOR CUSTOMERS");
+            "SPEND IT ON MACHINES OR FILL ATMS FOR CUSTOMERS");
         var notEnough = Notice(world, t, "NotEnough", "NOT ENOUGH MONEY");
         var needMoney = Notice(world, t, "NeedMoney", $"REACH ${HoldZones.ExpansionMoney} TO OPEN");
         return new Parts(panel, notEnough, needMoney);
@@ -89,12 +89,13 @@ internal static class Hud
         return screen;
     }
 
-    // A guide hint: what the thing just reached is for, and under it what to do with it.
+    // A guide hint: what the thing just reached is for, and under it what to do with it. It is
+    // as wide as a portrait window's canvas, so it reads whole there too.
     static SceneObject Hint(World world, Transform parent, string name, string what, string how)
     {
-        var hint = Picture(world, name, parent, Top, new Vector2(0f, -250f), new Vector2(1240f, 150f), "", Palette.HudPanel, rounded: true);
-        Label(world, "Text", hint.Transform, Centre, new Vector2(0f, 30f), new Vector2(1200f, 70f), what, 50f, Palette.Gold);
-        Label(world, "How", hint.Transform, Centre, new Vector2(0f, -38f), new Vector2(1200f, 56f), how, 38f, Color.White);
+        var hint = Picture(world, name, parent, Top, new Vector2(0f, -250f), new Vector2(1080f, 140f), "", Palette.HudPanel, rounded: true);
+        Label(world, "Text", hint.Transform, Centre, new Vector2(0f, 28f), new Vector2(1040f, 64f), what, 44f, Palette.Gold);
+        Label(world, "How", hint.Transform, Centre, new Vector2(0f, -34f), new Vector2(1040f, 48f), how, 32f, Color.White);
         hint.Owner.SetActive(false);
         return hint.Owner;
     }
