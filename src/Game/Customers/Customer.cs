@@ -6,7 +6,8 @@ namespace Cashworks.Game;
 /// <summary>
 /// A customer: claims the first free ATM place, walks there, draws cash in steps of 10, shows a
 /// happy or an angry effect, stands a while and walks back out to the street, where the "Out"
-/// volume removes it.
+/// volume takes it off the floor (to come in again later as a new customer, see
+/// <see cref="CustomerManager"/>).
 /// <para>
 /// Its place is held by it alone from the claim until it is released, once: 2.5 s after the
 /// customer sets off to leave, or when the customer is removed, whichever comes first. So every
@@ -20,6 +21,9 @@ public sealed class Customer : Component
     static readonly Vector3 AtAtmEuler = new(0f, -25f, 0f);
 
     const int Step = 10;
+
+    /// <summary>Waits that end within this margin of a frame's time end in that frame, as a routine's do.</summary>
+    const double DueTolerance = 1e-6;
 
     /// <summary>Customers on their way out have the way over those coming in, so the door never jams.</summary>
     const int ArrivingPriority = 50;
@@ -47,9 +51,6 @@ public sealed class Customer : Component
 
     /// <summary>Set when the customer leaves.</summary>
     public bool outP;
-
-    /// <summary>Waits that end within this margin of a frame's time end in that frame, as a routine's do.</summary>
-    const double DueTolerance = 1e-6;
 
     readonly List<AtmVisit> _visits = new(2);
     PlayerManager _worker = null!;

@@ -127,6 +127,10 @@ public sealed class CustomerVisitTests
         Assert.True(crossed, "the way in did not cross the exit volume");
         Assert.True(c.IsOnFloor());
         Assert.False(c.outP);
+        // A quarter of a second after stepping up it faces the ATM, at yaw -25.
+        h.Tick(0.3f);
+        Assert.Equal(335f, c.Transform.EulerAngles.Y, 1);
+        Assert.Equal(0f, c.Transform.EulerAngles.X, 1);
 
         h.RunUntil(() => c.happy.IsPlaying || c.angry.IsPlaying, 5f, "the mood");
         double moodAt = h.World.Time.Now;

@@ -49,7 +49,7 @@ internal static class CustomerTemplate
 
         var behaviour = customer.AddComponent<Customer>();
         behaviour.happy = Mood(world, customer, "Happy", new ParticleLook(ParticleKind.Hearts, Palette.Happy, 7, 0.45f, 0.8f, 0.7f), 1.8f);
-        behaviour.angry = Mood(world, customer, "Angry", new ParticleLook(ParticleKind.Fume, Palette.Angry, 10, 0.3f, 0.6f, 0.5f), 1.8f);
+        behaviour.angry = Mood(world, customer, "Angry", new ParticleLook(ParticleKind.Fume, Palette.Angry, 10, 0.36f, 0.6f, 0.5f), 1.8f);
         return customer;
     }
 
