@@ -11,6 +11,10 @@ namespace Cashworks.Desktop.Bench;
 /// </summary>
 internal static class BenchPreparation
 {
+    // The worker's size on the floor, for the straight ways it can walk.
+    const float WorkerRadius = 0.4f;
+    const float WorkerHeight = 1.8f;
+
     /// <summary>Fills <paramref name="store"/> with a full floor and returns how many stations it bought.</summary>
     public static int BuyEverything(ISettingsStore store)
     {
@@ -30,7 +34,8 @@ internal static class BenchPreparation
 
     /// <summary>
     /// One step of steering: the direction (x right, y up, as the arrow keys give it) from the
-    /// worker to the nearest bill lying on a pile, or zero when there is none to walk to.
+    /// worker to the nearest bill lying on a pile that it can walk to in a straight line (a pile
+    /// behind a wall waits until the nearer ones are taken), or zero when there is none.
     /// </summary>
     public static Vector2 TowardNearestBill(World world, List<SceneObject> scratch)
     {
@@ -39,11 +44,15 @@ internal static class BenchPreparation
         scratch.Clear();
         foreach (var root in world.Roots) Collect(root.Transform, scratch);
         var from = worker.Transform.Position;
+        var floor = world.Navigation.GridFor(WorkerRadius, WorkerHeight);
         Vector3? best = null;
         float bestDistance = float.MaxValue;
         foreach (var bill in scratch)
         {
             var p = bill.Transform.Position;
+            // The worker's own spot is closed to the floor's agents while it stands, so the
+            // straight way is looked at from just outside it.
+            if (!floor.HasLineOfSight(ShortOf(from, p, OwnSpot), ShortOf(p, from, Reach))) continue;
             float d = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(from.X, from.Z));
             if (d < bestDistance) (best, bestDistance) = (p, d);
         }
@@ -74,6 +83,20 @@ internal static class BenchPreparation
         foreach (var root in world.Roots) root.GetComponentsInChildren(atms);
         foreach (var atm in atms) atm.atmmoney = atm.atmmaxmoney;
     }
+
+    /// <summary>The point <paramref name="distance"/> short of <paramref name="point"/> on the way from <paramref name="from"/>, on the floor.</summary>
+    static Vector3 ShortOf(Vector3 point, Vector3 from, float distance)
+    {
+        var back = new Vector3(from.X - point.X, 0f, from.Z - point.Z);
+        float length = back.Length();
+        return length <= distance ? new Vector3(from.X, 0f, from.Z) : new Vector3(point.X, 0f, point.Z) + back / length * distance;
+    }
+
+    /// <summary>How close to a bill the worker must come to take it; a bill by a machine lies within the machine's clearance.</summary>
+    const float Reach = 0.6f;
+
+    /// <summary>Room round the worker that the floor's agents keep clear of while it stands.</summary>
+    const float OwnSpot = 1.1f;
 
     public static int CarriedBills => PlayerManager.instance?.moneyCount ?? 0;
 
