@@ -158,7 +158,8 @@ public static class MoneyStation
         glow.SetActive(false);
 
         var up = world.CreateObject("Up", zone.Transform);
-        up.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        // The burst rises from the machine's top, where the gear models pop (the zone's units are world units).
+        up.Transform.LocalPosition = -ZoneOffset + new Vector3(0f, 0.3f, 0f);
         var burst = up.AddComponent<ParticleEffect>();
         burst.Look = new ParticleLook(ParticleKind.Sparkle, StationPalette.TopTierGlow, 16, 0.14f, 1.5f, 0.6f);
         burst.Duration = 0.7f;
