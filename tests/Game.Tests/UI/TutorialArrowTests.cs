@@ -41,7 +41,7 @@ public sealed class TutorialArrowTests
             high = MathF.Max(high, arrow.Transform.Position.Y);
         }
         Assert.InRange(high - low, 0.35f, 0.41f);
-        Assert.True(low > 1.9f, $"the arrow floats above the pile, lowest at {low}");
+        Assert.True(low > 1.2f, $"the arrow floats above the pile, lowest at {low}");
     }
 
     [Fact]

@@ -10,11 +10,14 @@ namespace Cashworks.Game;
 /// </summary>
 internal static class GuideArrows
 {
-    /// <summary>Height of the arrow's tip above the floor, clear of the pile and the machine's top.</summary>
-    const float TipHeight = 2f;
+    /// <summary>
+    /// Height of the arrow's tip above the floor, just clear of the pile: from the camera's 45
+    /// degree look down, a higher arrow seems to stand behind the machine instead of on its pile.
+    /// </summary>
+    const float TipHeight = 1.3f;
 
-    /// <summary>The arrow's volume: wide as a pile, from the floor to above the worker's head.</summary>
-    static readonly Vector3 VolumeSize = new(1.6f, 1.6f, 2f);
+    /// <summary>The arrow's volume: wide as a pile, from the floor to the arrow's tip.</summary>
+    static readonly Vector3 VolumeSize = new(1.6f, 1.6f, TipHeight);
 
     /// <summary>Turns the mount's z axis up, so the arrow's bob along local z is vertical.</summary>
     static readonly Quaternion ZUp = Euler.ToQuaternion(new Vector3(-90f, 0f, 0f));
