@@ -35,6 +35,14 @@ internal static class GearBoards
     static readonly Vector3 PanelSize = new(6.6f, 5.1f, 0.1f);
 
     static readonly Vector3 SlotGearHome = new(0f, 0f, -1f);
+
+    /// <summary>
+    /// A slot is shallow: a gear resting one slot unit in front of it stands only a quarter of a
+    /// board unit off the board, so it sits in its slot's well from every angle of view instead of
+    /// drifting outward with the perspective, and a gear that has flown back into the slot still
+    /// meets the gears in front.
+    /// </summary>
+    static readonly Vector3 SlotScale = new(1f, 1f, 0.25f);
     static readonly Quaternion GearTurn = Euler.ToQuaternion(new Vector3(0f, -77f, -90f));
     static readonly Vector3 GearScale = new(10f, 16f, 10f);
 
@@ -98,6 +106,7 @@ internal static class GearBoards
     static SceneObject Slot(World world, Transform slots, int index, Vector3 at)
     {
         var slot = SceneKit.Node(world, "Slot" + index, slots, at);
+        slot.Transform.LocalScale = SlotScale;
         SceneKit.Draw(slot, Shape.Cylinder, new Vector3(1.15f, 0.06f, 1.15f), Palette.BoardSlot, new Vector3(0f, 0f, 0.1f), shadow: false).Rotation = Facing;
         for (int kind = 1; kind <= 3; kind++)
         {
