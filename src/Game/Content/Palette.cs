@@ -50,7 +50,7 @@ public static class Palette
     public static readonly Color BoardPanel = Color.FromHex(0x2B3A42);
     public static readonly Color BoardShelf = Color.FromHex(0x3D5260);
     public static readonly Color BoardSlot = Color.FromHex(0x1B252B);
-    public static readonly Color BoardSpot = Color.FromHex(0x7FD6E8).WithAlpha(0.45f);
+    public static readonly Color BoardSpot = Color.FromHex(0xFFE082).WithAlpha(0.55f);
     public static readonly Color Card = Color.FromHex(0x263238).WithAlpha(0.96f);
     public static readonly Color CardRow = Color.FromHex(0x37474F);
     public static readonly Color Greyed = Color.FromHex(0x78909C);

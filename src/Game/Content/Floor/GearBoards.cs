@@ -36,6 +36,9 @@ internal static class GearBoards
 
     static readonly Vector3 SlotGearHome = new(0f, 0f, -1f);
 
+    /// <summary>Scale of the placed gears' parent: a placed gear, at 0.75 under it, about fills its spot.</summary>
+    const float PlacedGearsScale = 12.8f;
+
     /// <summary>
     /// A slot is shallow: a gear resting one slot unit in front of it stands only a quarter of a
     /// board unit off the board, so it sits in its slot's well from every angle of view instead of
@@ -81,7 +84,9 @@ internal static class GearBoards
         var spots = SceneKit.Node(world, "Spots", view.Transform, Vector3.Zero).Transform;
         for (int i = 0; i < Spots; i++) Spot(world, spots, i, new Vector3(ColumnX(i), SpotRowY, 0f));
         record.placedGears = spots;
-        record.placedGearsParent = SceneKit.Node(world, "Placed", view.Transform, Vector3.Zero).Transform;
+        var placed = SceneKit.Node(world, "Placed", view.Transform, Vector3.Zero).Transform;
+        placed.LocalScale = new Vector3(PlacedGearsScale);
+        record.placedGearsParent = placed;
 
         board.AddComponent<BoardView>().view = view;
         var fit = board.AddComponent<BoardFit>();
