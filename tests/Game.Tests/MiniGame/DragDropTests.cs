@@ -162,6 +162,19 @@ public sealed class DragDropTests
         Assert.False(restored.Transform.GetChild(2).Owner.ActiveSelf);
     }
 
+    [Fact]
+    public void A_placement_is_kept_even_when_the_board_closes_while_the_gear_is_still_on_its_way()
+    {
+        var (h, board) = Open(3, 3);
+        h.Drag(h.ScreenPoint(board.SlotGear(1, 2)), h.ScreenPoint(board.SlotGear(0, 2)));
+        h.Tick(0.6f);
+        h.Drag(h.ScreenPoint(board.ShownGears(0).Single()), h.ScreenPoint(board.placedGears!.GetChild(0).Owner));
+        h.Tap(Key.Escape);
+        h.Tick(0.6f);
+        Assert.Null(h.Player.currentMiniGameManager);
+        Assert.Equal(1, h.Store.GetInt(StoredKeys.PlacedGear(1, 0), 0));
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(2)]
