@@ -28,6 +28,9 @@ public sealed class Navigation
     readonly List<NavAgent> _agents = [];
     readonly List<NavObstacle> _movers = [];
     long _serials;
+    bool _scanned;
+    int _scannedRevision;
+    int _scannedCarving;
     long _checkedFrame = -1;
     int _stamp;
     bool _hasPoints;
@@ -80,7 +83,11 @@ public sealed class Navigation
     internal void Remove(NavObstacle obstacle) => _movers.Remove(obstacle);
 
     /// <summary>Makes the next use of a grid look at the scene's colliders again, even within the same frame.</summary>
-    public void Invalidate() => _checkedFrame = -1;
+    public void Invalidate()
+    {
+        _checkedFrame = -1;
+        _scanned = false;
+    }
 
     /// <summary>Plans a path on <paramref name="grid"/>, first growing the grid to reach both ends if needed.</summary>
     internal bool FindPath(NavGrid grid, Vector3 start, Vector3 goal, List<Vector3> corners)
@@ -105,14 +112,20 @@ public sealed class Navigation
     }
 
     /// <summary>
-    /// Collects the static solids once a frame. The grids are looked at again only when the
-    /// solids differ from the last frame's, so a floor that stands still costs one pass over the
-    /// colliders, reading what the last physics step already worked out for each.
+    /// Collects the static solids once a frame, when the physics reports that a solid without a
+    /// body may have changed or an obstacle carves, reading what the last physics step already
+    /// worked out for each. The grids are looked at again only when the solids differ from the
+    /// last ones collected, so a floor that stands still costs next to nothing.
     /// </summary>
     void Refresh()
     {
         if (_checkedFrame == _world.Time.FrameCount) return;
         _checkedFrame = _world.Time.FrameCount;
+        int revision = _world.Physics.SolidRevision, carving = CarvingCount();
+        if (_scanned && revision == _scannedRevision && carving == _scannedCarving) return;
+        _scanned = true;
+        _scannedRevision = revision;
+        _scannedCarving = carving;
         (_solids, _lastSolids) = (_lastSolids, _solids);
         _solids.Clear();
         var colliders = _world.Physics.Colliders;
@@ -126,6 +139,14 @@ public sealed class Navigation
         for (int i = 0; i < _movers.Count; i++)
             if (_movers[i].IsCarving) _solids.Add(_movers[i].Footprint);
         if (!CollectionsMarshal.AsSpan(_solids).SequenceEqual(CollectionsMarshal.AsSpan(_lastSolids))) _stamp++;
+    }
+
+    int CarvingCount()
+    {
+        int count = 0;
+        for (int i = 0; i < _movers.Count; i++)
+            if (_movers[i].IsCarving) count++;
+        return count;
     }
 
     /// <summary>Rebuilds <paramref name="grid"/> if the cells it should block differ from those it blocks.</summary>

@@ -68,6 +68,9 @@ public sealed class PhysicsWorld
         return true;
     }
 
+    /// <summary>Changes whenever a solid without a body may have appeared, gone, changed or moved.</summary>
+    internal int SolidRevision => _simulation.SolidRevision;
+
     internal void Register(Collider c) => _simulation.Register(c);
 
     internal void Unregister(Collider c) => _simulation.Unregister(c);

@@ -56,6 +56,13 @@ internal sealed class Simulation(World world)
     /// <summary>Every registered collider, in the order of registration.</summary>
     public List<Collider> Colliders => _colliders;
 
+    /// <summary>
+    /// Counts the changes that may have moved, added or removed a solid without a body: a
+    /// collider registered, unregistered or changed, or one without a body that moved. While it
+    /// stands still, so do the static solids.
+    /// </summary>
+    public int SolidRevision { get; private set; }
+
     public void SetLayerInteraction(int a, int b, LayerInteraction how)
     {
         _layers.Set(a, b, how);
@@ -66,6 +73,7 @@ internal sealed class Simulation(World world)
     public void Register(Collider c)
     {
         if (c.IsRegistered) return;
+        SolidRevision++;
         if (c.Id == 0) c.Id = ++_lastColliderId;
         c.Epoch++;
         c.IsRegistered = true;
@@ -84,6 +92,7 @@ internal sealed class Simulation(World world)
     public void Unregister(Collider c)
     {
         if (!c.IsRegistered) return;
+        SolidRevision++;
         c.IsRegistered = false;
         c.Epoch++;
         _colliders.Remove(c);
@@ -137,6 +146,7 @@ internal sealed class Simulation(World world)
     /// <summary>The collider's shape, body or role changed: the next step works it out again.</summary>
     public void OnColliderChanged(Collider c)
     {
+        SolidRevision++;
         c.IsStale = true;
         if (c.IsRegistered) _colliderSlots[c.Slot].IsQuiet = false;
     }
@@ -256,6 +266,7 @@ internal sealed class Simulation(World world)
             {
                 Refresh(c);
                 slot.SeenWorldChanges = transform.WorldChanges;
+                if (c.CachedBody is null && !c.IsTrigger) SolidRevision++;
             }
             var cached = c.CachedBody;
             var body = cached is { IsRegistered: true, IsLeaving: false } && !leaving ? cached : null;
