@@ -25,7 +25,19 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
     public static ProgramRun WithWindowAndEnvironment(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         if (Display.XvfbRun is { } xvfb)
-            return Start(xvfb, ["-a", "-s", "-screen 0 1920x1080x24", "dotnet", ProgramPath, .. args], environment: environment);
+        {
+            // An authority file of our own: left to itself xvfb-run keeps it in a temporary folder
+            // whose removal now and then fails as the program ends, and its exit code becomes 5.
+            var authority = Path.Combine(Path.GetTempPath(), $"cashworks-xauth-{Guid.NewGuid():N}");
+            try
+            {
+                return Start(xvfb, ["-a", "-f", authority, "-s", "-screen 0 1920x1080x24", "dotnet", ProgramPath, .. args], environment: environment);
+            }
+            finally
+            {
+                File.Delete(authority);
+            }
+        }
         if (!Display.HasDesktopSession)
             Assert.Fail("The CI variable is set but xvfb-run is missing: the window tests need Xvfb (apt-get install xvfb xauth).");
         return Start("dotnet", [ProgramPath, "--hidden", .. args], environment: environment);
