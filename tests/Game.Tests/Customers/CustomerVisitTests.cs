@@ -187,4 +187,25 @@ public sealed class CustomerVisitTests
         Assert.True(closestPair > 0.5f, $"two customers came within {closestPair} of each other");
         Assert.True(h.All<Customer>().Sum(c => c.happy.PlayCount) >= 3, "the customers did not get past the worker to the ATMs");
     }
+
+    [Fact]
+    public void A_customer_walks_round_a_machines_pile_not_through_it()
+    {
+        var h = FloorHarness.WithStored((StoredKeys.Purchase(StoredKeys.SaveKeyGearMachine1), 1));
+        h.Step();
+        var pile = CustomerDriver.Flat(h.GearMaker(StoredKeys.SaveKeyGearMachine1).jumpPoint!.Position);
+        var customer = h.World.Instantiate("Customer", pile + new Vector3(-2.5f, 0f, 0f), Quaternion.Identity);
+        // Only the walk is looked at here: the customer's own errand is switched off.
+        customer.GetComponent<Customer>()!.Enabled = false;
+        var agent = customer.GetComponent<NavAgent>()!;
+        agent.SetDestination(pile + new Vector3(2.5f, 0f, 0f));
+        float closest = float.MaxValue;
+        for (float t = 0f; t < 6f; t += FloorHarness.Frame)
+        {
+            h.Step();
+            closest = MathF.Min(closest, Vector3.Distance(CustomerDriver.Flat(customer.Transform.Position), pile));
+        }
+        Assert.True(closest > 1f, $"came within {closest} of the pile's middle");
+        Assert.True(Vector3.Distance(CustomerDriver.Flat(customer.Transform.Position), pile + new Vector3(2.5f, 0f, 0f)) < 0.2f, customer.Transform.Position.ToString());
+    }
 }

@@ -35,6 +35,7 @@ public static class GearStation
         BuildBelt(world, root.Transform);
         var drop = world.CreateObject("DropPoint", root.Transform);
         drop.Transform.LocalPosition = DropPoint;
+        StationParts.PileArea(drop);
         machine.jumpPoint = drop.Transform;
         return root;
     }

@@ -52,6 +52,7 @@ public static class MoneyStation
         StationParts.Placeholder(world, root.Transform, Body);
         var drop = world.CreateObject("DropPoint", root.Transform);
         drop.Transform.LocalPosition = DropPoint;
+        StationParts.PileArea(drop);
         machine.jumpPoint = drop.Transform;
         return root;
     }

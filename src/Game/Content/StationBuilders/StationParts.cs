@@ -23,6 +23,18 @@ internal static class StationParts
     public static SceneObject Root(World world, string name, Transform parent, Vector3 position, float yawDegrees) =>
         SceneKit.Node(world, name, parent, position, yawDegrees);
 
+    /// <summary>Radius round a drop point that its pile of gears or bills spreads over.</summary>
+    const float PileRadius = 0.9f;
+
+    /// <summary>Customers walk round the pile that gathers at a drop point instead of through it.</summary>
+    public static void PileArea(SceneObject dropPoint)
+    {
+        var area = dropPoint.AddComponent<NavObstacle>();
+        area.Radius = PileRadius;
+        area.Height = 1f;
+        area.CarveAfter = 0f;
+    }
+
     /// <summary>The machine model, hidden and small until the station is bought; its origin sits <paramref name="height"/> up.</summary>
     public static SceneObject Model(World world, Transform station, string name, Vector3 fullScale, float height)
     {
