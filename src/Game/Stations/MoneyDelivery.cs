@@ -36,7 +36,10 @@ internal static class MoneyDelivery
         {
             if (atm.atmmoney < atm.atmmaxmoney) atm.atmmoney += AtmBillValue;
             var bill = bills[^1].Transform;
-            bill.TweenJump(atmTransform.GetChild(1).Position, JumpPower, 1, JumpTime);
+            // A bill that has landed inside the ATM is out of sight; it is removed there, so a long
+            // game does not pile up thousands of them in the scene.
+            var landed = bill.Owner;
+            bill.TweenJump(atmTransform.GetChild(1).Position, JumpPower, 1, JumpTime).OnComplete(() => worker.World.Destroy(landed));
             bill.TweenLocalRotate(LyingFlat, TurnTime);
             bill.SetParent(atmTransform, keepWorldPosition: true);
             SoundManager.instance?.Play(Sounds.AtmFill);

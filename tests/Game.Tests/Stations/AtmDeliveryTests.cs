@@ -38,7 +38,7 @@ public sealed class AtmDeliveryTests
         Assert.Equal(100, atm.atmmoney);
         Assert.Equal(0, h.Player.moneyCount);
         Assert.Empty(h.Player.ObjStackedMoney);
-        Assert.All(bills, bill => Assert.Equal(atm.Transform, bill.Transform.Parent));
+        Assert.All(bills, bill => Assert.False(bill.IsAlive));
         Assert.Equal(0, h.Game.money);
     }
 
@@ -74,9 +74,10 @@ public sealed class AtmDeliveryTests
         Assert.Equal(0, h.Player.moneyCount);
         Assert.Equal(50, atm.atmmoney);
 
-        h.Tick(0.5f);
-        var slot = atm.Transform.GetChild(1).Position;
-        Assert.All(bills, bill => Assert.True(Vector3.Distance(slot, bill.Transform.Position) < 0.01f));
+        // Each bill leaves the scene once it has landed in the ATM, where it is out of sight.
+        Assert.True(bills[4].IsAlive);
+        h.Tick(0.6f);
+        Assert.All(bills, bill => Assert.False(bill.IsAlive));
         Assert.DoesNotContain(h.All<ParticleEffect>(), e => e.Owner.Name == "Shine");
     }
 
