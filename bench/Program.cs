@@ -1,6 +1,8 @@
+using System.Globalization;
+
 namespace Cashworks.Bench;
 
-/// <summary>Runs the benchmarks named on the command line, or all of them.</summary>
+/// <summary>Runs the benchmarks named on the command line, or all the quick ones.</summary>
 public static class Program
 {
     static readonly (string Name, Action<TextWriter> Run)[] Benches =
@@ -11,16 +13,30 @@ public static class Program
         ("game", GameBench.Run),
     ];
 
+    /// <summary>The bot's runs take a while, so they run only when named.</summary>
+    static readonly string[] BotRuns = ["playthrough", "soak"];
+
     public static int Main(string[] args)
     {
-        foreach (var arg in args)
+        double hours = 1;
+        for (int i = 0; i < args.Length; i++)
         {
-            if (Array.Exists(Benches, b => b.Name == arg)) continue;
-            Console.Error.WriteLine($"bench: unknown benchmark '{arg}'; the benchmarks are: {string.Join(", ", Array.ConvertAll(Benches, b => b.Name))}");
+            var arg = args[i];
+            if (arg == "--hours")
+            {
+                if (i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out hours) && hours > 0) { i++; continue; }
+                Console.Error.WriteLine("bench: --hours needs a positive number of simulated hours, for example --hours 10");
+                return 2;
+            }
+            if (Array.Exists(Benches, b => b.Name == arg) || BotRuns.Contains(arg)) continue;
+            Console.Error.WriteLine($"bench: unknown benchmark '{arg}'; the benchmarks are: {string.Join(", ", [.. Array.ConvertAll(Benches, b => b.Name), .. BotRuns])} (soak takes --hours N)");
             return 2;
         }
+        bool named = Array.Exists(args, a => Array.Exists(Benches, b => b.Name == a) || BotRuns.Contains(a));
         foreach (var (name, run) in Benches)
-            if (args.Length == 0 || args.Contains(name)) run(Console.Out);
+            if (!named || args.Contains(name)) run(Console.Out);
+        if (args.Contains("playthrough")) PlaythroughBench.Run(Console.Out);
+        if (args.Contains("soak")) return SoakBench.Run(Console.Out, hours);
         return 0;
     }
 }

@@ -18,6 +18,9 @@ public sealed class FloorState
     public bool CanTakeBills;
     public bool CanTakeGears;
 
+    /// <summary>Gears on the worker's back.</summary>
+    public int CarriedGears;
+
     public bool BankOpen;
     public Vector3 Desk;
 
@@ -28,13 +31,17 @@ public sealed class FloorState
     public readonly List<FloorPile> Piles = [];
     public readonly List<FloorAtm> Atms = [];
 
+    /// <summary>The gear hand-over zones of the bought money machines.</summary>
+    public readonly List<Vector3> GearZones = [];
+
     public void Clear()
     {
         Worker = Desk = Vector3.Zero;
-        Wallet = CarriedBills = DeskRoom = 0;
+        Wallet = CarriedBills = CarriedGears = DeskRoom = 0;
         CanTakeBills = CanTakeGears = BankOpen = false;
         Offers.Clear();
         Piles.Clear();
         Atms.Clear();
+        GearZones.Clear();
     }
 }

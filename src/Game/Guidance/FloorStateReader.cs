@@ -29,6 +29,25 @@ public sealed class FloorStateReader
         _desk = desk;
     }
 
+    /// <summary>The reader of a loaded floor: its hall and office stations, the upgrade zone and the bank desk found by their tags.</summary>
+    public static FloorStateReader ForFloor(World world, Transform hall, Transform office) =>
+        new(hall, office, Tagged(world, Tags.UpgradePanel), Tagged(world, Tags.MoneyDesk));
+
+    static Transform? Tagged(World world, string tag)
+    {
+        foreach (var root in world.Roots)
+            if (Tagged(root.Transform, tag) is { } found) return found;
+        return null;
+    }
+
+    static Transform? Tagged(Transform t, string tag)
+    {
+        if (t.Owner.Tag == tag) return t;
+        foreach (var child in t.Children)
+            if (Tagged(child, tag) is { } found) return found;
+        return null;
+    }
+
     void Add(Transform area, bool inOffice)
     {
         foreach (var root in area.Children)
@@ -51,6 +70,7 @@ public sealed class FloorStateReader
         state.CarriedBills = worker.ObjStackedMoney.Count - worker.deskDelivered.Count;
         state.CanTakeBills = worker.moneyCount < worker.maxMoneyCount;
         state.CanTakeGears = worker.CanTakeGear;
+        state.CarriedGears = worker.gearCount;
         bool officeOpen = !worker.OfficeExpandObj.ActiveSelf;
         foreach (var station in _stations) ReadStation(state, worker, station, officeOpen);
         ReadUpgrades(state, game);
@@ -68,7 +88,10 @@ public sealed class FloorStateReader
             return;
         }
         if (station.Printer is { jumpPoint: { } billDrop } printer)
+        {
             state.Piles.Add(new FloorPile(billDrop.Position, Landed(printer.moneys), IsGear: false));
+            state.GearZones.Add(model.GetChild(0).Position);
+        }
         if (station.Maker is { jumpPoint: { } gearDrop } maker && PileOf(worker, maker.gearLevel) is { } gears)
             state.Piles.Add(new FloorPile(gearDrop.Position, Landed(gears), IsGear: true));
         if (station.Atm is { } atm)

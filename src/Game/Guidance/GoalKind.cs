@@ -17,4 +17,10 @@ public enum GoalKind
 
     /// <summary>Bring the carried bills to the bank's money desk.</summary>
     BankDesk,
+
+    /// <summary>Stand on a bought money machine's hand-over zone with gears on the back.</summary>
+    HandGears,
+
+    /// <summary>Nothing else to do: wait at a pile for the machines to make more.</summary>
+    Wait,
 }

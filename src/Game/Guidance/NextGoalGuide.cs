@@ -44,7 +44,7 @@ public sealed class NextGoalGuide : Component
 
     protected override void Start()
     {
-        _reader = new FloorStateReader(hallStations, officeStations, Tagged(Tags.UpgradePanel), Tagged(Tags.MoneyDesk));
+        _reader = FloorStateReader.ForFloor(World, hallStations, officeStations);
         foreach (var root in World.Roots) root.GetComponentsInChildren(_guideArrows, includeInactive: true);
         Hide();
     }
@@ -110,20 +110,5 @@ public sealed class NextGoalGuide : Component
         Current = NextGoal.None;
         arrow.SetActive(false);
         pointer.SetActive(false);
-    }
-
-    Transform? Tagged(string tag)
-    {
-        foreach (var root in World.Roots)
-            if (Tagged(root.Transform, tag) is { } found) return found;
-        return null;
-    }
-
-    static Transform? Tagged(Transform t, string tag)
-    {
-        if (t.Owner.Tag == tag) return t;
-        foreach (var child in t.Children)
-            if (Tagged(child, tag) is { } found) return found;
-        return null;
     }
 }

@@ -89,8 +89,11 @@ public sealed class Navigation
         _scanned = false;
     }
 
-    /// <summary>Plans a path on <paramref name="grid"/>, first growing the grid to reach both ends if needed.</summary>
-    internal bool FindPath(NavGrid grid, Vector3 start, Vector3 goal, List<Vector3> corners)
+    /// <summary>
+    /// Plans a path on <paramref name="grid"/>, first growing the grid to reach both ends if needed;
+    /// <paramref name="corners"/> gets the points to walk through (see <see cref="GridPathSearch.FindPath"/>).
+    /// </summary>
+    public bool FindPath(NavGrid grid, Vector3 start, Vector3 goal, List<Vector3> corners)
     {
         if (Cover(start) | Cover(goal))
         {

@@ -23,6 +23,8 @@ public sealed class NextGoalRuleTests
         public Floor BillStackFull() { _state.CanTakeBills = false; return this; }
         public Floor GearStackFull() { _state.CanTakeGears = false; return this; }
         public Floor BankOpen(int deskRoom = 30) { _state.BankOpen = true; _state.DeskRoom = deskRoom; return this; }
+        public Floor CarryingGears(int gears) { _state.CarriedGears = gears; return this; }
+        public Floor GearZone(Vector3 at) { _state.GearZones.Add(at); return this; }
         public FloorState State => _state;
     }
 

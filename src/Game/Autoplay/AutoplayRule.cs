@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Cashworks.Game;
+
+/// <summary>
+/// The bot's choice of its next step, the way a good player plays: a full gear stack goes to a
+/// money machine first (six gears block every gear pile); then the step the next-goal guide would
+/// show (buy, collect, fill an ATM, visit the bank desk), except that bills are delivered only
+/// once the back is full, since every bill pays when it is picked up and a full back picks up
+/// nothing; then any carried gears go to a money machine; and with nothing else to do the worker
+/// waits at the fullest bill pile.
+/// </summary>
+public static class AutoplayRule
+{
+    public static NextGoal Choose(FloorState state)
+    {
+        if (!state.CanTakeGears && NearestGearZone(state) is { } full) return new NextGoal(GoalKind.HandGears, full);
+        var guided = NextGoalRule.Choose(state);
+        bool deliversEarly = guided.Kind is GoalKind.FillAtm or GoalKind.BankDesk && state.CanTakeBills;
+        if (guided.Kind != GoalKind.None && !deliversEarly) return guided;
+        if (state.CarriedGears > 0 && NearestGearZone(state) is { } zone) return new NextGoal(GoalKind.HandGears, zone);
+        if (FullestBillPile(state) is { } pile) return new NextGoal(GoalKind.Wait, pile);
+        return guided;
+    }
+
+    static Vector3? NearestGearZone(FloorState state)
+    {
+        Vector3? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var zone in state.GearZones)
+        {
+            float distance = Vector2.Distance(new Vector2(state.Worker.X, state.Worker.Z), new Vector2(zone.X, zone.Z));
+            if (distance >= bestDistance) continue;
+            best = zone;
+            bestDistance = distance;
+        }
+        return best;
+    }
+
+    static Vector3? FullestBillPile(FloorState state)
+    {
+        Vector3? best = null;
+        int most = -1;
+        foreach (var pile in state.Piles)
+        {
+            if (pile.IsGear || pile.Landed <= most) continue;
+            best = pile.Position;
+            most = pile.Landed;
+        }
+        return best;
+    }
+}
