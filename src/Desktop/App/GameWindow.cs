@@ -29,6 +29,7 @@ internal sealed class GameWindow : IDisposable
     readonly WorldLabelPainter _labelPainter;
     readonly DrawStats _stats = new();
     readonly DesktopInput _input;
+    readonly AutoplayHandOver? _autoplay;
 
     /// <param name="analytics">The analytics service the game starts; none is started when null.</param>
     /// <param name="analyticsKey">The analytics key setting, empty when none is set.</param>
@@ -63,6 +64,7 @@ internal sealed class GameWindow : IDisposable
         World = CreateWorld(store, _audio, options.Seed, analytics ?? new OfflineAnalytics(), analyticsKey);
         World.Screen = CurrentScreen();
         World.LoadSceneNow(GameSetup.FloorScene);
+        if (options.Autoplay) _autoplay = new AutoplayHandOver(World);
     }
 
     public World World { get; }
@@ -107,8 +109,8 @@ internal sealed class GameWindow : IDisposable
     public double Step(float frameSeconds, Action<InputState>? feedInstead = null)
     {
         World.Screen = CurrentScreen();
-        if (feedInstead is null) _input.Feed(World.Input);
-        else feedInstead(World.Input);
+        if (feedInstead is not null) feedInstead(World.Input);
+        else if (_autoplay?.HasControls() != true) _input.Feed(World.Input);
         long before = Stopwatch.GetTimestamp();
         World.Tick(frameSeconds);
         double tickSeconds = Stopwatch.GetElapsedTime(before).TotalSeconds;

@@ -32,5 +32,8 @@ internal sealed record DesktopOptions
 
     /// <summary>The bench plays the scripted first session instead of measuring the full floor.</summary>
     public bool FirstUses { get; init; }
+
+    /// <summary>The bot plays until the player touches any device.</summary>
+    public bool Autoplay { get; init; }
     public bool Help { get; init; }
 }

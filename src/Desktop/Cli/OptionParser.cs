@@ -62,6 +62,10 @@ internal static class OptionParser
                     else options = options with { Bench = true, BenchBoard = run == "board", FirstUses = run == "firsts" };
                     break;
                 }
+                case "--autoplay":
+                    NoValue();
+                    options = options with { Autoplay = true };
+                    break;
                 case "--frames":
                 {
                     var v = Value();

@@ -24,6 +24,7 @@ internal static class Usage
           --bench board       the same with a gear board open and a gear dragged across it
           --bench firsts      play a first session (buy the gear machine, pick up a gear, the camera
                               tour, the first ATM) and print the slowest frames as one JSON line
+          --autoplay          let the bot play; any key, click, touch or gamepad move takes over
           --help              show this text
 
         Controls: drag with the mouse or a finger, or use the arrow keys or a gamepad's left stick,

@@ -57,5 +57,19 @@ internal sealed class DesktopInput : IDisposable
         input.SetKeyDown(key, true);
     }
 
+    /// <summary>
+    /// True when the player pressed a key, a mouse button or the screen, turned the wheel, or used
+    /// the gamepad since the last frame. Mouse travel is left to the caller, which knows where the
+    /// pointer rested.
+    /// </summary>
+    public static bool PlayerTouchedAnything()
+    {
+        if (Raylib.GetKeyPressed() != 0 || Raylib.GetTouchPointCount() > 0 || Raylib.GetMouseWheelMove() != 0f) return true;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right)) return true;
+        if (!Raylib.IsGamepadAvailable(0)) return false;
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        return Raylib.GetGamepadButtonPressed() != 0 || stick.Length() > InputState.GamepadDeadZone;
+    }
+
     public void Dispose() => _hook?.Dispose();
 }
