@@ -48,11 +48,14 @@ public static class Tuning
     // ---- Upgrades (index 0 is never read; entry L + 1 applies at level L) ----
 
     /// <summary>
-    /// Upgrade prices shared by both rows. The first costs six bills, so it lands within the first
-    /// few minutes; each next one costs about three times more, following the money machines as
-    /// gears speed them up. The last entry is only shown, on a row at its top level.
+    /// Upgrade prices shared by both rows. The first costs six bills, so both first levels land in
+    /// the first two minutes. From the fifth minute on, once the first money machine prints at its
+    /// top pace, the floor earns about 7000 to 10000 a minute, and each later level costs about
+    /// three to five minutes of that, so something new comes up every few minutes until the end
+    /// of the game, about 45 minutes in (see the bench's playthrough). The last entry is only
+    /// shown, on a row at its top level.
     /// </summary>
-    public static readonly int[] costs = [0, 300, 1500, 5000, 15000, 30000];
+    public static readonly int[] costs = [0, 300, 20000, 34000, 48000, 56000];
 
     /// <summary>
     /// Run speed per speed level: 5 units a second at the start (the hall crossed in a few seconds),
@@ -82,20 +85,20 @@ public static class Tuning
     /// <summary>Seven bills: the second ATM in the hall keeps the wallet under 500 for about three minutes.</summary>
     public const int PriceAtm2 = 350;
 
-    /// <summary>The first station of the office, bought soon after the office opens.</summary>
-    public const int PriceMoneyMachine2 = 1000;
+    /// <summary>The first station of the office, about two minutes of the first machine's top pace: bought around the seventh minute.</summary>
+    public const int PriceMoneyMachine2 = 16000;
 
-    /// <summary>The third ATM by the entrance, once the hall's two are busy with customers.</summary>
-    public const int PriceAtm3 = 2000;
+    /// <summary>The third ATM by the entrance, once the hall's two are busy with customers: around the sixteenth minute.</summary>
+    public const int PriceAtm3 = 25000;
 
-    /// <summary>Second-kind gears matter only on the gear boards, which open after 25 or 35 gears.</summary>
-    public const int PriceGearMachine2 = 4000;
+    /// <summary>Second-kind gears matter only on the gear boards, which open after 25 or 35 gears: around the twentieth minute.</summary>
+    public const int PriceGearMachine2 = 32000;
 
-    /// <summary>The third money machine, around the twelfth minute once two machines run fast.</summary>
-    public const int PriceMoneyMachine3 = 12000;
+    /// <summary>The third money machine, once two machines run fast: around the 35th minute.</summary>
+    public const int PriceMoneyMachine3 = 42000;
 
-    /// <summary>The last station: third-kind gears, bought around the half hour.</summary>
-    public const int PriceGearMachine3 = 30000;
+    /// <summary>The last station: third-kind gears, the end of the game, around the 45th minute.</summary>
+    public const int PriceGearMachine3 = 56000;
 
     // ---- Station records ----
 

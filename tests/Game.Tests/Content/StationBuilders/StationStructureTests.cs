@@ -11,14 +11,14 @@ public sealed class StationStructureTests
     public static TheoryData<string, int, string, string> BuyZones => new()
     {
         { "MoneyMachine1", 0, "FREE", "BuyMoney" },
-        { "MoneyMachine2", 1000, "$1000", "BuyMoney" },
-        { "MoneyMachine3", 12000, "$12000", "BuyMoney" },
+        { "MoneyMachine2", 16000, "$16000", "BuyMoney" },
+        { "MoneyMachine3", 42000, "$42000", "BuyMoney" },
         { "GearMachine1", 300, "$300", "BuyGear" },
-        { "GearMachine2", 4000, "$4000", "BuyGear" },
-        { "GearMachine3", 30000, "$30000", "BuyGear" },
+        { "GearMachine2", 32000, "$32000", "BuyGear" },
+        { "GearMachine3", 56000, "$56000", "BuyGear" },
         { "Atm1", 150, "$150", "BuyATM" },
         { "Atm2", 350, "$350", "BuyATM" },
-        { "Atm3", 2000, "$2000", "BuyATM" },
+        { "Atm3", 25000, "$25000", "BuyATM" },
     };
 
     static FloorHarness Floor()
