@@ -22,6 +22,12 @@ internal sealed class PathSteering
 
     const float StuckSeconds = 1.5f;
 
+    /// <summary>
+    /// Closer than this the worker heads straight for the goal: a pile keeps customers off the
+    /// floor round it, and the grid would send the worker round the very pile it came for.
+    /// </summary>
+    const float StraightReach = 2f;
+
     readonly List<Vector3> _corners = [];
     int _next;
     bool _planned;
@@ -42,6 +48,7 @@ internal sealed class PathSteering
     {
         float distance = FloorDistance(from, goal);
         if (distance <= reach) return Vector2.Zero;
+        if (distance <= StraightReach) return Toward(from, goal);
         var navigation = world.Navigation;
         var grid = navigation.GridFor(WorkerBuilder.Radius, WorkerBuilder.Height);
         if (distance < _bestDistance - Headway)
@@ -63,7 +70,11 @@ internal sealed class PathSteering
         while (_next < _corners.Count - 1 && FloorDistance(from, _corners[_next]) <= CornerReach) _next++;
         // The last corner is the reachable point nearest the goal; past it, head for the goal itself
         // (a buy zone or a pile may stand in a solid's clearance the grid keeps free).
-        var target = _next < _corners.Count && FloorDistance(from, _corners[_next]) > CornerReach ? _corners[_next] : goal;
+        return Toward(from, _next < _corners.Count && FloorDistance(from, _corners[_next]) > CornerReach ? _corners[_next] : goal);
+    }
+
+    static Vector2 Toward(Vector3 from, Vector3 target)
+    {
         var way = new Vector2(target.X - from.X, target.Z - from.Z);
         return way.LengthSquared() > 1e-8f ? Vector2.Normalize(way) : Vector2.Zero;
     }
