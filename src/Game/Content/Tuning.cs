@@ -51,11 +51,11 @@ public static class Tuning
     /// Upgrade prices shared by both rows. The first costs six bills, so both first levels land in
     /// the first two minutes. From the fifth minute on, once the first money machine prints at its
     /// top pace, the floor earns about 7000 to 10000 a minute, and each later level costs about
-    /// three to five minutes of that, so something new comes up every few minutes until the end
-    /// of the game, about 45 minutes in (see the bench's playthrough). The last entry is only
+    /// three to six minutes of that, so something new comes up every few minutes until the end
+    /// of the game, about 48 minutes in (see the bench's playthrough). The last entry is only
     /// shown, on a row at its top level.
     /// </summary>
-    public static readonly int[] costs = [0, 300, 20000, 34000, 48000, 56000];
+    public static readonly int[] costs = [0, 300, 20000, 30000, 40000, 46000];
 
     /// <summary>
     /// Run speed per speed level: 5 units a second at the start (the hall crossed in a few seconds),
@@ -89,16 +89,16 @@ public static class Tuning
     public const int PriceMoneyMachine2 = 16000;
 
     /// <summary>The third ATM by the entrance, once the hall's two are busy with customers: around the sixteenth minute.</summary>
-    public const int PriceAtm3 = 25000;
+    public const int PriceAtm3 = 24000;
 
-    /// <summary>Second-kind gears matter only on the gear boards, which open after 25 or 35 gears: around the twentieth minute.</summary>
-    public const int PriceGearMachine2 = 32000;
+    /// <summary>Second-kind gears matter only on the gear boards, which open after 25 or 35 gears: around the half hour.</summary>
+    public const int PriceGearMachine2 = 30000;
 
-    /// <summary>The third money machine, once two machines run fast: around the 35th minute.</summary>
-    public const int PriceMoneyMachine3 = 42000;
+    /// <summary>The third money machine, once two machines run fast: around the 36th minute.</summary>
+    public const int PriceMoneyMachine3 = 36000;
 
-    /// <summary>The last station: third-kind gears, the end of the game, around the 45th minute.</summary>
-    public const int PriceGearMachine3 = 56000;
+    /// <summary>The last station: third-kind gears, the end of the game, around the 48th minute.</summary>
+    public const int PriceGearMachine3 = 46000;
 
     // ---- Station records ----
 

@@ -55,8 +55,8 @@ public sealed class UpgradePanelTests
     [Theory]
     [InlineData(0, 300, true)]
     [InlineData(0, 299, false)]
-    [InlineData(2, 34000, true)]
-    [InlineData(2, 33999, false)]
+    [InlineData(2, 30000, true)]
+    [InlineData(2, 29999, false)]
     public void A_row_is_buyable_with_the_wallet_exactly_at_its_price_and_greyed_out_one_below(int level, int wallet, bool buyable)
     {
         var h = OpenPanel((StoredKeys.Money, wallet), (StoredKeys.BulletLevel, level));
@@ -111,7 +111,7 @@ public sealed class UpgradePanelTests
     [Fact]
     public void The_last_speed_purchase_reaches_level_4_and_the_row_then_greys_out_with_max_level()
     {
-        var h = OpenPanel((StoredKeys.Money, 53_000), (StoredKeys.SpeedLevel, 3));
+        var h = OpenPanel((StoredKeys.Money, 45_000), (StoredKeys.SpeedLevel, 3));
         var p = Panel;
         Assert.True(p.speedpanel.ActiveSelf);
         h.Press(BuyButton(p.speedpanel));
@@ -147,7 +147,7 @@ public sealed class UpgradePanelTests
 
         Assert.Equal(2, h.Game.speedLevel);
         Assert.Equal(6.5f, h.Player.speed);
-        Assert.Equal(("LEVEL 3", "34000"), (Panel.speedLevelTxt.Value, Panel.speedAmountTxt.Value));
+        Assert.Equal(("LEVEL 3", "30000"), (Panel.speedLevelTxt.Value, Panel.speedAmountTxt.Value));
     }
 
     [Fact]

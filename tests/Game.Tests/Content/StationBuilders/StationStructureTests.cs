@@ -12,13 +12,13 @@ public sealed class StationStructureTests
     {
         { "MoneyMachine1", 0, "FREE", "BuyMoney" },
         { "MoneyMachine2", 16000, "$16000", "BuyMoney" },
-        { "MoneyMachine3", 42000, "$42000", "BuyMoney" },
+        { "MoneyMachine3", 36000, "$36000", "BuyMoney" },
         { "GearMachine1", 300, "$300", "BuyGear" },
-        { "GearMachine2", 32000, "$32000", "BuyGear" },
-        { "GearMachine3", 56000, "$56000", "BuyGear" },
+        { "GearMachine2", 30000, "$30000", "BuyGear" },
+        { "GearMachine3", 46000, "$46000", "BuyGear" },
         { "Atm1", 150, "$150", "BuyATM" },
         { "Atm2", 350, "$350", "BuyATM" },
-        { "Atm3", 25000, "$25000", "BuyATM" },
+        { "Atm3", 24000, "$24000", "BuyATM" },
     };
 
     static FloorHarness Floor()
