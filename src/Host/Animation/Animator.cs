@@ -14,7 +14,11 @@ public sealed class Animator : Component
 
     readonly List<string> _states = [];
     readonly List<AnimatorTransition> _transitions = [];
+    /// <summary>How many of the latest triggers <see cref="FiredTriggers"/> keeps, so a figure that plays for hours keeps a bounded record.</summary>
+    public const int RecentTriggers = 64;
+
     readonly List<string> _fired = [];
+    readonly List<string> _everFired = [];
     string? _defaultState;
 
     /// <summary>Playback speed: state time advances by frame time times this factor.</summary>
@@ -36,11 +40,11 @@ public sealed class Animator : Component
             _defaultState = value;
             // Content sets the default while declaring; once a trigger has moved the state,
             // changing the default no longer jumps.
-            if (_fired.Count == 0) EnterState(value);
+            if (_everFired.Count == 0) EnterState(value);
         }
     }
 
-    /// <summary>Every trigger fired on this animator, in order, matched or not.</summary>
+    /// <summary>The latest triggers fired on this animator (at most <see cref="RecentTriggers"/>), oldest first, matched or not.</summary>
     public IReadOnlyList<string> FiredTriggers => _fired;
 
     public IReadOnlyList<string> States => _states;
@@ -63,7 +67,9 @@ public sealed class Animator : Component
     /// <summary>Fires a trigger: records it and takes its transition from the current state, if any.</summary>
     public void SetTrigger(string trigger)
     {
+        if (_fired.Count == RecentTriggers) _fired.RemoveAt(0);
         _fired.Add(trigger);
+        if (!_everFired.Contains(trigger)) _everFired.Add(trigger);
         var target = FindTarget(trigger);
         // A trigger leading to the state already playing keeps its time, so a repeated
         // "run" while running does not restart the stride.
@@ -71,7 +77,7 @@ public sealed class Animator : Component
     }
 
     /// <summary>True when <paramref name="trigger"/> has been fired at least once.</summary>
-    public bool WasFired(string trigger) => _fired.Contains(trigger);
+    public bool WasFired(string trigger) => _everFired.Contains(trigger);
 
     protected internal override void Update() => StateTime += World.Time.DeltaTime * Speed;
 

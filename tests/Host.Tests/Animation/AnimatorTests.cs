@@ -73,6 +73,19 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_figure_that_plays_for_hours_keeps_only_its_latest_64_triggers_but_remembers_each_one_it_ever_fired()
+    {
+        var anim = Figure();
+        anim.SetTrigger("Upgrade");
+        for (int i = 0; i < 10_000; i++) anim.SetTrigger(i % 2 == 0 ? "Run" : "idle");
+
+        Assert.Equal(64, anim.FiredTriggers.Count);
+        Assert.Equal(["Run", "idle"], anim.FiredTriggers.Take(2));
+        Assert.Equal("idle", anim.FiredTriggers[^1]);
+        Assert.True(anim.WasFired("Upgrade"));
+    }
+
+    [Fact]
     public void A_trigger_into_the_state_already_playing_keeps_its_time()
     {
         var anim = Figure();
