@@ -7,20 +7,33 @@ namespace Cashworks.Game;
 /// money machine first (six gears block every gear pile); then the step the next-goal guide would
 /// show (buy, collect, fill an ATM, visit the bank desk), except that bills are delivered only
 /// once the back is full, since every bill pays when it is picked up and a full back picks up
-/// nothing; then any carried gears go to a money machine; and with nothing else to do the worker
+/// nothing, and that a back the ATM has no room for goes to the open bank's desk; then any carried gears go to a money machine; and with nothing else to do the worker
 /// waits at the fullest bill pile.
 /// </summary>
 public static class AutoplayRule
 {
+    /// <summary>What one delivered bill adds to an ATM below its limit.</summary>
+    const int AtmBillValue = 10;
+
     public static NextGoal Choose(FloorState state)
     {
         if (!state.CanTakeGears && NearestGearZone(state) is { } full) return new NextGoal(GoalKind.HandGears, full);
         var guided = NextGoalRule.Choose(state);
         bool deliversEarly = guided.Kind is GoalKind.FillAtm or GoalKind.BankDesk && state.CanTakeBills;
+        if (guided.Kind == GoalKind.FillAtm && !deliversEarly && OverflowsAtm(state, guided.Position) && state.BankOpen && state.DeskRoom > 0)
+            return new NextGoal(GoalKind.BankDesk, state.Desk);
         if (guided.Kind != GoalKind.None && !deliversEarly) return guided;
         if (state.CarriedGears > 0 && NearestGearZone(state) is { } zone) return new NextGoal(GoalKind.HandGears, zone);
         if (FullestBillPile(state) is { } pile) return new NextGoal(GoalKind.Wait, pile);
         return guided;
+    }
+
+    /// <summary>The ATM at <paramref name="at"/> has no room for the whole back: bills past its limit would add nothing there.</summary>
+    static bool OverflowsAtm(FloorState state, Vector3 at)
+    {
+        foreach (var atm in state.Atms)
+            if (atm.Position == at) return atm.Limit - atm.Money < state.CarriedBills * AtmBillValue;
+        return false;
     }
 
     static Vector3? NearestGearZone(FloorState state)
