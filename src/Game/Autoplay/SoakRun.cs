@@ -2,7 +2,7 @@ using Cashworks.Host;
 
 namespace Cashworks.Game;
 
-/// <summary>One reading of a long run: the simulated time, the scene's object count, the managed heap and the wallet.</summary>
+/// <summary>One reading of a long run: the simulated time, the scene's object count, the live managed heap (after a full collection) and the wallet.</summary>
 public readonly record struct SoakSample(double Hours, int Objects, long ManagedBytes, int Wallet);
 
 /// <summary>
@@ -79,7 +79,7 @@ public sealed class SoakRun
     {
         int objects = 0;
         foreach (var root in _world.Roots) objects += Count(root.Transform);
-        Samples.Add(new SoakSample(frame * Frame / 3600.0, objects, GC.GetTotalMemory(forceFullCollection: false), GameManager.instance?.money ?? 0));
+        Samples.Add(new SoakSample(frame * Frame / 3600.0, objects, GC.GetTotalMemory(forceFullCollection: true), GameManager.instance?.money ?? 0));
     }
 
     static int Count(Transform t)
