@@ -25,7 +25,8 @@ public sealed class SoakRun
     {
         _restartSeconds = restartMinutes * 60f;
         _sampleSeconds = sampleMinutes * 60f;
-        _world = new World(new WorldServices { Settings = store ?? new MemorySettingsStore() }, seed);
+        // Devices that keep no record: a test recorder of every sound and pulse would grow for hours.
+        _world = new World(new WorldServices { Settings = store ?? new MemorySettingsStore(), Audio = new SilentAudio(), Haptics = new StillHaptics() }, seed);
         GameSetup.Install(_world);
         _world.LoadSceneNow(GameSetup.FloorScene);
         var bot = _world.CreateObject("Autoplay");

@@ -1,12 +1,11 @@
-using Cashworks.Host;
-
-namespace Cashworks.Bench;
+namespace Cashworks.Host;
 
 /// <summary>
-/// A sound device that plays nothing and keeps nothing, as a machine without a sound card: the
-/// benchmark measures the game, not the record a test's audio keeps of every play.
+/// A sound device that plays nothing and keeps nothing, as a machine without a sound card: for
+/// benchmarks and long runs, which measure the game, not the record <see cref="MemoryAudio"/>
+/// keeps of every play.
 /// </summary>
-internal sealed class SilentAudio : IAudioOutput
+public sealed class SilentAudio : IAudioOutput
 {
     int _voices;
 
