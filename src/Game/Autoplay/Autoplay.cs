@@ -38,6 +38,7 @@ public sealed class Autoplay : Component
     readonly PathSteering _steering = new();
     readonly PointerGesture _gesture = new();
     readonly BoardPlay _board = new();
+    readonly List<Button> _buttons = [];
     FloorStateReader? _reader;
     NextGoalGuide? _guide;
     NextGoal _goal = NextGoal.None;
@@ -45,13 +46,12 @@ public sealed class Autoplay : Component
     bool _arrived;
     float _goalClock;
     float _quietClock;
-    int _carriedAtArrival;
+    int _watched;
     Vector3? _stepOffTo;
     Vector3 _lastDone;
     int _repeats;
     float _gearsRefusedFor;
     int _gearsAtArrival;
-    int _gearsHeld;
 
     /// <summary>The goal the bot is working on; none while a panel, a board or the camera tour has the screen.</summary>
     public NextGoal Goal => _goal;
@@ -141,8 +141,8 @@ public sealed class Autoplay : Component
         _arrived = true;
         _goalClock = 0f;
         _quietClock = 0f;
-        _carriedAtArrival = PlayerManager.instance!.ObjStackedMoney.Count;
-        _gearsHeld = PlayerManager.instance!.gearCount;
+        var worker = PlayerManager.instance!;
+        _watched = _goal.Kind == GoalKind.HandGears ? worker.gearCount : worker.ObjStackedMoney.Count;
     }
 
     bool IsDone(PlayerManager worker)
@@ -154,28 +154,28 @@ public sealed class Autoplay : Component
             case GoalKind.HandGears:
                 // The gears leave the back one by one after the zone acts; walking off early keeps the rest.
                 if (!worker.isUnlocked) return _goalClock > HoldSeconds;
-                if (worker.gearCount < _gearsHeld)
-                {
-                    _gearsHeld = worker.gearCount;
-                    _quietClock = 0f;
-                }
-                else _quietClock += World.Time.DeltaTime;
-                return worker.gearCount == 0 || _quietClock > HandOverQuiet;
+                return Settled(worker.gearCount) || worker.gearCount == 0;
             case GoalKind.FillAtm:
             case GoalKind.BankDesk:
-                int carried = worker.ObjStackedMoney.Count;
-                if (carried < _carriedAtArrival)
-                {
-                    _carriedAtArrival = carried;
-                    _quietClock = 0f;
-                }
-                else _quietClock += World.Time.DeltaTime;
-                return _quietClock > HandOverQuiet || _goalClock > HandOverSeconds;
+                return Settled(worker.ObjStackedMoney.Count) || _goalClock > HandOverSeconds;
             case GoalKind.Wait:
                 return _goalClock > WaitSeconds;
             default:
                 return true;
         }
+    }
+
+    /// <summary>True once <paramref name="count"/>, which a hand-over lowers, has not dropped for a while.</summary>
+    bool Settled(int count)
+    {
+        if (count < _watched)
+        {
+            _watched = count;
+            _quietClock = 0f;
+            return false;
+        }
+        _quietClock += World.Time.DeltaTime;
+        return _quietClock > HandOverQuiet;
     }
 
     void Finish(Vector3 here, bool stepOff)
@@ -206,11 +206,11 @@ public sealed class Autoplay : Component
         if (button is not null) _gesture.Press(button.Owner, World.Input);
     }
 
-    static Button? CloseButton(SceneObject upgradePanel)
+    Button? CloseButton(SceneObject upgradePanel)
     {
-        var buttons = new List<Button>();
-        upgradePanel.GetComponentsInChildren(buttons);
-        foreach (var button in buttons)
+        _buttons.Clear();
+        upgradePanel.GetComponentsInChildren(_buttons);
+        foreach (var button in _buttons)
             if (button.Owner.Name == "CloseButton") return button;
         return null;
     }

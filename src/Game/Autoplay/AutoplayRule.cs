@@ -7,13 +7,12 @@ namespace Cashworks.Game;
 /// money machine first (six gears block every gear pile); then the step the next-goal guide would
 /// show (buy, collect, fill an ATM, visit the bank desk), except that bills are delivered only
 /// once the back is full, since every bill pays when it is picked up and a full back picks up
-/// nothing, and that a back the ATM has no room for goes to the open bank's desk; then any carried gears go to a money machine; and with nothing else to do the worker
-/// waits at the fullest bill pile.
+/// nothing, and that a back the ATM has no room for goes to the open bank's desk; then any
+/// carried gears go to a money machine; and with nothing else to do the worker waits at the
+/// fullest bill pile.
 /// </summary>
 public static class AutoplayRule
 {
-    /// <summary>What one delivered bill adds to an ATM below its limit.</summary>
-    const int AtmBillValue = 10;
 
     public static NextGoal Choose(FloorState state)
     {
@@ -32,7 +31,7 @@ public static class AutoplayRule
     static bool OverflowsAtm(FloorState state, Vector3 at)
     {
         foreach (var atm in state.Atms)
-            if (atm.Position == at) return atm.Limit - atm.Money < state.CarriedBills * AtmBillValue;
+            if (atm.Position == at) return atm.Limit - atm.Money < state.CarriedBills * MoneyDelivery.AtmBillValue;
         return false;
     }
 

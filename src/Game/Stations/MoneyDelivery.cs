@@ -11,7 +11,7 @@ namespace Cashworks.Game;
 internal static class MoneyDelivery
 {
     /// <summary>What one delivered bill adds to an ATM below its limit.</summary>
-    const int AtmBillValue = 10;
+    public const int AtmBillValue = 10;
 
     const float JumpPower = 0.3f;
     const float JumpTime = 0.5f;
