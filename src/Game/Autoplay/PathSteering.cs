@@ -50,7 +50,7 @@ internal sealed class PathSteering
         if (distance <= reach) return Vector2.Zero;
         if (distance <= StraightReach) return Toward(from, goal);
         var navigation = world.Navigation;
-        var grid = navigation.GridFor(WorkerBuilder.Radius, WorkerBuilder.Height);
+        var grid = navigation.GridFor(WorkerSize.Radius, WorkerSize.Height);
         if (distance < _bestDistance - Headway)
         {
             _bestDistance = distance;

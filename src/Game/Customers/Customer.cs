@@ -65,7 +65,7 @@ public sealed class Customer : Component
         anim = GetComponent<Animator>()!;
         player = GetComponent<NavAgent>()!;
         _worker = PlayerManager.instance!;
-        anim.SetTrigger("Run");
+        anim.SetTrigger(AnimationTriggers.Run);
     }
 
     /// <summary>Comes in again as a new customer, in new clothes, after having left the floor.</summary>
@@ -79,12 +79,12 @@ public sealed class Customer : Component
         _visits.Clear();
         _turn = default;
         Enabled = true;
-        CustomerTemplate.Dress(World, Owner);
+        CustomerDress.Apply(World, Owner);
         Owner.SetActive(true);
         player.ResetPath();
         player.UpdateRotation = true;
         player.AvoidancePriority = ArrivingPriority;
-        anim.SetTrigger("Run");
+        anim.SetTrigger(AnimationTriggers.Run);
     }
 
     protected override void Update()
@@ -114,7 +114,7 @@ public sealed class Customer : Component
         var obj = other.Owner;
         if (obj.Tag == Tags.Atm)
         {
-            anim.SetTrigger("idle");
+            anim.SetTrigger(AnimationTriggers.Idle);
             // The customer's own turn sets its facing at the ATM; the agent must not turn it back.
             player.UpdateRotation = false;
             _turn = FacingTurn.To(AtAtmEuler, 0.25f);
@@ -169,7 +169,7 @@ public sealed class Customer : Component
                     visit.Due = now + World.Chance.Whole(4, 7);
                     break;
                 case AtmVisitStage.Standing:
-                    anim.SetTrigger("Run");
+                    anim.SetTrigger(AnimationTriggers.Run);
                     player.UpdateRotation = true;
                     player.AvoidancePriority = LeavingPriority;
                     outP = true;

@@ -44,7 +44,7 @@ public sealed class CustomerManager : Component
         var at = PlayerManager.instance!.customerSpawnPos.Transform.Position;
         if (!_gone.TryPop(out var customer))
         {
-            World.Instantiate(CustomerTemplate.Name, at, Quaternion.Identity);
+            World.Instantiate(TemplateNames.Customer, at, Quaternion.Identity);
             return;
         }
         customer.Transform.Position = at;

@@ -44,11 +44,11 @@ public sealed class GearMachine : Component
 
     public void GearLevelThree() => StartRoutine(Delay3());
 
-    IEnumerator<Wait> Delay() => Cycle(2f, 5f, "gear1", PlayerManager.instance!.gearObjOne, GearLevelOne);
+    IEnumerator<Wait> Delay() => Cycle(2f, 5f, TemplateNames.PileGear1, PlayerManager.instance!.gearObjOne, GearLevelOne);
 
-    IEnumerator<Wait> Delay2() => Cycle(3f, 6f, "gear2", PlayerManager.instance!.gearObjTwo, GearLevelTwo);
+    IEnumerator<Wait> Delay2() => Cycle(3f, 6f, TemplateNames.PileGear2, PlayerManager.instance!.gearObjTwo, GearLevelTwo);
 
-    IEnumerator<Wait> Delay3() => Cycle(4f, 6f, "gear3", PlayerManager.instance!.gearObjThree, GearLevelThree);
+    IEnumerator<Wait> Delay3() => Cycle(4f, 6f, TemplateNames.PileGear3, PlayerManager.instance!.gearObjThree, GearLevelThree);
 
     /// <summary>
     /// One production cycle. A full pile starts the next cycle at once, which here is the next

@@ -65,7 +65,7 @@ public sealed class MoneyMachine : Component
     void PrintBill()
     {
         var spawn = Transform.GetChild(0).Position + new Vector3(0f, SpawnHeight, 0f);
-        var bill = World.Instantiate("MoneyStack", spawn, SpawnRotation);
+        var bill = World.Instantiate(TemplateNames.PileBill, spawn, SpawnRotation);
         moneys.Add(bill);
         bill.Transform.TweenMove(jumpPoint!.Position, FlightTime)
             .SetSnapping(false)

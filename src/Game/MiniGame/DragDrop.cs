@@ -90,9 +90,9 @@ public sealed class DragDrop : Component
         if (isBeingDragged) return;
         var template = other.Owner.Tag switch
         {
-            Tags.BoardGear1 when !isG2 && !isG3 && !isG4 => "minigame/Gear2",
-            Tags.BoardGear2 when !isG1 && !isG3 && !isG4 => "minigame/Gear3",
-            Tags.BoardGear3 when !isG1 && !isG2 && !isG4 => "minigame/Gear4",
+            Tags.BoardGear1 when !isG2 && !isG3 && !isG4 => TemplateNames.BoardGear2,
+            Tags.BoardGear2 when !isG1 && !isG3 && !isG4 => TemplateNames.BoardGear3,
+            Tags.BoardGear3 when !isG1 && !isG2 && !isG4 => TemplateNames.BoardGear4,
             _ => null,
         };
         if (template is null) return;

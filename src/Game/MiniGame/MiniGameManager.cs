@@ -49,7 +49,7 @@ public sealed class MiniGameManager : Component
         {
             if (World.Settings.GetInt(StoredKeys.PlacedGear(miniGameIndex, i), 0) != 1) continue;
             var spot = placedGears.GetChild(i);
-            var gear = World.Instantiate("minigame/Gear4", spot.Position, Euler.ToQuaternion(SpawnRotation));
+            var gear = World.Instantiate(TemplateNames.BoardGear4, spot.Position, Euler.ToQuaternion(SpawnRotation));
             var t = gear.Transform;
             t.GetChild(2).Owner.SetActive(false);
             gear.GetComponent<GearRotater>()!.Enabled = true;

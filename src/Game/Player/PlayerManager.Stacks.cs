@@ -59,7 +59,7 @@ public sealed partial class PlayerManager
         t.TweenLocalJump(GridPlace(FirstStackPosGear, n, GearsPerColumn, GearStepUp), 2f, 1, 0.75f)
             .SetSpeedBased()
             .OnComplete(WaveEffectGear);
-        anim.SetTrigger("RunTake");
+        anim.SetTrigger(AnimationTriggers.RunTake);
     }
 
     /// <summary>

@@ -28,9 +28,9 @@ public sealed partial class PlayerManager
     {
         switch (other.Owner.Tag)
         {
-            case Tags.GearStack: Pickups.Gear(this, other.Owner, "gearSpawn", gearObjOne, ref gearOneCount); break;
-            case Tags.GearStack2: Pickups.Gear(this, other.Owner, "gearSpawn2", gearObjTwo, ref gearTwoCount); break;
-            case Tags.GearStack3: Pickups.Gear(this, other.Owner, "gearSpawn3", gearObjThree, ref gearThreeCount); break;
+            case Tags.GearStack: Pickups.Gear(this, other.Owner, TemplateNames.CarriedGear1, gearObjOne, ref gearOneCount); break;
+            case Tags.GearStack2: Pickups.Gear(this, other.Owner, TemplateNames.CarriedGear2, gearObjTwo, ref gearTwoCount); break;
+            case Tags.GearStack3: Pickups.Gear(this, other.Owner, TemplateNames.CarriedGear3, gearObjThree, ref gearThreeCount); break;
             case Tags.MoneyStack: Pickups.Money(this, other.Owner); break;
             case Tags.UpgradePanel: circleBar.SetActive(true); break;
             case Tags.BuyMoney: if (!ZoneRecord(other).checkMoney) circleBar.SetActive(true); break;

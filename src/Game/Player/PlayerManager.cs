@@ -205,7 +205,7 @@ public sealed partial class PlayerManager : Component
             if (isRunning)
             {
                 isRunning = false;
-                anim.SetTrigger(gearCount != 0 ? "idleTake" : "LowerIdle");
+                anim.SetTrigger(gearCount != 0 ? AnimationTriggers.IdleTake : AnimationTriggers.LowerIdle);
             }
             return;
         }
@@ -213,7 +213,7 @@ public sealed partial class PlayerManager : Component
         if (!isRunning)
         {
             isRunning = true;
-            anim.SetTrigger(gearCount != 0 ? "RunTake" : "LowerRun");
+            anim.SetTrigger(gearCount != 0 ? AnimationTriggers.RunTake : AnimationTriggers.LowerRun);
         }
         var v = Vector3.Normalize(new Vector3(d.X, 0f, d.Y));
         Transform.Rotation = Euler.LookRotation(v, Vector3.UnitY);

@@ -41,13 +41,13 @@ internal static class BankVisit
 
     public static void EnterCage(PlayerManager worker, Collider cage)
     {
-        cage.Owner.GetComponent<Animator>()?.SetTrigger("Open");
+        cage.Owner.GetComponent<Animator>()?.SetTrigger(AnimationTriggers.Open);
         worker.checkGiveMoney = true;
     }
 
     public static void LeaveCage(PlayerManager worker, Collider cage)
     {
-        cage.Owner.GetComponent<Animator>()?.SetTrigger("Close");
+        cage.Owner.GetComponent<Animator>()?.SetTrigger(AnimationTriggers.Close);
         worker.checkMoneyDesk = true;
     }
 

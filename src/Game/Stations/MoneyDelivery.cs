@@ -50,7 +50,7 @@ internal static class MoneyDelivery
             delivered++;
         }
         if (bills.Count > 0)
-            worker.World.Instantiate("particles/Shine", atmTransform.Position + AtmShineRaise, Quaternion.Identity);
+            worker.World.Instantiate(TemplateNames.Shine, atmTransform.Position + AtmShineRaise, Quaternion.Identity);
     }
 
     /// <summary>
@@ -81,7 +81,7 @@ internal static class MoneyDelivery
             worker.fakeMoney.Add(slot.Owner);
             worker.deskDelivered.Add(bill);
             worker.Drop();
-            worker.World.Instantiate("particles/Shine", slot.Position, Quaternion.Identity);
+            worker.World.Instantiate(TemplateNames.Shine, slot.Position, Quaternion.Identity);
             SoundManager.instance?.Play(Sounds.AtmFill);
             yield return Wait.Seconds(0.1f);
             billIndex++;

@@ -39,11 +39,11 @@ internal static class Pickups
     {
         if (worker.moneyCount >= worker.maxMoneyCount) return;
         var world = worker.World;
-        var bill = world.Instantiate("MoneySpawn", worker.Transform.Position, Quaternion.Identity);
+        var bill = world.Instantiate(TemplateNames.CarriedBill, worker.Transform.Position, Quaternion.Identity);
         worker.StackCollectableMoney(bill);
         GameManager.instance!.AddMoney(BillValue);
         SoundManager.instance?.PlayRising(Sounds.Coin);
-        world.Instantiate("particles/CloudMoney", stack.Transform.Position, Quaternion.Identity);
+        world.Instantiate(TemplateNames.MoneyCloud, stack.Transform.Position, Quaternion.Identity);
         ShowInBubble(worker, stack.Transform.Position);
         world.Destroy(stack);
     }
@@ -55,7 +55,7 @@ internal static class Pickups
     static void ShowInBubble(PlayerManager worker, Vector3 at)
     {
         if (worker.moneyBubble is { } running && running.Grow(BillValue)) return;
-        var bubble = worker.World.Instantiate(EffectTemplates.MoneyBubbleTemplate, at + BubbleStart, Quaternion.Identity).GetComponent<MoneyProduceUI>()!;
+        var bubble = worker.World.Instantiate(TemplateNames.MoneyBubble, at + BubbleStart, Quaternion.Identity).GetComponent<MoneyProduceUI>()!;
         bubble.Grow(BillValue);
         worker.moneyBubble = bubble;
     }

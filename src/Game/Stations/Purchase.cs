@@ -37,7 +37,7 @@ internal static class Purchase
         var station = zone.Transform.Parent!;
         var cloud = station.GetChild(2).Position;
         if (kind != StationKind.Money) cloud += new Vector3(0f, CloudRaise, 0f);
-        world.Instantiate("particles/Cloud", cloud, Quaternion.Identity);
+        world.Instantiate(TemplateNames.Cloud, cloud, Quaternion.Identity);
         SoundManager.instance?.Play(Sounds.Purchase);
         // The zone's image is the mark drawn on the floor, its first visual.
         var image = zone.Owner.GetComponent<Visual>();

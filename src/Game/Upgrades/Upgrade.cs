@@ -127,7 +127,7 @@ public sealed class Upgrade : Component
         World.Settings.SetInt(key, level);
         gm.AddMoney(-price);
         UIManager.instance!.gamePanel.AddMoney(-price);
-        PlayerManager.instance!.anim.SetTrigger("Upgrade");
+        PlayerManager.instance!.anim.SetTrigger(AnimationTriggers.Upgrade);
         SoundManager.instance?.Play(Sounds.Upgrade);
     }
 

@@ -220,9 +220,9 @@ public sealed class FloorLayoutTests
             ? FloorHarness.WithStored(("ExpansionUnlocked", 1), ("ExpansionOfficeUnlocked", 1))
             : new FloorHarness();
         floor.Step();
-        var grid = floor.World.Navigation.GridFor(WorkerBuilder.Radius, WorkerBuilder.Height);
+        var grid = floor.World.Navigation.GridFor(WorkerSize.Radius, WorkerSize.Height);
         var reached = Reachable(grid, grid.ClampedIndexOf(FloorLayout.WorkerStart));
-        float inset = FloorLayout.WallThickness * 0.5f + WorkerBuilder.Radius;
+        float inset = FloorLayout.WallThickness * 0.5f + WorkerSize.Radius;
         Vector4[] areas = [FloorLayout.Hall, FloorLayout.Bank, FloorLayout.Office, FloorLayout.Street];
         bool streetEndReached = false;
         foreach (int cell in reached)

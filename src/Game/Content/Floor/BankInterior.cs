@@ -48,8 +48,8 @@ internal static class BankInterior
         var cage = SceneKit.Volume(world, "Cage", Tags.Cage, bank, CageVolume, CageVolumeSize);
         var animator = cage.AddComponent<Animator>();
         animator.AddState("Closed");
-        animator.AddTransition(Animator.AnyState, "Open", "Open");
-        animator.AddTransition(Animator.AnyState, "Close", "Closed");
+        animator.AddTransition(Animator.AnyState, AnimationTriggers.Open, "Open");
+        animator.AddTransition(Animator.AnyState, AnimationTriggers.Close, "Closed");
         animator.DefaultState = "Closed";
 
         var gate = SceneKit.Node(world, "CageGate", bank, new Vector3(CageFenceX, 0f, BankDoor.Z));

@@ -10,9 +10,6 @@ namespace Cashworks.Game;
 /// </summary>
 internal static class WorkerBuilder
 {
-    public const float Radius = 0.4f;
-    public const float Height = 1.8f;
-
     /// <summary>The capsule hovers this far above the floor, so that it never rubs on it.</summary>
     const float Clearance = 0.05f;
 
@@ -25,19 +22,19 @@ internal static class WorkerBuilder
         worker.Tag = Tags.Player;
         worker.Transform.Position = FloorLayout.WorkerStart;
         worker.Transform.Rotation = Euler.ToQuaternion(new Vector3(0f, FloorLayout.WorkerStartYaw, 0f));
-        SceneKit.Draw(worker, Shape.Figure, new Vector3(0.8f, Height, 0.5f), Palette.WorkerShirt, new Vector3(0f, Height * 0.5f, 0f));
+        SceneKit.Draw(worker, Shape.Figure, new Vector3(0.8f, WorkerSize.Height, 0.5f), Palette.WorkerShirt, new Vector3(0f, WorkerSize.Height * 0.5f, 0f));
 
         var body = worker.AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.Mass = 70f;
 
         var capsule = worker.AddComponent<CapsuleCollider>();
-        capsule.Radius = Radius;
-        capsule.Height = Height;
-        capsule.Center = new Vector3(0f, Height * 0.5f + Clearance, 0f);
+        capsule.Radius = WorkerSize.Radius;
+        capsule.Height = WorkerSize.Height;
+        capsule.Center = new Vector3(0f, WorkerSize.Height * 0.5f + Clearance, 0f);
         capsule.Layer = Layers.Worker;
         // Customers step aside for the worker.
-        worker.AddComponent<NavObstacle>().Radius = Radius;
+        worker.AddComponent<NavObstacle>().Radius = WorkerSize.Radius;
 
         Poses(worker.AddComponent<Animator>());
 
@@ -58,13 +55,13 @@ internal static class WorkerBuilder
         animator.AddState("CarryIdle");
         animator.AddState("CarryRun");
         animator.AddState("Cheer");
-        animator.AddTransition("Idle", "RunTake", "CarryIdle");
-        animator.AddTransition("CarryIdle", "RunTake", "CarryIdle");
-        animator.AddTransition(Animator.AnyState, "RunTake", "CarryRun");
-        animator.AddTransition(Animator.AnyState, "idleTake", "CarryIdle");
-        animator.AddTransition(Animator.AnyState, "LowerRun", "Run");
-        animator.AddTransition(Animator.AnyState, "LowerIdle", "Idle");
-        animator.AddTransition(Animator.AnyState, "Upgrade", "Cheer");
+        animator.AddTransition("Idle", AnimationTriggers.RunTake, "CarryIdle");
+        animator.AddTransition("CarryIdle", AnimationTriggers.RunTake, "CarryIdle");
+        animator.AddTransition(Animator.AnyState, AnimationTriggers.RunTake, "CarryRun");
+        animator.AddTransition(Animator.AnyState, AnimationTriggers.IdleTake, "CarryIdle");
+        animator.AddTransition(Animator.AnyState, AnimationTriggers.LowerRun, "Run");
+        animator.AddTransition(Animator.AnyState, AnimationTriggers.LowerIdle, "Idle");
+        animator.AddTransition(Animator.AnyState, AnimationTriggers.Upgrade, "Cheer");
         animator.DefaultState = "Idle";
     }
 }

@@ -19,8 +19,8 @@ internal static class BillTemplates
 
     public static void Register(World world)
     {
-        world.Templates.Register("MoneyStack", Pile);
-        world.Templates.Register("MoneySpawn", Carried);
+        world.Templates.Register(TemplateNames.PileBill, Pile);
+        world.Templates.Register(TemplateNames.CarriedBill, Carried);
     }
 
     /// <summary>

@@ -24,9 +24,9 @@ internal static class BoardGearTemplates
 
     public static void Register(World world)
     {
-        world.Templates.Register("minigame/Gear2", w => Gear(w, 2));
-        world.Templates.Register("minigame/Gear3", w => Gear(w, 3));
-        world.Templates.Register("minigame/Gear4", Gear4);
+        world.Templates.Register(TemplateNames.BoardGear2, w => Gear(w, 2));
+        world.Templates.Register(TemplateNames.BoardGear3, w => Gear(w, 3));
+        world.Templates.Register(TemplateNames.BoardGear4, Gear4);
     }
 
     /// <summary>A board gear of a kind from 1 to 3 (tagged) or 4 (untagged).</summary>

@@ -11,25 +11,23 @@ namespace Cashworks.Game;
 /// </summary>
 internal static class CustomerTemplate
 {
-    public const string Name = "Customer";
-
     public const float Radius = 0.35f;
     public const float Height = 1.7f;
 
-    public static void Register(World world) => world.Templates.Register(Name, Build);
+    public static void Register(World world) => world.Templates.Register(TemplateNames.Customer, Build);
 
     static SceneObject Build(World world)
     {
-        var customer = world.CreateObject(Name);
+        var customer = world.CreateObject(TemplateNames.Customer);
         customer.Tag = Tags.Customer;
         SceneKit.Draw(customer, Shape.Figure, new Vector3(0.75f, Height, 0.45f), Palette.CustomerShirts[0], new Vector3(0f, Height * 0.5f, 0f));
         customer.AddComponent<FigureLook>();
-        Dress(world, customer);
+        CustomerDress.Apply(world, customer);
 
         var animator = customer.AddComponent<Animator>();
         animator.AddState("Idle");
-        animator.AddTransition(Animator.AnyState, "Run", "Run");
-        animator.AddTransition(Animator.AnyState, "idle", "Idle");
+        animator.AddTransition(Animator.AnyState, AnimationTriggers.Run, "Run");
+        animator.AddTransition(Animator.AnyState, AnimationTriggers.Idle, "Idle");
         animator.DefaultState = "Idle";
 
         var agent = customer.AddComponent<NavAgent>();
@@ -52,18 +50,6 @@ internal static class CustomerTemplate
         behaviour.angry = Mood(world, customer, "Angry", new ParticleLook(ParticleKind.Fume, Palette.Angry, 10, 0.36f, 0.6f, 0.5f), 1.8f);
         return customer;
     }
-
-    /// <summary>Draws the customer's shirt, trousers, hair and skin from the palette by the world's chance.</summary>
-    public static void Dress(World world, SceneObject customer)
-    {
-        customer.GetComponent<Visual>()!.Color = Pick(world, Palette.CustomerShirts);
-        var look = customer.GetComponent<FigureLook>()!;
-        look.Trousers = Pick(world, Palette.CustomerTrousers);
-        look.Hair = Pick(world, Palette.CustomerHair);
-        look.Skin = Pick(world, Palette.CustomerSkin);
-    }
-
-    static Color Pick(World world, Color[] colors) => colors[world.Chance.Whole(0, colors.Length - 1)];
 
     static ParticleEffect Mood(World world, SceneObject customer, string name, ParticleLook look, float seconds)
     {

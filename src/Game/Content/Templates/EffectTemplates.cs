@@ -12,14 +12,13 @@ internal static class EffectTemplates
 {
     public static void Register(World world)
     {
-        world.Templates.Register("particles/CloudMoney", CloudMoney);
-        world.Templates.Register(MoneyBubbleTemplate, MoneyBubble);
-        world.Templates.Register("particles/Cloud", Cloud);
-        world.Templates.Register("particles/Shine", Shine);
+        world.Templates.Register(TemplateNames.MoneyCloud, CloudMoney);
+        world.Templates.Register(TemplateNames.MoneyBubble, MoneyBubble);
+        world.Templates.Register(TemplateNames.Cloud, Cloud);
+        world.Templates.Register(TemplateNames.Shine, Shine);
     }
 
     /// <summary>The money bubble a run of pickups shows its sum on.</summary>
-    public const string MoneyBubbleTemplate = "MoneyBubble";
 
     static SceneObject CloudMoney(World world) =>
         OneShot(world, "CloudMoney", new ParticleLook(ParticleKind.Puff, StationPalette.BillGreen, 10, 0.18f, 1.6f, 0.35f), 0.6f);

@@ -18,12 +18,12 @@ internal static class GearTemplates
 
     public static void Register(World world)
     {
-        for (int kind = 1; kind <= 3; kind++)
-        {
-            int k = kind;
-            world.Templates.Register($"gear{kind}", w => Pile(w, k));
-            world.Templates.Register(kind == 1 ? "gearSpawn" : $"gearSpawn{kind}", w => Carried(w, k));
-        }
+        world.Templates.Register(TemplateNames.PileGear1, w => Pile(w, 1));
+        world.Templates.Register(TemplateNames.PileGear2, w => Pile(w, 2));
+        world.Templates.Register(TemplateNames.PileGear3, w => Pile(w, 3));
+        world.Templates.Register(TemplateNames.CarriedGear1, w => Carried(w, 1));
+        world.Templates.Register(TemplateNames.CarriedGear2, w => Carried(w, 2));
+        world.Templates.Register(TemplateNames.CarriedGear3, w => Carried(w, 3));
     }
 
     /// <summary>
