@@ -5,8 +5,8 @@ namespace Cashworks.Game;
 
 /// <summary>
 /// A customer: claims the first free ATM place, walks there, draws cash in steps of 10, shows a
-/// happy or an angry effect, stands a while and walks back out to the street, where the "Out"
-/// volume takes it off the floor (to come in again later as a new customer, see
+/// happy effect and leaves a tip on the ATM's tray, or shows an angry one and leaves none, stands
+/// a while and walks back out to the street, where the "Out" volume takes it off the floor (to come in again later as a new customer, see
 /// <see cref="CustomerManager"/>).
 /// <para>
 /// Its place is held by it alone from the claim until it is released, once: 2.5 s after the
@@ -200,6 +200,7 @@ public sealed class Customer : Component
         {
             happy.Play();
             SoundManager.instance?.Play(Sounds.CustomerHappy);
+            machine.Owner.GetComponent<TipTray>()?.Leave();
         }
         else
         {

@@ -13,7 +13,7 @@ public sealed class FloorStateReader
     /// <summary>How far in front of an ATM the worker stands inside its volume.</summary>
     const float AtmReach = 0.75f;
 
-    readonly record struct Station(Transform Root, Mac Zone, bool InOffice, MoneyMachine? Printer, GearMachine? Maker, AtmMachine? Atm);
+    readonly record struct Station(Transform Root, Mac Zone, bool InOffice, MoneyMachine? Printer, GearMachine? Maker, AtmMachine? Atm, TipTray? Tips);
 
     readonly List<Station> _stations = [];
     readonly Transform? _upgradeZone;
@@ -56,7 +56,8 @@ public sealed class FloorStateReader
             _stations.Add(new Station(root, zone, inOffice,
                 root.Owner.GetComponent<MoneyMachine>(),
                 root.Owner.GetComponent<GearMachine>(),
-                root.GetChild(0).Owner.GetComponent<AtmMachine>()));
+                root.GetChild(0).Owner.GetComponent<AtmMachine>(),
+                root.GetChild(0).Owner.GetComponent<TipTray>()));
         }
     }
 
@@ -96,6 +97,8 @@ public sealed class FloorStateReader
             state.Piles.Add(new FloorPile(gearDrop.Position, Landed(gears), IsGear: true));
         if (station.Atm is { } atm)
             state.Atms.Add(new FloorAtm(model.Position + model.Forward * AtmReach, atm.atmmoney, atm.atmmaxmoney));
+        if (station.Tips is { Lying: > 0 } tips)
+            state.Piles.Add(new FloorPile(tips.Position, tips.Lying, IsGear: false));
     }
 
     /// <summary>The upgrade zone sells the cheaper of the two next upgrades while either row has one left.</summary>

@@ -113,6 +113,15 @@ public static class Tuning
     /// <summary>25 bills' worth: one full stack of 22 nearly fills it, three customers can draw from it.</summary>
     public const int AtmMaxMoney = 250;
 
+    /// <summary>
+    /// Bills a served customer leaves on the ATM's tray: a felt part of what the floor earns once
+    /// the three ATMs are filled (a tenth to a quarter), never the main part.
+    /// </summary>
+    public const int TipBills = 2;
+
+    /// <summary>Bills a tip tray holds: a few tips, so an ATM left alone piles nothing up.</summary>
+    public const int TipTrayCapacity = 8;
+
     // ---- Bank ----
 
     /// <summary>Cage slots: three shelves of ten, enough for a few visits before the desk is full for the run.</summary>

@@ -8,7 +8,8 @@ namespace Cashworks.Game;
 /// Builds an ATM station: child 0 the ATM (hidden until bought), child 1 its buy zone in front (local +z, the way the station faces),
 /// child 2 the placeholder. The ATM model carries the <see cref="AtmMachine"/>, the tag "ATM" and
 /// the trigger the worker walks into; its children are 0 the queue point where a customer stands,
-/// 1 the slot delivered bills fly into, 2 the cash counter text, 3 the look and the solid body.
+/// 1 the slot delivered bills fly into, 2 the cash counter text, 3 the look and the solid body,
+/// 4 the tip tray beside the front, where served customers leave their tips.
 /// </summary>
 public static class AtmStation
 {
@@ -37,10 +38,28 @@ public static class AtmStation
         var counter = StationParts.Unscaled(world, model.Transform, "MoneyText", ModelScale, new Vector3(0f, Body.Y + 0.35f, 0f)).Owner;
         Labels.OnPill(counter, atmmoney.ToString(CultureInfo.InvariantCulture), Labels.PriceSize, StationPalette.Label);
         BuildLook(world, model.Transform);
+        BuildTray(world, model);
 
         StationParts.BuyZone(world, root.Transform, Tags.BuyAtm, StationKind.Atm, savekey, price, new Vector3(0f, 0f, 1.95f), "ATM");
         StationParts.Placeholder(world, root.Transform, Body);
         return root;
+    }
+
+    /// <summary>Beside the front, clear of the customer's place and of the worker's spot in front.</summary>
+    static readonly Vector3 TrayOffset = new(0.85f, 0f, 0.8f);
+
+    static readonly Vector3 TraySize = new(0.5f, 0.08f, 0.36f);
+
+    /// <summary>A low slate tray on the floor; tips rest on its top.</summary>
+    static void BuildTray(World world, SceneObject model)
+    {
+        var tray = StationParts.Unscaled(world, model.Transform, "TipTray", ModelScale, TrayOffset).Owner;
+        SceneKit.Draw(tray, Shape.Box, TraySize, StationPalette.Dark, new Vector3(0f, TraySize.Y * 0.5f, 0f));
+        var top = SceneKit.Node(world, "TipSpot", tray.Transform, new Vector3(0f, TraySize.Y, 0f)).Transform;
+        var tips = model.AddComponent<TipTray>();
+        tips.spot = top;
+        tips.billsPerTip = Tuning.TipBills;
+        tips.capacity = Tuning.TipTrayCapacity;
     }
 
     static void Point(World world, Transform model, string name, Vector3 worldOffset) =>
