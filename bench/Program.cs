@@ -19,6 +19,8 @@ public static class Program
     public static int Main(string[] args)
     {
         double hours = 1;
+        bool json = false;
+        string chart = "playthrough.png";
         for (int i = 0; i < args.Length; i++)
         {
             var arg = args[i];
@@ -28,14 +30,25 @@ public static class Program
                 Console.Error.WriteLine("bench: --hours needs a positive number of simulated hours, for example --hours 10");
                 return 2;
             }
+            if (arg == "--json")
+            {
+                json = true;
+                continue;
+            }
+            if (arg == "--chart")
+            {
+                if (i + 1 < args.Length && args[i + 1].EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { chart = args[++i]; continue; }
+                Console.Error.WriteLine("bench: --chart needs the path of a PNG file to write, for example --chart docs/playthrough.png");
+                return 2;
+            }
             if (Array.Exists(Benches, b => b.Name == arg) || BotRuns.Contains(arg)) continue;
-            Console.Error.WriteLine($"bench: unknown benchmark '{arg}'; the benchmarks are: {string.Join(", ", [.. Array.ConvertAll(Benches, b => b.Name), .. BotRuns])} (soak takes --hours N)");
+            Console.Error.WriteLine($"bench: unknown benchmark '{arg}'; the benchmarks are: {string.Join(", ", [.. Array.ConvertAll(Benches, b => b.Name), .. BotRuns])} (playthrough takes --json and --chart PATH.png, soak takes --hours N)");
             return 2;
         }
         bool named = Array.Exists(args, a => Array.Exists(Benches, b => b.Name == a) || BotRuns.Contains(a));
         foreach (var (name, run) in Benches)
             if (!named || args.Contains(name)) run(Console.Out);
-        if (args.Contains("playthrough")) PlaythroughBench.Run(Console.Out);
+        if (args.Contains("playthrough") && PlaythroughBench.Run(Console.Out, chart, json) != 0) return 1;
         if (args.Contains("soak")) return SoakBench.Run(Console.Out, hours);
         return 0;
     }
