@@ -12,15 +12,20 @@ namespace Cashworks.Desktop.App;
 /// <summary>
 /// The benchmark: a full floor from a temporary store (never the player's; see
 /// <see cref="BenchFolder"/>), with vsync off so frames are timed as fast as they go. After the
-/// first frame the world runs headless at 60 steps a second, the worker collecting bills and
-/// then standing where customers come and go at the filled ATMs in view, then the measured
-/// frames follow and one JSON line goes to the standard output.
+/// first frame play starts with a move of the stick, as a player starts it, and the world runs
+/// headless at 60 steps a second while the piles fill and the worker walks one pickup run from a
+/// pile to an ATM; then the run goes on in drawn frames of a 60th of a second each, warm-up
+/// frames first and then the measured ones, while customers come and go. One JSON line goes to
+/// the standard output, saying what was measured; frames that saw no play (the start screen, an
+/// empty stack, no customer) are refused with exit code 1.
 /// </summary>
 internal static class BenchRun
 {
     const int DefaultMeasuredFrames = 600;
-    const float PreparationLimitSeconds = 180f;
+    const int WarmUpFrames = 120;
+    const float Step = 1f / 60f;
     const float FillLimitSeconds = 400f;
+    const float RunLimitSeconds = 120f;
 
     public static int Run(DesktopOptions options, TextWriter output, TextWriter log)
     {
@@ -36,29 +41,37 @@ internal static class BenchRun
             window.Draw();
             double firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
-            Prepare(window);
-            if (board is not null && !board.Open(window.World, 1f / 60f))
+            var run = new PickupRun(window.World);
+            var watch = new PlayWatch();
+            if (!Prepare(window, run, log)) return 1;
+            if (board is not null && !board.Open(window, run, watch))
             {
-                log.WriteLine("The gear board did not open; nothing measured.");
+                log.WriteLine("cashworks: the gear board did not open; nothing measured");
                 return 1;
+            }
+            var feed = board?.Feed ?? run.Feed;
+            for (int i = 0; i < WarmUpFrames && !window.ShouldQuit; i++)
+            {
+                if (board is null) run.Steer(Step);
+                window.Step(Step, feed);
+                window.Draw();
             }
 
             int frames = options.Frames ?? DefaultMeasuredFrames;
             var recorder = new BenchRecorder(frames);
-            long previous = Stopwatch.GetTimestamp();
+            int handedBefore = run.BillsHandedOver;
             while (!recorder.IsFull && !window.ShouldQuit)
             {
+                if (board is null) run.Steer(Step);
                 long start = Stopwatch.GetTimestamp();
-                float dt = (float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds;
-                previous = start;
                 long beforeTick = GC.GetAllocatedBytesForCurrentThread();
-                if (board is not null) board.FrameSeconds = dt;
-                double tick = window.Step(dt, board?.Feed);
+                double tick = window.Step(Step, feed);
                 long beforeDraw = GC.GetAllocatedBytesForCurrentThread();
                 window.Draw(recorder.Count == frames - 1 ? options.ScreenshotPath : null);
                 long afterDraw = GC.GetAllocatedBytesForCurrentThread();
                 double frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 recorder.Add(frameMs, tick * 1000.0, window.Stats.DrawCalls, window.Stats.Instances, beforeDraw - beforeTick, afterDraw - beforeDraw);
+                watch.Observe(window.World);
             }
             if (!recorder.IsFull)
             {
@@ -66,7 +79,13 @@ internal static class BenchRun
                 log.WriteLine("cashworks: the benchmark was stopped before it finished; no timings are printed");
                 return 1;
             }
-            output.WriteLine(recorder.ToJson(firstFrameMs, BenchPreparation.CarriedBills, stations, window.Quality == RenderQuality.High ? "high" : "low"));
+            if (watch.Failure(gearsCount: board is not null) is { } failure)
+            {
+                log.WriteLine($"cashworks: the benchmark measured no play: {failure}; no timings are printed");
+                return 1;
+            }
+            var measured = new BenchRecorder.Play(watch.MostCarriedBills, watch.MostCarriedGears, run.BillsHandedOver - handedBefore, watch.CustomersSeen);
+            output.WriteLine(recorder.ToJson(firstFrameMs, measured, stations, window.Quality == RenderQuality.High ? "high" : "low"));
             return 0;
         }
         finally
@@ -82,43 +101,47 @@ internal static class BenchRun
         }
     }
 
-    // Runs the world at 60 steps a second without drawing (an occasional picture keeps the
-    // window responsive) until the worker carries a full money stack and the piles are full,
-    // or time runs out.
-    static void Prepare(GameWindow window)
+    /// <summary>
+    /// Starts play with the pickup run's first move, lets the piles fill while the worker stands
+    /// (customers come and go meanwhile), then walks one whole pickup run, all without drawing
+    /// (an occasional picture keeps the window responsive). False, with the reason logged, when
+    /// play did not start or the run handed nothing over in time.
+    /// </summary>
+    static bool Prepare(GameWindow window, PickupRun run, TextWriter log)
     {
-        var scratch = new List<SceneObject>();
         var world = window.World;
-        float elapsed = 0f;
-        for (int step = 0; elapsed < PreparationLimitSeconds && !BenchPreparation.StackIsFull; step++)
+        for (int step = 0; step < 60 && LevelManager.instance is not { isGameActive: true }; step++)
         {
-            if (window.ShouldQuit) return;
-            world.Input.SetKeyboardDirection(BenchPreparation.TowardNearestBill(world, scratch));
-            world.Tick(1f / 60f);
-            elapsed += 1f / 60f;
-            if (step % 60 == 0) window.Draw();
+            run.Steer(Step);
+            window.Step(Step, run.Feed);
         }
-        // Then the worker walks to where the camera shows the machines and the customers at
-        // the ATMs, and stands there while the piles fill, so the measured frames are the steady
-        // state of a full floor rather than of machines still printing.
-        for (int step = 0; elapsed < PreparationLimitSeconds && BenchPreparation.TowardViewpoint() != Vector2.Zero; step++)
+        if (LevelManager.instance is not { isGameActive: true })
         {
-            if (window.ShouldQuit) return;
-            world.Input.SetKeyboardDirection(BenchPreparation.TowardViewpoint());
-            world.Tick(1f / 60f);
-            elapsed += 1f / 60f;
+            log.WriteLine("cashworks: a move of the stick did not start play; nothing measured");
+            return false;
         }
-        world.Input.SetKeyboardDirection(Vector2.Zero);
+        var stand = (Action<InputState>)(input => input.SetKeyboardDirection(Vector2.Zero));
         var machines = new List<MoneyMachine>();
-        for (int step = 0; elapsed < PreparationLimitSeconds + FillLimitSeconds && !BenchPreparation.PilesAreFull(world, machines); step++)
+        for (int step = 0; step * Step < FillLimitSeconds && !BenchPreparation.PilesAreFull(world, machines); step++)
         {
-            if (window.ShouldQuit) return;
-            world.Tick(1f / 60f);
-            elapsed += 1f / 60f;
+            if (window.ShouldQuit) return false;
+            window.Step(Step, stand);
             if (step % 600 == 0) window.Draw();
         }
-        BenchPreparation.FillAtms(world);
-        for (int i = 0; i < 30; i++) world.Tick(1f / 60f);
+        run.Resume();
+        for (int step = 0; run.BillsHandedOver == 0 || !run.BackToPile; step++)
+        {
+            if (window.ShouldQuit) return false;
+            if (step * Step > RunLimitSeconds)
+            {
+                log.WriteLine($"cashworks: the worker did not walk a pickup run to an ATM in {RunLimitSeconds} s; nothing measured");
+                return false;
+            }
+            run.Steer(Step);
+            window.Step(Step, run.Feed);
+            if (step % 60 == 0) window.Draw();
+        }
         Raylib.PollInputEvents();
+        return true;
     }
 }

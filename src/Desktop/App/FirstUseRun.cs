@@ -12,7 +12,8 @@ namespace Cashworks.Desktop.App;
 /// The first-use benchmark: the scripted first session played in the window, one fixed 60th of
 /// a second per drawn frame, and one JSON line with the slowest frame after the first, overall
 /// and for each first use, the slowest frames with their numbers, and the most processor time
-/// the program's own thread spent on a frame (which a busy machine does not inflate).
+/// the program's own thread spent on a frame (which a busy machine does not inflate), with the
+/// most bills and gears carried and the customers seen; a session that saw no play prints none.
 /// </summary>
 internal static class FirstUseRun
 {
@@ -28,23 +29,38 @@ internal static class FirstUseRun
 
         var script = new FirstUseScript(window.World);
         var frames = new List<Sample>(4096);
-        foreach (var direction in script.Frames())
+        var watch = new PlayWatch();
+        try
         {
-            if (window.ShouldQuit) return 1;
-            long start = Stopwatch.GetTimestamp();
-            double cpu = ThreadClock.Milliseconds();
-            window.World.Input.SetKeyboardDirection(direction);
-            window.World.Tick(Frame);
-            window.Draw();
-            frames.Add(new Sample(Stopwatch.GetElapsedTime(start).TotalMilliseconds, ThreadClock.Milliseconds() - cpu, script.Stage));
+            foreach (var direction in script.Frames())
+            {
+                if (window.ShouldQuit) return 1;
+                long start = Stopwatch.GetTimestamp();
+                double cpu = ThreadClock.Milliseconds();
+                window.World.Input.SetKeyboardDirection(direction);
+                window.World.Tick(Frame);
+                window.Draw();
+                frames.Add(new Sample(Stopwatch.GetElapsedTime(start).TotalMilliseconds, ThreadClock.Milliseconds() - cpu, script.Stage));
+                watch.Observe(window.World);
+            }
         }
-        output.WriteLine(Json(frames, firstFrameMs, window.Quality));
+        catch (TimeoutException e)
+        {
+            log.WriteLine($"cashworks: the first session could not be played: {e.Message}; no timings are printed");
+            return 1;
+        }
+        if (watch.Failure() is { } failure)
+        {
+            log.WriteLine($"cashworks: the first session measured no play: {failure}; no timings are printed");
+            return 1;
+        }
+        output.WriteLine(Json(frames, firstFrameMs, window.Quality, watch));
         return 0;
     }
 
     readonly record struct Sample(double Ms, double ThreadMs, string Stage);
 
-    static string Json(List<Sample> frames, double firstFrameMs, RenderQuality quality)
+    static string Json(List<Sample> frames, double firstFrameMs, RenderQuality quality, PlayWatch watch)
     {
         var c = CultureInfo.InvariantCulture;
         var sorted = frames.Select(f => f.Ms).Order().ToArray();
@@ -65,7 +81,7 @@ internal static class FirstUseRun
             var f = frames[order[k]];
             line.Append(c, $"{(k > 0 ? "," : "")}{{\"frame\":{order[k]},\"ms\":{f.Ms:F1},\"thread_cpu_ms\":{f.ThreadMs:F1},\"first_use\":\"{f.Stage}\"}}");
         }
-        line.Append(c, $"],\"first_frame_ms\":{firstFrameMs:F0},\"quality\":\"{(quality == RenderQuality.High ? "high" : "low")}\"}}");
+        line.Append(c, $"],\"first_frame_ms\":{firstFrameMs:F0},\"carried_bills\":{watch.MostCarriedBills},\"carried_gears\":{watch.MostCarriedGears},\"customers_seen\":{watch.CustomersSeen},\"quality\":\"{(quality == RenderQuality.High ? "high" : "low")}\"}}");
         return line.ToString();
     }
 }

@@ -6,7 +6,8 @@ namespace Cashworks.Desktop.Bench;
 /// Collects per-frame timings during a benchmark and writes them as one JSON line: frames
 /// measured, median and 99th-percentile frame time, median time in the game's tick, draw
 /// calls and drawn copies (shadow copies included) per frame, managed bytes allocated per frame (in all, and split into the game's tick
-/// and the drawing), the time to the first frame and the picture's quality.
+/// and the drawing), the time to the first frame, what the frames showed of play (see
+/// <see cref="Play"/>) and the picture's quality.
 /// </summary>
 internal sealed class BenchRecorder(int capacity)
 {
@@ -16,6 +17,9 @@ internal sealed class BenchRecorder(int capacity)
     long _instances;
     long _tickBytes;
     long _drawBytes;
+
+    /// <summary>What the measured frames showed: the most bills and gears on the back, bills handed over, customers that came.</summary>
+    public readonly record struct Play(int CarriedBills, int CarriedGears, int BillsHandedOver, int CustomersSeen);
 
     public int Count { get; private set; }
     public bool IsFull => Count == _frameMs.Length;
@@ -32,7 +36,7 @@ internal sealed class BenchRecorder(int capacity)
         Count++;
     }
 
-    public string ToJson(double firstFrameMs, int carriedBills, int stations, string quality)
+    public string ToJson(double firstFrameMs, Play play, int stations, string quality)
     {
         var frames = _frameMs.AsSpan(0, Count).ToArray();
         var ticks = _tickMs.AsSpan(0, Count).ToArray();
@@ -44,7 +48,8 @@ internal sealed class BenchRecorder(int capacity)
             $"\"median_tick_ms\":{Percentile(ticks, 0.5):F3},\"p99_tick_ms\":{Percentile(ticks, 0.99):F3}," +
             $"\"draw_calls_per_frame\":{(double)_drawCalls / n:F1},\"instances_per_frame\":{(double)_instances / n:F0},\"bytes_allocated_per_frame\":{(double)(_tickBytes + _drawBytes) / n:F1}," +
             $"\"tick_bytes_per_frame\":{(double)_tickBytes / n:F1},\"draw_bytes_per_frame\":{(double)_drawBytes / n:F1}," +
-            $"\"first_frame_ms\":{firstFrameMs:F0},\"carried_bills\":{carriedBills},\"stations_bought\":{stations},\"quality\":\"{quality}\"}}");
+            $"\"first_frame_ms\":{firstFrameMs:F0},\"carried_bills\":{play.CarriedBills},\"carried_gears\":{play.CarriedGears}," +
+            $"\"bills_handed_over\":{play.BillsHandedOver},\"customers_seen\":{play.CustomersSeen},\"stations_bought\":{stations},\"quality\":\"{quality}\"}}");
     }
 
     /// <summary>The value below which the given fraction of sorted samples lie (nearest rank).</summary>

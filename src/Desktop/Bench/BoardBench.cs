@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cashworks.Desktop.App;
 using Cashworks.Game;
 using Cashworks.Host;
 
@@ -6,9 +7,9 @@ namespace Cashworks.Desktop.Bench;
 
 /// <summary>
 /// The board variant of the benchmark: money machine 1 has had enough gears for its board, the
-/// worker brings gears of all three kinds and holds on the machine's zone until the board opens
-/// with them in its slots; while the frames are measured the pointer drags one of them round in
-/// a circle over the board.
+/// worker walks over the gear piles and holds on the machine's gear pad until the board opens
+/// with the gears in its slots; while the frames (a 60th of a second each) are measured the
+/// pointer drags one of them round in a circle over the board.
 /// </summary>
 internal sealed class BoardBench
 {
@@ -18,7 +19,7 @@ internal sealed class BoardBench
     const float CircleRadius = 60f;
     const float TurnsPerSecond = 0.5f;
 
-    static readonly int[] CarriedKinds = [1, 1, 2, 3];
+    const float Frame = 1f / 60f;
 
     SceneObject? _gear;
     Vector2 _centre;
@@ -29,9 +30,6 @@ internal sealed class BoardBench
     /// <summary>Feeds this frame's pointer; made once, so the measured frames allocate nothing for it.</summary>
     public Action<InputState> Feed { get; }
 
-    /// <summary>The seconds of the frame about to run.</summary>
-    public float FrameSeconds { get; set; }
-
     /// <summary>Lets the prepared store hold the gears of machine 1.</summary>
     public static void Store(ISettingsStore store)
     {
@@ -39,47 +37,62 @@ internal sealed class BoardBench
         store.Flush();
     }
 
-    /// <summary>Walks the worker onto machine 1's zone with the gears and runs until the board is open; false if it never opens.</summary>
-    public bool Open(World world, float frame)
+    /// <summary>
+    /// Walks the worker over the gear piles, which fill its back, and onto machine 1's gear pad,
+    /// where it stands until the board opens with the gears in its slots; false if it never opens.
+    /// </summary>
+    public bool Open(GameWindow window, PickupRun run, PlayWatch watch)
     {
-        var worker = PlayerManager.instance;
+        var world = window.World;
         var zone = FindZone(world);
-        if (worker is null || zone is null) return false;
-        foreach (int kind in CarriedKinds)
+        if (PlayerManager.instance is null || zone is null) return false;
+        foreach (var pile in GearPiles(world))
         {
-            var gear = world.Instantiate(kind == 1 ? "gearSpawn" : $"gearSpawn{kind}", worker.Transform.Position, Quaternion.Identity);
-            worker.StackCollectableGear(gear);
-            if (kind == 1) worker.gearOneCount++;
-            else if (kind == 2) worker.gearTwoCount++;
-            else worker.gearThreeCount++;
+            if (!WalkTo(window, run, pile)) return false;
+            // The gears come onto the back one by one.
+            for (int i = 0; i < 60; i++) window.Step(Frame, run.Feed);
         }
-        // From a few steps in front of the zone (the worker may be anywhere after collecting bills).
-        worker.Transform.Position = zone.Position + new Vector3(0f, 0f, -2.5f);
-        for (int i = 0; i < 120; i++) world.Tick(frame);
-        for (float t = 0f; t < 20f && worker.currentMiniGameManager is null; t += frame)
-        {
-            var to = zone.Position - worker.Transform.Position;
-            var flat = new Vector2(to.X, to.Z);
-            world.Input.SetKeyboardDirection(flat.Length() < 0.2f ? Vector2.Zero : Vector2.Normalize(flat));
-            world.Tick(frame);
-        }
-        world.Input.SetKeyboardDirection(Vector2.Zero);
+        watch.Observe(world);
+        if (!WalkTo(window, run, zone.Position)) return false;
+        for (float t = 0f; t < 10f && PlayerManager.instance!.currentMiniGameManager is null; t += Frame) window.Step(Frame, run.Feed);
         // The slot gears' colliders come on shortly after they appear.
-        for (int i = 0; i < 60; i++) world.Tick(frame);
-        var board = worker.currentMiniGameManager;
+        for (int i = 0; i < 60; i++) window.Step(Frame, run.Feed);
+        var board = PlayerManager.instance!.currentMiniGameManager;
         if (board is null) return false;
         _gear = board.MainSlots[0].Transform.GetChild(0).Owner;
-        var camera = world.MainCamera!;
-        var p = camera.WorldToScreenPoint(_gear.Transform.Position);
+        var p = world.MainCamera!.WorldToScreenPoint(_gear.Transform.Position);
         _centre = new Vector2(p.X, p.Y);
         return true;
+    }
+
+    static bool WalkTo(GameWindow window, PickupRun run, Vector3 point)
+    {
+        run.WalkTo(point);
+        for (float t = 0f; run.Walking; t += Frame)
+        {
+            if (t > 30f || window.ShouldQuit) return false;
+            run.Steer(Frame);
+            window.Step(Frame, run.Feed);
+        }
+        run.Steer(Frame);
+        return true;
+    }
+
+    static List<Vector3> GearPiles(World world)
+    {
+        var makers = new List<GearMachine>();
+        foreach (var root in world.Roots) root.GetComponentsInChildren(makers);
+        var piles = new List<Vector3>();
+        foreach (var maker in makers)
+            if (maker.jumpPoint is { } drop) piles.Add(drop.Position);
+        return piles;
     }
 
     /// <summary>The pointer of this frame: pressed on the gear, then going round in a circle with it.</summary>
     void FeedPointer(InputState input)
     {
         if (_gear is null) return;
-        _time += FrameSeconds;
+        _time += Frame;
         float angle = _time * TurnsPerSecond * MathF.Tau;
         var at = _centre + CircleRadius * new Vector2(MathF.Cos(angle) - 1f, MathF.Sin(angle));
         input.SetPointer(at, down: true);

@@ -25,7 +25,7 @@ public sealed class BenchRecorderTests
         recorder.Add(12, 0.6, 12, 420, 24, 6);
         recorder.Add(99, 9, 99, 999, 99, 99);
         Assert.True(recorder.IsFull);
-        var line = recorder.ToJson(420, carriedBills: 22, stations: 9, quality: "low");
+        var line = recorder.ToJson(420, new BenchRecorder.Play(CarriedBills: 22, CarriedGears: 4, BillsHandedOver: 17, CustomersSeen: 5), stations: 9, quality: "low");
         Assert.DoesNotContain('\n', line);
         var json = JsonDocument.Parse(line).RootElement;
         Assert.Equal(3, json.GetProperty("frames").GetInt32());
@@ -39,6 +39,9 @@ public sealed class BenchRecorderTests
         Assert.Equal(2, json.GetProperty("draw_bytes_per_frame").GetDouble());
         Assert.Equal(420, json.GetProperty("first_frame_ms").GetDouble());
         Assert.Equal(22, json.GetProperty("carried_bills").GetInt32());
+        Assert.Equal(4, json.GetProperty("carried_gears").GetInt32());
+        Assert.Equal(17, json.GetProperty("bills_handed_over").GetInt32());
+        Assert.Equal(5, json.GetProperty("customers_seen").GetInt32());
         Assert.Equal("low", json.GetProperty("quality").GetString());
     }
 }
