@@ -20,10 +20,16 @@ public sealed class Money : Component
         if (other.Owner.Tag == Tags.Player) Collect();
     }
 
+    /// <summary>The light pulse of a bill being collected, sent only while vibration is switched on.</summary>
+    public static void PulseLightly(World world)
+    {
+        if (DataManager.instance?.vibration == true) world.Services.Haptics.LightPulse();
+    }
+
     public void Collect()
     {
         if (isCollected) return;
-        if (DataManager.instance?.vibration == true) World.Services.Haptics.LightPulse();
+        PulseLightly(World);
         isCollected = true;
         var worker = PlayerManager.instance;
         if (worker is not null) Transform.SetParent(worker.Transform, keepWorldPosition: true);

@@ -34,11 +34,15 @@ internal static class Pickups
         kindCount++;
     }
 
-    /// <summary>Takes one bill onto the money stack, unless it is full, and credits the wallet at once.</summary>
+    /// <summary>
+    /// Takes one bill onto the money stack, unless it is full, and credits the wallet at once; the
+    /// taken bill gives the light pulse of a collected bill.
+    /// </summary>
     public static void Money(PlayerManager worker, SceneObject stack)
     {
         if (worker.moneyCount >= worker.maxMoneyCount) return;
         var world = worker.World;
+        Game.Money.PulseLightly(world);
         var bill = world.Instantiate(TemplateNames.CarriedBill, worker.Transform.Position, Quaternion.Identity);
         worker.StackCollectableMoney(bill);
         GameManager.instance!.AddMoney(BillValue);

@@ -51,8 +51,15 @@ public sealed class GamePanel : Panel
     readonly ShownNumber _gearOne = new();
     readonly ShownNumber _gearTwo = new();
     readonly ShownNumber _gearThree = new();
-    float _counterStart;
-    float _counterTarget;
+    // The counter counts in whole numbers: a float would lose the units above 16,777,216, so
+    // the tween runs a fraction from 0 to 1 and the shown number is worked out from it in double.
+    double _counterStart;
+    double _counterTarget;
+    float _counterFraction;
+    Func<float>? _getFraction;
+    Action<float>? _setFraction;
+    Action? _showRolled;
+    Action? _showTarget;
     Text? _moneyText;
     Tween? _pulse;
     bool _walletShown;
@@ -81,7 +88,7 @@ public sealed class GamePanel : Panel
         if (money == _rolledTo) return;
         _rolledTo = money;
         // A spend that ran the counter itself (an upgrade) is already on its way there.
-        if (tween is { IsActive: true } && (int)_counterTarget == money) return;
+        if (tween is { IsActive: true } && Truncated(_counterTarget) == money) return;
         SetMoney(money, RollTime);
     }
 
@@ -94,17 +101,22 @@ public sealed class GamePanel : Panel
     }
 
     /// <summary>Runs the money counter from the number shown to <paramref name="to"/> while the coin panel pulses.</summary>
-    public void SetMoney(float to, float duration)
+    public void SetMoney(double to, float duration)
     {
         if (tween is { IsActive: true }) tween.Kill(complete: false);
         Pulse(duration);
-        var text = MoneyText;
         _counterTarget = to;
-        _counterStart = ShownInteger(text);
-        tween = World.Tweens.To(this, () => _counterStart, v => _counterStart = v, to, duration)
-            .OnUpdate(() => text.Value = ((int)_counterStart).ToString(CultureInfo.InvariantCulture))
-            .OnComplete(() => text.Value = ((int)to).ToString(CultureInfo.InvariantCulture));
+        _counterStart = ShownInteger(MoneyText);
+        _counterFraction = 0f;
+        tween = World.Tweens.To(this, _getFraction ??= () => _counterFraction, _setFraction ??= v => _counterFraction = v, 1f, duration)
+            .OnUpdate(_showRolled ??= () => ShowCounter(_counterStart + (_counterTarget - _counterStart) * _counterFraction))
+            .OnComplete(_showTarget ??= () => ShowCounter(_counterTarget));
     }
+
+    void ShowCounter(double value) => MoneyText.Value = Truncated(value).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The whole number toward zero, as the counter shows it.</summary>
+    static long Truncated(double value) => (long)Math.Truncate(value);
 
     /// <summary>
     /// Swells the coin panel to 1.2 and back to its resting size within <paramref name="duration"/>.
@@ -121,10 +133,10 @@ public sealed class GamePanel : Panel
     }
 
     /// <summary>Runs the money counter by a change from the number shown.</summary>
-    public void AddMoney(int amount) => SetMoney(ShownInteger(MoneyText) + amount, 0.3f);
+    public void AddMoney(int amount) => SetMoney((double)ShownInteger(MoneyText) + amount, RollTime);
 
     public void OnClickRestartButton() => GameManager.instance!.RestartScene();
 
-    static int ShownInteger(Text text) =>
-        int.TryParse(text.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
+    static long ShownInteger(Text text) =>
+        long.TryParse(text.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
 }

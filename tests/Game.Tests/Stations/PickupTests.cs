@@ -37,6 +37,41 @@ public sealed class PickupTests
         Assert.Contains(HapticPulse.Heavy, h.Haptics.Pulses);
     }
 
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)]
+    public void Each_printed_bill_walked_into_sends_one_light_pulse_while_vibration_is_on(bool vibration, int lightPulses)
+    {
+        var h = Producing(Printer);
+        if (!vibration)
+        {
+            var menu = h.All<SettingsPanel>().Single();
+            h.Level.StartGame();
+            h.Tick(0.6f);
+            h.Press(menu.settingsButton.Owner);
+            h.Tick(0.4f);
+            h.Press(menu.vibrationButton.Owner);
+            Assert.False(h.Data.vibration);
+        }
+        h.WalkTo(new Vector3(-3.5f, 0f, -3f));
+        BillsInARow(h, 3, 0.8f);
+        h.WalkTo(new Vector3(1f, 0f, -3f));
+        Assert.Equal(3, h.Player.moneyCount);
+        Assert.Equal(lightPulses, h.Haptics.Pulses.Count(p => p == HapticPulse.Light));
+        Assert.Equal(3, h.Haptics.Pulses.Count(p => p == HapticPulse.Heavy));
+    }
+
+    [Fact]
+    public void A_bill_refused_by_a_full_stack_sends_no_pulse()
+    {
+        var h = Producing(Printer);
+        h.Player.maxMoneyCount = 0;
+        BillsInARow(h, 1, 0f);
+        h.WalkTo(new Vector3(-2f, 0f, -3f));
+        h.Tick(0.5f);
+        Assert.Empty(h.Haptics.Pulses);
+    }
+
     /// <summary>Lays landed bills in a row across the open hall, south of the start, where the worker can walk through them.</summary>
     static List<SceneObject> BillsInARow(FloorHarness h, int count, float spacing)
     {

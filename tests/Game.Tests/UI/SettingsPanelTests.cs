@@ -161,6 +161,7 @@ public sealed class SettingsPanelTests
         h.RunUntil(() => h.LandedBills(StoredKeys.SaveKeyMoneyMachine1).Count > 0, 12f, "a landed bill");
         h.CollectBills(StoredKeys.SaveKeyMoneyMachine1, 1);
         Assert.Contains(HapticPulse.Heavy, h.Haptics.Pulses);
-        Assert.Equal(vibrationOn ? 1 : 0, h.Haptics.Pulses.Count(p => p == HapticPulse.Light));
+        // The printed bill picked up from its pile gives the light pulse too.
+        Assert.Equal(vibrationOn ? 2 : 0, h.Haptics.Pulses.Count(p => p == HapticPulse.Light));
     }
 }
