@@ -97,7 +97,7 @@ public sealed class Autoplay : Component
         if (_gearsRefusedFor > 0f)
         {
             _gearsRefusedFor -= dt;
-            _state.GearZones.Clear();
+            _state.Printers.Clear();
         }
         if (_goal.Kind == GoalKind.None) Choose(worker);
         if (_goal.Kind == GoalKind.None)

@@ -31,8 +31,8 @@ public sealed class FloorState
     public readonly List<FloorPile> Piles = [];
     public readonly List<FloorAtm> Atms = [];
 
-    /// <summary>The gear hand-over zones of the bought money machines.</summary>
-    public readonly List<Vector3> GearZones = [];
+    /// <summary>The bought money machines with their gear hand-over zones.</summary>
+    public readonly List<FloorPrinter> Printers = [];
 
     public void Clear()
     {
@@ -42,6 +42,6 @@ public sealed class FloorState
         Offers.Clear();
         Piles.Clear();
         Atms.Clear();
-        GearZones.Clear();
+        Printers.Clear();
     }
 }

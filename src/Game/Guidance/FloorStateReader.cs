@@ -91,7 +91,9 @@ public sealed class FloorStateReader
         if (station.Printer is { jumpPoint: { } billDrop } printer)
         {
             state.Piles.Add(new FloorPile(billDrop.Position, Landed(printer.moneys), IsGear: false));
-            state.GearZones.Add(model.GetChild(0).Position);
+            var zone = model.GetChild(0);
+            var record = zone.Owner.GetComponent<MiniGame>()!;
+            state.Printers.Add(new FloorPrinter(zone.Position, record.machineNumber, record.totalGearCount, record.miniGame));
         }
         if (station.Maker is { jumpPoint: { } gearDrop } maker && PileOf(worker, maker.gearLevel) is { } gears)
             state.Piles.Add(new FloorPile(gearDrop.Position, Landed(gears), IsGear: true));

@@ -4,9 +4,13 @@ namespace Cashworks.Game;
 
 /// <summary>
 /// Chooses the next useful step from a floor state, in this order: the cheapest purchase the
-/// wallet can pay for (the nearer of two at one price); else the nearest full pile the worker has
-/// room for; else, with bills on the back, the nearest bought ATM that is not full; else, with
-/// bills on the back, the bank's money desk once the bank is open and its cage has room.
+/// wallet can pay for (the nearer of two at one price); else, with a full back of bills, the
+/// nearest place to unload (an ATM with room or the open bank's desk with room, else the nearest
+/// ATM, which still takes bills); else, with a full gear stack, the money machine the gears help
+/// most (<see cref="GearRule"/>); else the nearest full pile the worker has room for; else, with
+/// gears carried, that machine; else, with bills on the back, the nearest bought ATM that is not
+/// full; else, with bills on the back, the bank's money desk once the bank is open and its cage
+/// has room.
 /// </summary>
 public static class NextGoalRule
 {
@@ -19,11 +23,40 @@ public static class NextGoalRule
     public static NextGoal Choose(FloorState state)
     {
         if (CheapestAffordable(state) is { } buy) return new NextGoal(GoalKind.Buy, buy);
+        if (!state.CanTakeBills && state.CarriedBills > 0) return NearestUnload(state);
+        int gearsTo = state.CarriedGears > 0 ? GearRule.Best(state) : -1;
+        if (!state.CanTakeGears && gearsTo >= 0) return new NextGoal(GoalKind.HandGears, state.Printers[gearsTo].Zone);
         if (NearestFullPile(state) is { } pile) return new NextGoal(GoalKind.Collect, pile);
+        if (gearsTo >= 0) return new NextGoal(GoalKind.HandGears, state.Printers[gearsTo].Zone);
         if (state.CarriedBills <= 0) return NextGoal.None;
         if (NearestAtmWithRoom(state) is { } atm) return new NextGoal(GoalKind.FillAtm, atm);
         if (state.BankOpen && state.DeskRoom > 0) return new NextGoal(GoalKind.BankDesk, state.Desk);
         return NextGoal.None;
+    }
+
+    /// <summary>The nearer of the nearest ATM with room and the open desk with room; with neither, the nearest ATM, which still takes bills.</summary>
+    static NextGoal NearestUnload(FloorState state)
+    {
+        var room = NearestAtmWithRoom(state);
+        bool desk = state.BankOpen && state.DeskRoom > 0;
+        if (desk && (room is not { } atm || FloorDistance(state.Worker, state.Desk) < FloorDistance(state.Worker, atm)))
+            return new NextGoal(GoalKind.BankDesk, state.Desk);
+        if ((room ?? NearestAtm(state)) is { } at) return new NextGoal(GoalKind.FillAtm, at);
+        return NextGoal.None;
+    }
+
+    static Vector3? NearestAtm(FloorState state)
+    {
+        Vector3? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var atm in state.Atms)
+        {
+            float distance = FloorDistance(state.Worker, atm.Position);
+            if (distance >= bestDistance) continue;
+            best = atm.Position;
+            bestDistance = distance;
+        }
+        return best;
     }
 
     static Vector3? CheapestAffordable(FloorState state)

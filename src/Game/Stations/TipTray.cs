@@ -46,7 +46,7 @@ public sealed class TipTray : Component
         for (int n = 0; n < billsPerTip && _bills.Count < capacity; n++)
         {
             var at = spot.Position + new Vector3(0f, BillStep * (_bills.Count + 0.5f), 0f);
-            var bill = World.Instantiate("MoneyStack", at, LyingFlat);
+            var bill = World.Instantiate(TemplateNames.PileBill, at, LyingFlat);
             // It rests where it is put: no fall, only the reach by which the worker takes it.
             if (bill.GetComponent<SphereCollider>() is { } reach) reach.Enabled = true;
             _bills.Add(bill);

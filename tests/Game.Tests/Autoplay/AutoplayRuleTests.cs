@@ -14,6 +14,8 @@ public sealed class AutoplayRuleTests
     {
         { "six gears on the back go to the nearest money machine before anything else",
             new Floor().GearStackFull().CarryingGears(6).Wallet(500).Offer(Far, 150).GearZone(Far).GearZone(Mid), GoalKind.HandGears, Mid },
+        { "six gears on the back go past a machine at its fastest pace to one that still gains",
+            new Floor().GearStackFull().CarryingGears(6).Printer(Near, 1, gears: 24).Printer(Far, 2, gears: 10), GoalKind.HandGears, Far },
         { "a purchase the wallet pays for comes first otherwise",
             new Floor().Wallet(500).Offer(Far, 150).CarryingGears(2).GearZone(Near), GoalKind.Buy, Far },
         { "a few bills on the back: keep collecting at the fullest bill pile instead of walking to the ATM",

@@ -24,7 +24,8 @@ public sealed class NextGoalRuleTests
         public Floor GearStackFull() { _state.CanTakeGears = false; return this; }
         public Floor BankOpen(int deskRoom = 30) { _state.BankOpen = true; _state.DeskRoom = deskRoom; return this; }
         public Floor CarryingGears(int gears) { _state.CarriedGears = gears; return this; }
-        public Floor GearZone(Vector3 at) { _state.GearZones.Add(at); return this; }
+        public Floor GearZone(Vector3 at) => Printer(at, 2, gears: 0);
+        public Floor Printer(Vector3 at, int number, int gears, bool boardOpen = false) { _state.Printers.Add(new FloorPrinter(at, number, gears, boardOpen)); return this; }
         public FloorState State => _state;
     }
 
@@ -45,6 +46,15 @@ public sealed class NextGoalRuleTests
         { "bills on the back but the bank closed", new Floor().Carrying(3).Atm(Near, 250), GoalKind.None, Vector3.Zero },
         { "the bank open but its cage full", new Floor().Carrying(3).BankOpen(deskRoom: 0), GoalKind.None, Vector3.Zero },
         { "nothing carried: no ATM and no desk", new Floor().Atm(Near, 0).BankOpen(), GoalKind.None, Vector3.Zero },
+        { "a full back goes to unload before a full pile", new Floor().BillStackFull().Carrying(22).Bills(Near, 5).Gears(Near, 3).Atm(Far, 0), GoalKind.FillAtm, Far },
+        { "a full back goes to the desk when it is nearer than the ATM with room", new Floor().BillStackFull().Carrying(22).Atm(Near, 250).Atm(new Vector3(-20f, 0f, 0f), 0).BankOpen(), GoalKind.BankDesk, DeskPlace },
+        { "a full back goes to the ATM with room when it is nearer than the desk", new Floor().BillStackFull().Carrying(22).Atm(Far, 0).BankOpen(), GoalKind.FillAtm, Far },
+        { "a full back with every ATM full goes to the open desk, though farther", new Floor().BillStackFull().Carrying(22).Atm(Near, 250).BankOpen(), GoalKind.BankDesk, DeskPlace },
+        { "a full back with every ATM full and the bank closed: the nearest ATM still takes bills", new Floor().BillStackFull().Carrying(22).Atm(Far, 250).Atm(Near, 250), GoalKind.FillAtm, Near },
+        { "carried gears with nothing else to do go to the machine they help", new Floor().CarryingGears(2).Printer(Far, 1, gears: 0), GoalKind.HandGears, Far },
+        { "a full pile comes before carried gears while the gear stack has room", new Floor().CarryingGears(2).Printer(Far, 1, gears: 0).Bills(Mid, 3), GoalKind.Collect, Mid },
+        { "a full gear stack goes to its machine before a full pile", new Floor().GearStackFull().CarryingGears(6).Printer(Far, 1, gears: 0).Bills(Mid, 3), GoalKind.HandGears, Far },
+        { "gears no machine gains from are not pointed at", new Floor().CarryingGears(2).Printer(Far, 1, gears: 30, boardOpen: true), GoalKind.None, Vector3.Zero },
     };
 
     [Theory]
