@@ -19,7 +19,7 @@ public sealed class BoardView : Component
         _board = GetComponent<MiniGameManager>()!;
         view.SetActive(false);
         // Picking belongs to the world and outlives a scene reloaded while a board was open.
-        MiniGameEntry.AimPicking(World, atBoard: false);
+        MiniGameZone.AimPicking(World, atBoard: false);
         PlayerManager.instance!.onMiniGameToggled.AddListener(OnToggled);
     }
 

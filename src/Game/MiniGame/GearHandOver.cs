@@ -4,11 +4,9 @@ using Cashworks.Host;
 namespace Cashworks.Game;
 
 /// <summary>
-/// Hands the worker's carried gears to a money machine one by one: each gear jumps into the
-/// machine model, leaves the carried stack and counters, and raises the machine's count. A gear
-/// leaves the carried list at the moment it is handed over, so no gear can be counted twice;
-/// if the worker walks off the zone before the run has ended, the run stops there and the gears
-/// not yet handed over stay carried (they close up on the stack) for a later hand-over.
+/// One gear of a hand-over at a money machine: it jumps into the machine model, leaves the
+/// carried stack and counters, raises the machine's count and, on an open board, shows in a slot.
+/// Also the order and pace in which the machines take the gears.
 /// </summary>
 internal static class GearHandOver
 {
@@ -23,34 +21,9 @@ internal static class GearHandOver
     /// <summary>Last picked first, except machines 2 and 3 with their board open, which go first picked first.</summary>
     public static bool FirstPickedFirst(int machineNumber, bool boardOpen) => machineNumber != 1 && boardOpen;
 
-    public static IEnumerator<Wait> Run(PlayerManager worker, Collider zone, MiniGame record, bool boardOpen)
-    {
-        int exits = worker.miniGameExits;
-        bool upward = FirstPickedFirst(record.machineNumber, boardOpen);
-        float pace = Pace(record.machineNumber, boardOpen);
-        var carried = worker.ObjStackedGear;
-        while (carried.Count > 0)
-        {
-            if (worker.miniGameExits != exits)
-            {
-                worker.ReseatGearStack();
-                yield break;
-            }
-            int i = upward ? 0 : carried.Count - 1;
-            var gear = carried[i];
-            carried.RemoveAt(i);
-            Give(worker, gear, zone.Transform.Parent!, record);
-            yield return Wait.Seconds(pace);
-        }
-        worker.isMiniGame = true;
-        worker.gearOneCount = 0;
-        worker.gearTwoCount = 0;
-        worker.gearThreeCount = 0;
-    }
-
     // The gear ends inside the machine: once its jump has landed it is gone, so handed-over gears
     // do not pile up in the scene over a long game.
-    static void Give(PlayerManager worker, SceneObject gear, Transform machine, MiniGame record)
+    public static void Give(PlayerManager worker, SceneObject gear, Transform machine, MiniGame record, MiniGameManager? board)
     {
         var t = gear.Transform;
         worker.World.Tweens.Kill(t);
@@ -58,9 +31,11 @@ internal static class GearHandOver
         t.TweenLocalRotate(HandedRotation, TurnTime);
         t.SetParent(machine, keepWorldPosition: true);
         worker.DropGear();
-        CountOff(worker, gear.GetComponent<CarriedGear>()?.kind ?? 1);
+        int kind = gear.GetComponent<CarriedGear>()?.kind ?? 1;
+        CountOff(worker, kind);
         if (record.machineNumber == 1) record.IncreaseGearCountLow();
         else record.IncreaseGearCount();
+        board?.PutInSlot(kind);
     }
 
     static void CountOff(PlayerManager worker, int kind)

@@ -40,7 +40,7 @@ public sealed class MiniGame : Component
     /// <summary>The machine's gear board is unlocked.</summary>
     public bool miniGame;
 
-    /// <summary>The zone shows the worker's progress ring on entry.</summary>
+    /// <summary>The zone shows the worker's progress ring on entry (see <see cref="MiniGameZone"/>).</summary>
     public bool checkminigamereal;
 
     MoneyMachine Machine => Transform.Parent!.Parent!.Owner.GetComponent<MoneyMachine>()!;
@@ -86,11 +86,6 @@ public sealed class MiniGame : Component
     public void CheckSpeed() => Rate(SpeedTables.Normal);
 
     public void CheckSpeedLow() => Rate(SpeedTables.Low);
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.Owner.Tag == Tags.Player && checkminigamereal) PlayerManager.instance!.circleBar.SetActive(true);
-    }
 
     // The count never wraps round: past the largest number it stays there, still in the fastest row.
     void Count()

@@ -16,7 +16,7 @@ public sealed class MiniGameManager : Component
     static readonly Vector3 PlacedRotation = new(0f, -90f, -130f);
     const float PlacedScale = 0.75f;
 
-    /// <summary>Only its length counts: while it is empty, carried gears are not put into slots.</summary>
+    /// <summary>Only its length counts: while it is empty, handed-over gears are not put into slots.</summary>
     public List<SceneObject> InSlots = [];
 
     /// <summary>The slots in board order; each holds three dormant gears, one per kind.</summary>
@@ -63,25 +63,17 @@ public sealed class MiniGameManager : Component
         }
     }
 
-    /// <summary>Shows the worker's carried gears in free slots: first-kind gears first, in slot order.</summary>
-    public void CheckInGame()
+    /// <summary>
+    /// Shows a gear of <paramref name="kind"/> (1 to 3) just handed to the machine in the lowest
+    /// free slot. With no slot free it is not shown; the machine has counted it all the same.
+    /// </summary>
+    public void PutInSlot(int kind)
     {
         if (InSlots.Count == 0) return;
-        var worker = PlayerManager.instance!;
-        Fill(worker.gearOneCount, 0);
-        Fill(worker.gearTwoCount, 1);
-        Fill(worker.gearThreeCount, 2);
-    }
-
-    void Fill(int count, int kindChild)
-    {
-        for (int n = 0; n < count; n++)
-        {
-            int slot = FindEmptySlot();
-            if (slot < 0) return;
-            MainSlots[slot].Transform.GetChild(kindChild).Owner.SetActive(true);
-            emptynessArray[slot] = true;
-        }
+        int slot = FindEmptySlot();
+        if (slot < 0) return;
+        MainSlots[slot].Transform.GetChild(kind - 1).Owner.SetActive(true);
+        emptynessArray[slot] = true;
     }
 
     /// <summary>The lowest free slot, or -1 when every slot holds a gear.</summary>

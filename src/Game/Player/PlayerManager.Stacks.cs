@@ -26,6 +26,13 @@ public sealed partial class PlayerManager
     static readonly Vector3 MoneyStackRotation = new(-270f, 0f, 0f);
     static readonly Vector3 GearStackRotation = new(-180f, 0f, 0f);
 
+    /// <summary>Closes up the gear stack after gears have left it from the middle of a run.</summary>
+    internal void ReseatGearStack()
+    {
+        for (int i = 0; i < ObjStackedGear.Count; i++)
+            ObjStackedGear[i].Transform.TweenLocalMove(GridPlace(FirstStackPosGear, i + 1, GearsPerColumn, GearStepUp), 0.2f);
+    }
+
     /// <summary>Puts a bill on the money stack, unless the stack is full.</summary>
     public void StackCollectableMoney(SceneObject bill)
     {

@@ -46,7 +46,7 @@ public sealed partial class PlayerManager
                 atmBreak = false;
                 StartRoutine(MoneyDelivery.AtmHandOver(this, other));
                 break;
-            case Tags.MiniGame: minigameTime = other.Owner.GetComponent<MiniGame>()!.minigameRealTime; break;
+            case Tags.MiniGame: MiniGames.Enter(other); break;
         }
     }
 
@@ -75,9 +75,7 @@ public sealed partial class PlayerManager
             case Tags.UpgradePanel:
                 if (HoldZones.Step(this, ref upgradeTime, bought: false)) HoldZones.OpenUpgradePanel(this);
                 break;
-            case Tags.MiniGame:
-                if (HoldZones.Step(this, ref minigameTime, bought: false)) EnterMiniGameZone(other);
-                break;
+            case Tags.MiniGame: MiniGames.Stay(other); break;
         }
     }
 
@@ -93,7 +91,7 @@ public sealed partial class PlayerManager
             case Tags.OfficeExpand:
                 HoldZones.ResetAll(this);
                 break;
-            case Tags.MiniGame: HoldZones.LeaveMiniGame(this, other); break;
+            case Tags.MiniGame: MiniGames.Leave(other); break;
             case Tags.Door: BankVisit.LeaveDoor(this, other); break;
             case Tags.Cage: BankVisit.LeaveCage(this, other); break;
             case Tags.Atm: atmBreak = true; break;
@@ -109,14 +107,4 @@ public sealed partial class PlayerManager
     }
 
     static Mac ZoneRecord(Collider zone) => zone.Owner.GetComponent<Mac>()!;
-
-    /// <summary>The mini-game zone's action once its hold time has run out.</summary>
-    void EnterMiniGameZone(Collider zone)
-    {
-        if (zone.Owner.GetComponent<MiniGame>()!.machineNumber is 1 or 2 or 3) MiniGameEntry(zone);
-        isUnlocked = true;
-    }
-
-    /// <summary>Hands the carried gears to the zone's machine and, once its board is unlocked, opens the board.</summary>
-    partial void MiniGameEntry(Collider zone);
 }

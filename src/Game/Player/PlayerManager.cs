@@ -15,8 +15,16 @@ public sealed partial class PlayerManager : Component
 
     public static PlayerManager? instance;
 
+    MiniGameZone? _miniGames;
+
+    /// <summary>The mini-game zones' flow: their hold timer, the open board and the hand-over under way.</summary>
+    public MiniGameZone MiniGames => _miniGames ??= new(this);
+
     /// <summary>The board of the mini-game the worker is in; empty outside one.</summary>
-    public MiniGameManager? currentMiniGameManager;
+    public MiniGameManager? currentMiniGameManager => MiniGames.OpenBoard;
+
+    /// <summary>Closes the open gear board; the action of the board's close control.</summary>
+    public void MiniGameExit() => MiniGames.Close();
 
     /// <summary>Marker of the bottom bill of the money stack; its parent carries the stack.</summary>
     public Transform FirstStackPosMoney = null!;
@@ -96,9 +104,6 @@ public sealed partial class PlayerManager : Component
     /// <summary>The worker is moving; hold-to-act zones do not count down meanwhile.</summary>
     public bool isRunning;
 
-    /// <summary>The carried gears have been handed to a machine; the list is cleared on leaving its zone.</summary>
-    public bool isMiniGame;
-
     /// <summary>Set when the worker leaves an ATM; ends the ATM hand-over.</summary>
     public bool atmBreak;
 
@@ -122,10 +127,6 @@ public sealed partial class PlayerManager : Component
     public float buyTimeATM = 1.5f;
     public float upgradeTime = 1.5f;
     public float buyTimeMoneyMachine = 1.5f;
-    public float minigameTime = 1.5f;
-
-    /// <summary>The value the progress ring gets when the worker leaves a mini-game zone.</summary>
-    public float minigameRealTime = 0.05f;
 
     /// <summary>Raised with true when the worker enters a mini-game board and with false when it leaves.</summary>
     public GameEvent<bool> onMiniGameToggled = new();

@@ -49,21 +49,4 @@ internal static class HoldZones
         worker.needmoneytxt.SetActive(false);
         worker.Ring.Value = 1f;
     }
-
-    /// <summary>
-    /// Leaving a mini-game zone: its hold time is loaded again and a hand-over still running
-    /// stops. Handed-over gears have already left the carried list, so what it still holds is
-    /// carried and stays.
-    /// </summary>
-    public static void LeaveMiniGame(PlayerManager worker, Collider zone)
-    {
-        worker.upgradeTime = HoldTime;
-        worker.minigameTime = zone.Owner.GetComponent<MiniGame>()!.minigameRealTime;
-        worker.circleBar.SetActive(false);
-        worker.isUnlocked = false;
-        worker.notenoughtxt.SetActive(false);
-        worker.Ring.Value = worker.minigameRealTime;
-        worker.miniGameExits++;
-        worker.isMiniGame = false;
-    }
 }

@@ -8,7 +8,7 @@ namespace Cashworks.Game.Tests;
 public sealed class BoardTests
 {
     [Fact]
-    public void An_unlocked_board_opens_with_the_carried_gears_in_slots_and_swaps_the_stick_for_the_close_control()
+    public void An_unlocked_board_opens_swaps_the_stick_for_the_close_control_and_shows_each_gear_in_a_slot_as_it_is_handed_over()
     {
         var h = BoardDriver.Floor(1, 30);
         var board = h.Board(1);
@@ -27,15 +27,16 @@ public sealed class BoardTests
         Assert.False(panel.GearUI.ActiveSelf);
         Assert.True(panel.ExitButton.ActiveSelf);
         Assert.False(panel.joystick.ActiveSelf);
-        // Four slots were free (1, 3, 4, 7): the three first-kind gears take 1, 3 and 4, a second-kind one 7; the fifth is not shown.
-        Assert.Equal(["BoardGear1"], board.ShownGears(1).Select(g => g.Name));
+        h.Tick(0.5f);
+        // Machine 1 takes the last picked first, each gear into the lowest free slot as it leaves
+        // the back: four slots were free (1, 3, 4, 7), so the fifth gear is not shown.
+        Assert.Equal(["BoardGear2"], board.ShownGears(1).Select(g => g.Name));
         Assert.Equal(["BoardGear1"], board.ShownGears(3).Select(g => g.Name));
         Assert.Equal(["BoardGear1"], board.ShownGears(4).Select(g => g.Name));
         Assert.Equal(["BoardGear2"], board.ShownGears(7).Select(g => g.Name));
         Assert.All(board.emptynessArray, Assert.True);
-        Assert.True(board.SlotGear(1, 0).ActiveInHierarchy);
+        Assert.True(board.SlotGear(3, 0).ActiveInHierarchy);
         // Every carried gear is still counted by the machine.
-        h.Tick(0.5f);
         Assert.Equal(35, h.Record(1).totalGearCount);
         Assert.Equal(0, h.Player.gearCount);
         Assert.Empty(h.Player.ObjStackedGear);
@@ -47,7 +48,7 @@ public sealed class BoardTests
         Assert.True(panel.joystick.ActiveSelf);
         Assert.False(panel.ExitButton.ActiveSelf);
         Assert.True(panel.GearUI.ActiveSelf);
-        Assert.False(board.SlotGear(1, 0).ActiveInHierarchy);
+        Assert.False(board.SlotGear(3, 0).ActiveInHierarchy);
     }
 
     [Fact]
@@ -125,6 +126,35 @@ public sealed class BoardTests
     }
 
     [Fact]
+    public void Reopening_a_board_puts_a_gear_left_half_dragged_back_in_its_slot_and_lets_it_go()
+    {
+        var h = BoardDriver.Floor(1, 30);
+        h.Carry(1, 1);
+        h.StepOnZone(1);
+        h.Tick(1f);
+        var board = h.Board(1);
+        var gear = board.SlotGear(0, 0);
+        var from = h.ScreenPoint(gear);
+        h.Pointer(from, true);
+        h.Pointer(from + new Vector2(60f, 40f), true);
+        h.Pointer(from + new Vector2(120f, 80f), true);
+        // Closed in the middle of the drag: the press never comes up on the board.
+        h.Tap(Key.Escape);
+        h.World.Input.SetPointer(from + new Vector2(120f, 80f), down: false);
+        h.Step();
+        var dragDrop = gear.GetComponent<DragDrop>()!;
+        Assert.True(dragDrop.isBeingDragged);
+        Assert.NotEqual(new Vector3(0f, 0f, -1f), gear.Transform.LocalPosition);
+
+        h.WalkTo(h.BesideZone(1));
+        h.HoldOnZone(1);
+        Assert.Same(board, h.Player.currentMiniGameManager);
+        Assert.Equal(new Vector3(0f, 0f, -1f), gear.Transform.LocalPosition);
+        Assert.False(dragDrop.isBeingDragged);
+        Assert.Equal(new Vector3(0f, 0f, -1f), board.SlotGear(1, 0).Transform.LocalPosition);
+    }
+
+    [Fact]
     public void Opening_with_no_gear_carried_shows_an_empty_board()
     {
         var h = BoardDriver.Floor(3, 35);
@@ -132,6 +162,5 @@ public sealed class BoardTests
         var board = h.Board(3);
         Assert.Same(board, h.Player.currentMiniGameManager);
         Assert.All(Enumerable.Range(0, board.MainSlots.Count), i => Assert.Empty(board.ShownGears(i)));
-        Assert.True(h.Player.isMiniGame);
     }
 }

@@ -10,7 +10,7 @@ namespace Cashworks.Game.Tests;
 [Collection("World")]
 public sealed class DragDropTests
 {
-    /// <summary>Machine 1's board open with the given kinds carried into its slots, colliders on.</summary>
+    /// <summary>Machine 1's board open with the given kinds handed over into its slots, colliders on.</summary>
     static (FloorHarness H, MiniGameManager Board) Open(params int[] kinds) => Open(1, [], kinds);
 
     static (FloorHarness H, MiniGameManager Board) Open(int machine, (string Key, int Value)[] stored, params int[] kinds)
@@ -60,19 +60,19 @@ public sealed class DragDropTests
     [Fact]
     public void Two_merged_second_kind_gears_merge_again_and_third_kind_gears_make_a_fourth()
     {
-        var (h, board) = Open(1, 1, 1, 1, 2, 3, 3);
-        // Slots 0-3 first kind, 4 second, 5 and 6 third.
+        var (h, board) = Open(3, 3, 2, 1, 1, 1);
+        // Machine 1 takes the last picked first: slots 0-2 first kind, 3 second, 4 and 5 third.
         h.Drag(h.ScreenPoint(board.SlotGear(1, 0)), h.ScreenPoint(board.SlotGear(0, 0)));
         h.Tick(0.6f);
-        h.Drag(h.ScreenPoint(board.SlotGear(4, 1)), h.ScreenPoint(board.ShownGears(0)[0]));
+        h.Drag(h.ScreenPoint(board.SlotGear(3, 1)), h.ScreenPoint(board.ShownGears(0)[0]));
         h.Tick(0.6f);
         Assert.Equal(["BoardGear3"], board.ShownGears(0).Where(g => g.ActiveSelf).Select(g => g.Name));
-        h.Drag(h.ScreenPoint(board.SlotGear(6, 2)), h.ScreenPoint(board.SlotGear(5, 2)));
+        h.Drag(h.ScreenPoint(board.SlotGear(5, 2)), h.ScreenPoint(board.SlotGear(4, 2)));
         h.Tick(0.6f);
-        var fourth = board.ShownGears(5).Single();
+        var fourth = board.ShownGears(4).Single();
         Assert.Equal("BoardGear4", fourth.Name);
         Assert.True(fourth.GetComponent<DragDrop>()!.isG4);
-        Assert.Equal([true, false, true, true, false, true, false, false], board.emptynessArray);
+        Assert.Equal([true, false, true, false, true, false, false, false], board.emptynessArray);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public sealed class DragDropTests
     [Fact]
     public void A_gear_dropped_on_a_gear_of_another_kind_stays_in_front_of_it_and_its_slot_stays_taken()
     {
-        var (h, board) = Open(1, 2);
+        var (h, board) = Open(2, 1);
         var first = board.SlotGear(0, 0);
         var second = board.SlotGear(1, 1);
         h.Drag(h.ScreenPoint(second), h.ScreenPoint(first) + new Vector2(0f, 0f));

@@ -52,7 +52,6 @@ public sealed class HandOverTests
         Assert.Equal(stored + 4, h.Store.GetInt(StoredKeys.GearsHandedOver(machine), 0));
         Assert.Equal(0, h.Player.gearCount);
         Assert.Equal((0, 0, 0), (h.Player.gearOneCount, h.Player.gearTwoCount, h.Player.gearThreeCount));
-        Assert.True(h.Player.isMiniGame);
         h.Step();
         Assert.Equal(("0", "0", "0"), (h.Ui.gamePanel.t1.Value, h.Ui.gamePanel.t2.Value, h.Ui.gamePanel.t3.Value));
         // A locked board opens no screen.
@@ -103,6 +102,43 @@ public sealed class HandOverTests
         Assert.Equal(0, h.Player.gearCount);
         Assert.Equal((0, 0, 0), (h.Player.gearOneCount, h.Player.gearTwoCount, h.Player.gearThreeCount));
         Assert.Empty(h.Player.ObjStackedGear);
+    }
+
+    /// <summary>Gears shown in the board's slots.</summary>
+    static int OnBoard(MiniGameManager board) => Enumerable.Range(0, board.MainSlots.Count).Sum(i => board.ShownGears(i).Count);
+
+    [Fact]
+    public void Closing_the_board_and_walking_off_halfway_leaves_each_gear_on_the_board_or_on_the_back_and_counts_it_once()
+    {
+        var h = BoardDriver.Floor(2, 40);
+        var board = h.Board(2);
+        h.Worker.Position = h.BesideZone(2);
+        h.Tick(2f);
+        h.Carry(1, 1, 1, 1, 1, 1);
+        h.HoldOnZone(2);
+        Assert.Same(board, h.Player.currentMiniGameManager);
+        h.Tick(0.3f);
+        h.Tap(Key.Escape);
+        h.WalkTo(h.BesideZone(2));
+        h.Tick(1f);
+
+        int handed = h.Record(2).totalGearCount - 40;
+        Assert.InRange(handed, 1, 5);
+        Assert.Equal(6 - handed, h.Player.ObjStackedGear.Count);
+        Assert.Equal(6 - handed, h.Player.gearOneCount);
+        Assert.Equal(handed, OnBoard(board));
+        Assert.Equal(handed, board.emptynessArray.Count(taken => taken));
+
+        h.HoldOnZone(2);
+        Assert.Same(board, h.Player.currentMiniGameManager);
+        h.Tick(1.5f);
+        Assert.Equal(46, h.Record(2).totalGearCount);
+        Assert.Equal(46, h.Store.GetInt(StoredKeys.GearsHandedOver(2), 0));
+        Assert.Equal(6, OnBoard(board));
+        Assert.Equal(6, board.emptynessArray.Count(taken => taken));
+        Assert.All(Enumerable.Range(0, 6), i => Assert.Equal(["BoardGear1"], board.ShownGears(i).Select(g => g.Name)));
+        Assert.Empty(h.Player.ObjStackedGear);
+        Assert.Equal((0, 0), (h.Player.gearCount, h.Player.gearOneCount));
     }
 
     [Fact]

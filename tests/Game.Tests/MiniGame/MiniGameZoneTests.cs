@@ -36,7 +36,7 @@ public sealed class MiniGameZoneTests
         var (h, record, zone) = Zone();
         record.minigameRealTime = 0.3f;
         h.WalkTo(zone);
-        Assert.InRange(h.Player.minigameTime, 0.2f, 0.3f);
+        Assert.InRange(h.Player.MiniGames.HoldTime, 0.2f, 0.3f);
         Assert.False(h.Player.isUnlocked);
         h.Tick(0.3f);
         Assert.True(h.Player.isUnlocked);
@@ -51,7 +51,6 @@ public sealed class MiniGameZoneTests
         Assert.True(h.Player.isUnlocked);
         h.GiveGears(2);
         var gears = new List<SceneObject>(h.Player.ObjStackedGear);
-        h.Player.isMiniGame = true;
         h.Player.upgradeTime = 0.2f;
         h.Player.circleBar.SetActive(true);
         h.Player.notenoughtxt.SetActive(true);
@@ -59,14 +58,13 @@ public sealed class MiniGameZoneTests
 
         h.WalkTo(zone + new Vector3(0f, 0f, -2.5f));
         Assert.Equal(1.5f, h.Player.upgradeTime);
-        Assert.Equal(1.5f, h.Player.minigameTime);
+        Assert.Equal(1.5f, h.Player.MiniGames.HoldTime);
         Assert.False(h.Player.circleBar.ActiveSelf);
         Assert.False(h.Player.notenoughtxt.ActiveSelf);
         Assert.False(h.Player.isUnlocked);
         Assert.Equal(0.05f, h.Player.Ring.Value);
         // Handed-over gears leave the list as they go; what it still holds is carried and stays.
         Assert.Equal(gears, h.Player.ObjStackedGear);
-        Assert.False(h.Player.isMiniGame);
         Assert.All(gears, gear => Assert.True(gear.IsAlive));
     }
 
