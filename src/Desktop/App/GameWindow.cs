@@ -85,6 +85,7 @@ internal sealed class GameWindow : IDisposable
             Platform = new FixedPlatform(isPhone: false),
             Analytics = analytics,
             AnalyticsApiKey = analyticsKey,
+            WallClock = new SystemWallClock(),
         }, seed);
         GameSetup.Install(world);
         return world;

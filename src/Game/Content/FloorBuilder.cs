@@ -17,6 +17,7 @@ public static class FloorBuilder
         Layers.Configure(world.Physics);
         world.CreateObject("DataManager").AddComponent<DataManager>();
         Managers(world);
+        world.CreateObject("AwayEarnings").AddComponent<AwayEarnings>();
         world.CreateObject("SoundManager").AddComponent<SoundManager>().sounds = SoundTable.Rows();
         world.CreateObject("LevelManager").AddComponent<LevelManager>();
         world.CreateObject("CustomerManager").AddComponent<CustomerManager>();
@@ -31,6 +32,7 @@ public static class FloorBuilder
         HallFixtures.UpgradeZone(world, floor);
         var spawn = HallFixtures.CustomerWay(world, floor);
         var stations = FloorStations.Build(world, floor);
+        floor.Owner.GetComponentsInChildren(screen.Away.machines, includeInactive: true);
         GuideArrows.Build(world, stations.FirstGear, stations.FirstMoney);
         var worldCanvas = WorldCanvas.Build(world);
 

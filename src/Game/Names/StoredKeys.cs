@@ -41,6 +41,12 @@ public static class StoredKeys
     public const string ArrowMoneyPile = "arrow-money-pile";
 
     /// <summary>
+    /// When the game last ran, in whole seconds since 2020-01-01 UTC (so it fits an int until
+    /// 2088); refreshed every second of play and held while a payout for the time away waits.
+    /// </summary>
+    public const string LastSeen = "last-seen";
+
+    /// <summary>
     /// The buy zones' own key texts; each also names its station object. A purchase is stored
     /// under <see cref="Purchase"/> of the text.
     /// </summary>

@@ -129,4 +129,15 @@ public static class Tuning
 
     /// <summary>Slots per shelf of the cage.</summary>
     public const int CageSlotsPerRow = 10;
+
+    // ---- Time away ----
+
+    /// <summary>Share of the money machines' pace that the time away pays: half.</summary>
+    public const float AwayPaceShare = 0.5f;
+
+    /// <summary>Time away pays for at most two hours, so a long break is welcome but no substitute for play.</summary>
+    public const int AwayCapSeconds = 2 * 60 * 60;
+
+    /// <summary>Less than a minute away is a restart, not a break: it pays nothing and says nothing.</summary>
+    public const int AwayMinimumSeconds = 60;
 }

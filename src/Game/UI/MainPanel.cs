@@ -9,12 +9,17 @@ public sealed class MainPanel : Panel
     public Text levelText = null!;
     public Text moneyText = null!;
 
+    /// <summary>The coin beside the wallet, where money that arrives while this screen shows flies to.</summary>
+    public RectTransform coin = null!;
+
     protected override void Start()
     {
-        var game = GameManager.instance!;
-        levelText.Value = "LEVEL " + game.level.ToString(CultureInfo.InvariantCulture);
-        moneyText.Value = game.money.ToString(CultureInfo.InvariantCulture);
+        levelText.Value = "LEVEL " + GameManager.instance!.level.ToString(CultureInfo.InvariantCulture);
+        ShowWallet();
     }
+
+    /// <summary>Shows the wallet as it is now, for money that arrives before play starts.</summary>
+    public void ShowWallet() => moneyText.Value = GameManager.instance!.money.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The start button's action.</summary>
     public void OnPressStart() => LevelManager.instance!.StartGame();

@@ -9,6 +9,9 @@ public sealed class WorldServices
     public IAudioOutput Audio { get; init; } = new MemoryAudio();
     public IAnalytics Analytics { get; init; } = new MemoryAnalytics();
 
+    /// <summary>The calendar time; unknown unless the program supplies a clock.</summary>
+    public IWallClock WallClock { get; init; } = new ManualClock();
+
     /// <summary>The analytics key, a setting of the program (empty when none is set); never shown or written.</summary>
     public string AnalyticsApiKey { get; init; } = "";
 }

@@ -15,10 +15,11 @@ public sealed class FloorHarness
     readonly bool _isPhone;
     readonly int _seed;
 
-    public FloorHarness(MemorySettingsStore? store = null, bool isPhone = false, int seed = 1)
+    public FloorHarness(MemorySettingsStore? store = null, bool isPhone = false, int seed = 1, ManualClock? clock = null)
     {
         _isPhone = isPhone;
         _seed = seed;
+        Clock = clock ?? new ManualClock();
         Boot(store ?? new MemorySettingsStore());
     }
 
@@ -34,6 +35,9 @@ public sealed class FloorHarness
     public MemorySettingsStore Store { get; private set; } = null!;
     public MemoryHaptics Haptics { get; private set; } = null!;
 
+    /// <summary>The wall clock the game reads; unknown (0) unless a test sets it. It keeps its time across restarts.</summary>
+    public ManualClock Clock { get; }
+
     public PlayerManager Player => PlayerManager.instance!;
     public GameManager Game => GameManager.instance!;
     public DataManager Data => DataManager.instance!;
@@ -46,7 +50,7 @@ public sealed class FloorHarness
     {
         Store = store;
         Haptics = new MemoryHaptics();
-        var services = new WorldServices { Settings = store, Haptics = Haptics, Platform = new FixedPlatform(_isPhone) };
+        var services = new WorldServices { Settings = store, Haptics = Haptics, Platform = new FixedPlatform(_isPhone), WallClock = Clock };
         World = new World(services, _seed);
         GameSetup.Install(World);
         World.LoadSceneNow(GameSetup.FloorScene);

@@ -8,7 +8,7 @@ namespace Cashworks.Game;
 /// The screen: one canvas carrying the UI manager. Its children, in drawing order: the joystick
 /// (under everything, active from the start so the first drag can start play), the progress ring
 /// over the worker's head, then the main, game, end and tutorial panels, the tap-and-hold
-/// tutorial that drives the last, and on top of all the progress notice.
+/// tutorial that drives the last, the welcome-back card, and on top of all the progress notice.
 /// </summary>
 internal static class ScreenLayerBuilder
 {
@@ -38,8 +38,9 @@ internal static class ScreenLayerBuilder
         ui.endPanel = EndScreen.Build(world, t);
         ui.tutorialPanel = TutorialScreen.Overlay(world, t);
         TutorialScreen.Sample(world, t);
+        var away = AwayCardScreen.Build(world, t, ui.mainPanel, hud.Panel, joystick.GetComponent<Joystick>()!);
         ProgressNoticeCard.Build(world, t);
-        return new ScreenParts(ui, ring, hud.NotEnough, hud.NeedMoney);
+        return new ScreenParts(ui, ring, hud.NotEnough, hud.NeedMoney, away);
     }
 
     // A floating stick over the whole screen: child 0 marks its resting place; children 1 and 2,

@@ -13,7 +13,7 @@ internal static class StartScreen
         var t = panel.Transform;
         Label(world, "Title", t, Top, new Vector2(0f, -170f), new Vector2(1400f, 160f), "CASHWORKS", 130f, Palette.Gold);
         panel.levelText = Label(world, "LevelText", t, Top, new Vector2(0f, -290f), new Vector2(600f, 80f), "LEVEL 1", 56f, Color.White);
-        Picture(world, "Coin", t, Top, new Vector2(-110f, -390f), new Vector2(80f), "coin", Palette.Gold);
+        panel.coin = (RectTransform)Picture(world, "Coin", t, Top, new Vector2(-110f, -390f), new Vector2(80f), "coin", Palette.Gold).Transform;
         panel.moneyText = Label(world, "MoneyText", t, Top, new Vector2(40f, -390f), new Vector2(300f, 80f), "0", 60f, Color.White);
         var start = Button(world, "StartButton", t, Centre, new Vector2(0f, -150f), new Vector2(520f, 120f), "TAP TO START", Palette.ButtonGreen, 58f);
         start.OnClick.AddListener(panel.OnPressStart);
