@@ -49,6 +49,9 @@ public sealed class AwayEarnings : Component
         return Math.Min(away, Tuning.AwayCapSeconds);
     }
 
+    /// <summary>The seconds away that the offer pays for, capped; 0 once it is collected or when nothing is due.</summary>
+    public long SecondsPaid => _pending > 0 ? _awaySeconds : 0;
+
     /// <summary>
     /// What this run offers for the time away, given the floor's pace in bills a second: worked out
     /// on the first ask, then the same sum on every ask until it is collected, 0 when nothing is due.

@@ -23,6 +23,9 @@ public sealed class AwayCard : Component
     /// <summary>The offered sum.</summary>
     public Text sum = null!;
 
+    /// <summary>The line that says how long the machines printed for the player.</summary>
+    public Text why = null!;
+
     /// <summary>The button that collects the sum.</summary>
     public Button collect = null!;
 
@@ -56,6 +59,8 @@ public sealed class AwayCard : Component
         int offer = AwayEarnings.instance!.Offer(BillsPerSecond());
         if (offer <= 0) return;
         sum.Value = "$" + offer.ToString(CultureInfo.InvariantCulture);
+        long minutes = AwayEarnings.instance.SecondsPaid / 60;
+        why.Value = "YOUR MONEY MACHINES PRINTED FOR " + minutes.ToString(CultureInfo.InvariantCulture) + (minutes == 1 ? " MINUTE" : " MINUTES");
         card.SetActive(true);
         stick.Enabled = false;
     }

@@ -34,21 +34,23 @@ public sealed class AwayEarningsTests
     static AwayCard Card(FloorHarness floor) => floor.All<AwayCard>()[0];
 
     [Theory]
-    [InlineData("an hour away", Now, 3600, 18000)]
-    [InlineData("exactly a minute", Now, 60, 300)]
-    [InlineData("over the two-hour cap", Now, 5 * 3600, 36000)]
-    [InlineData("under a minute", Now, 59, 0)]
-    [InlineData("a stamp ahead of the clock", Now, -3600, 0)]
-    [InlineData("a clock set back a day since the last run", Now - 86400, 600 - 86400, 0)]
-    [InlineData("a clock that reads before 2020", 1_500_000_000, 3600, 0)]
-    [InlineData("a clock that is not known", 0, 3600, 0)]
-    public void The_time_away_pays_half_the_money_machines_pace_for_at_most_two_hours(string _, long clock, long awayFromNow, int paid)
+    [InlineData("an hour away", Now, 3600, 18000, "60 MINUTES")]
+    [InlineData("exactly a minute", Now, 60, 300, "1 MINUTE")]
+    [InlineData("over the two-hour cap", Now, 5 * 3600, 36000, "120 MINUTES")]
+    [InlineData("under a minute", Now, 59, 0, "")]
+    [InlineData("a stamp ahead of the clock", Now, -3600, 0, "")]
+    [InlineData("a clock set back a day since the last run", Now - 86400, 600 - 86400, 0, "")]
+    [InlineData("a clock that reads before 2020", 1_500_000_000, 3600, 0, "")]
+    [InlineData("a clock that is not known", 0, 3600, 0, "")]
+    public void The_time_away_pays_half_the_money_machines_pace_for_at_most_two_hours(string _, long clock, long awayFromNow, int paid, string time)
     {
         var floor = Floor(clock, StampOf(Now - awayFromNow));
 
         var card = Card(floor);
         Assert.Equal(paid > 0, card.card.ActiveInHierarchy);
-        if (paid > 0) Assert.Equal("$" + paid, card.sum.Value);
+        if (paid == 0) return;
+        Assert.Equal("$" + paid, card.sum.Value);
+        Assert.Equal("YOUR MONEY MACHINES PRINTED FOR " + time, card.why.Value);
     }
 
     [Theory]

@@ -24,7 +24,7 @@ internal static class AwayCardScreen
         face.CornerRadius = 40f;
         var t = face.Transform;
         Label(world, "Title", t, Centre, new Vector2(0f, 195f), new Vector2(920f, 90f), "WHILE YOU WERE AWAY", 66f, Palette.Gold);
-        Label(world, "Why", t, Centre, new Vector2(0f, 115f), new Vector2(920f, 56f), "YOUR MONEY MACHINES KEPT PRINTING", 38f, Color.White);
+        away.why = Label(world, "Why", t, Centre, new Vector2(0f, 115f), new Vector2(920f, 56f), "", 36f, Color.White);
         Picture(world, "Coin", t, Centre, new Vector2(-250f, -5f), new Vector2(110f), "coin", Palette.Gold);
         away.sum = Label(world, "Sum", t, Centre, new Vector2(60f, -5f), new Vector2(560f, 130f), "$0", 110f, Color.White);
         away.collect = Button(world, "Collect", t, Centre, new Vector2(0f, -180f), new Vector2(480f, 120f), "COLLECT", Palette.ButtonGreen, 58f);
