@@ -94,6 +94,8 @@ public sealed class AwayEarnings : Component
         if (now <= StampEpoch || now == _stampedAt) return;
         _stampedAt = now;
         World.Settings.SetInt(StoredKeys.LastSeen, (int)Math.Min(now - StampEpoch, int.MaxValue));
+        // The first stamp waits for the next save, so a start alone writes nothing.
+        if (_flushedAt == 0) _flushedAt = now;
         if (now - _flushedAt < FlushEverySeconds && now >= _flushedAt) return;
         _flushedAt = now;
         World.Settings.Flush();

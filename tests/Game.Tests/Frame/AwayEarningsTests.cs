@@ -123,6 +123,21 @@ public sealed class AwayEarningsTests
     }
 
     [Fact]
+    public void The_stamp_reaches_the_disk_within_a_minute_of_play_but_a_start_alone_writes_nothing()
+    {
+        var floor = Floor(Now, stamp: null);
+        floor.Tick(1f);
+        Assert.False(floor.Store.Durable.ContainsKey(Stamp));
+
+        floor.Clock.UnixSeconds = Now + 59;
+        floor.Step();
+        Assert.False(floor.Store.Durable.ContainsKey(Stamp));
+        floor.Clock.UnixSeconds = Now + 60;
+        floor.Step();
+        Assert.Equal(StampOf(Now + 60), floor.Store.Durable[Stamp]);
+    }
+
+    [Fact]
     public void A_run_that_ends_before_the_sum_is_collected_offers_it_again_at_the_next_start()
     {
         var floor = Floor(Now, StampOf(Now - 3600));
