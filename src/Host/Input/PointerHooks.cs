@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Cashworks.Host;
@@ -8,8 +9,14 @@ internal static class PointerHooks
 {
     static readonly ConcurrentDictionary<Type, bool> Cache = new();
 
-    public static bool Listens(Component component) => Cache.GetOrAdd(component.GetType(), static t =>
-        Overrides(t, nameof(Component.OnPointerDown)) || Overrides(t, nameof(Component.OnDrag)) || Overrides(t, nameof(Component.OnPointerUp)));
+    public static bool Listens(Component component)
+    {
+        var type = component.GetType();
+        if (Cache.TryGetValue(type, out bool listens)) return listens;
+        listens = Overrides(type, nameof(Component.OnPointerDown)) || Overrides(type, nameof(Component.OnDrag)) || Overrides(type, nameof(Component.OnPointerUp));
+        Cache[type] = listens;
+        return listens;
+    }
 
     /// <summary>True when an enabled component of the object listens to the pointer.</summary>
     public static bool AnyListener(SceneObject obj)
@@ -23,7 +30,7 @@ internal static class PointerHooks
         return false;
     }
 
-    static bool Overrides(Type type, string name)
+    static bool Overrides([DynamicallyAccessedMembers(Component.HookMembers)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(PointerEvent)]);
         return method is not null && method.DeclaringType != typeof(Component);

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Cashworks.Host;
 
 /// <summary>
@@ -13,8 +15,13 @@ namespace Cashworks.Host;
 /// <item><see cref="OnDestroy"/>: once, at the end of the frame of its destruction.</item>
 /// </list>
 /// </summary>
+// The world looks up which hooks a component type overrides (HookTable, PointerHooks); this keeps
+// those methods visible to that lookup in a trimmed build.
+[DynamicallyAccessedMembers(HookMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes HookMembers = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     bool _enabled = true;
 
     public SceneObject Owner { get; private set; } = null!;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Cashworks.Host;
@@ -8,10 +9,15 @@ internal sealed record HookTable(bool HasUpdate, bool HasFixedUpdate)
 {
     static readonly ConcurrentDictionary<Type, HookTable> Cache = new();
 
-    public static HookTable For(Type type) => Cache.GetOrAdd(type, static t =>
-        new HookTable(Overrides(t, nameof(Component.Update)), Overrides(t, nameof(Component.FixedUpdate))));
+    public static HookTable For([DynamicallyAccessedMembers(Component.HookMembers)] Type type)
+    {
+        if (Cache.TryGetValue(type, out var known)) return known;
+        var hooks = new HookTable(Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.FixedUpdate)));
+        Cache[type] = hooks;
+        return hooks;
+    }
 
-    static bool Overrides(Type type, string name)
+    static bool Overrides([DynamicallyAccessedMembers(Component.HookMembers)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
