@@ -25,6 +25,11 @@ public static class Program
             Console.WriteLine(Usage.Text(DataFolder.Default()));
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(VersionLine.Text);
+            return 0;
+        }
         using var signals = Shutdown.Listen();
         var folder = options.SaveDir ?? DataFolder.Default();
         var analytics = new LocalAnalytics(new RunLog(folder, Console.Error));

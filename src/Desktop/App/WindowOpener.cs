@@ -45,5 +45,6 @@ internal static class WindowOpener
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Cashworks");
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened: no display or no OpenGL 3.3 driver was found");
+        WindowIcon.Set();
     }
 }

@@ -36,4 +36,7 @@ internal sealed record DesktopOptions
     /// <summary>The bot plays until the player touches any device.</summary>
     public bool Autoplay { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Print the version line and end.</summary>
+    public bool Version { get; init; }
 }

@@ -45,6 +45,10 @@ internal static class OptionParser
                     NoValue();
                     options = options with { Help = true };
                     break;
+                case "--version":
+                    NoValue();
+                    options = options with { Version = true };
+                    break;
                 case "--reset":
                     NoValue();
                     options = options with { Reset = true };

@@ -8,6 +8,7 @@ internal static class Usage
 
         Usage: dotnet run --project src/Desktop -- [options]
                dotnet Cashworks.dll [options]
+               Cashworks [options]        (a downloaded build)
 
         Options:
           --frames N          quit after N frames
@@ -25,6 +26,7 @@ internal static class Usage
           --bench firsts      play a first session (buy the gear machine, pick up a gear, the camera
                               tour, the first ATM) and print the slowest frames as one JSON line
           --autoplay          let the bot play; any key, click, touch or gamepad move takes over
+          --version           print the version, the commit it was built from and the .NET runtime
           --help              show this text
 
         Controls: drag with the mouse or a finger, or use the arrow keys or a gamepad's left stick,

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
+using Cashworks.Desktop.App;
 
 namespace Cashworks.Desktop.Devices;
 
@@ -17,8 +18,8 @@ internal static class CrashReport
         var text = new StringBuilder()
             .AppendLine("Cashworks crash report")
             .AppendLine(CultureInfo.InvariantCulture, $"time (UTC): {now.UtcDateTime:yyyy-MM-dd HH:mm:ss}")
-            .AppendLine(CultureInfo.InvariantCulture, $"version: {typeof(CrashReport).Assembly.GetName().Version}")
-            .AppendLine(CultureInfo.InvariantCulture, $"system: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), {RuntimeInformation.FrameworkDescription}")
+            .AppendLine(VersionLine.Text)
+            .AppendLine(CultureInfo.InvariantCulture, $"system: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})")
             .AppendLine(CultureInfo.InvariantCulture, $"frames run: {frames}")
             .AppendLine()
             .AppendLine(fault.ToString());

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Cashworks.Desktop.App;
 using Cashworks.Desktop.Cli;
 
 namespace Cashworks.Desktop.Devices;
@@ -8,7 +9,7 @@ internal static class StartupFacts
 {
     public static void Log(RunLog log, DesktopOptions options, string folder)
     {
-        log.Info($"cashworks {typeof(StartupFacts).Assembly.GetName().Version} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), {RuntimeInformation.FrameworkDescription}");
+        log.Info($"{VersionLine.Text} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})");
         log.Info($"data folder {folder}; window {options.Width}x{options.Height}{(options.Hidden ? " hidden" : "")}; seed {options.Seed}{(options.Frames is int n ? $"; {n} frames" : "")}{(options.Reset ? "; fresh progress" : "")}");
     }
 }
