@@ -49,6 +49,7 @@ internal sealed class GameWindow : IDisposable
         }
 
         _input = new DesktopInput();
+        if (!_input.HearsEveryClick) log.WriteLine("Mouse clicks are read once a frame on this system: a click shorter than a frame may be missed.");
         _audio = new RaylibAudio(log);
         _renderer = new WorldRenderer(shadows: true, QualityChoice.ShadowSize(Quality));
         if (!_renderer.Shadows) log.WriteLine("The OpenGL library could not be reached to set up shadows; the game is drawn without them.");

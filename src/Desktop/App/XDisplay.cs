@@ -20,8 +20,9 @@ internal static unsafe class XDisplay
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
             throw new WindowUnavailableException("there is no display to open the window on (DISPLAY is unset; xvfb-run provides one)");
+        NativeDependencies.EnsureInstalled();
         if (!NativeLibrary.TryLoad(Library, out var x11))
-            throw new WindowUnavailableException($"the display {name} cannot be used: the X11 library ({Library}) is not installed");
+            throw new WindowUnavailableException($"the display {name} cannot be used: the X11 library ({Library}) cannot be loaded");
         var open = (delegate* unmanaged[Cdecl]<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
         var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         nint display = open(null);

@@ -21,10 +21,13 @@ internal sealed class DesktopInput : IDisposable
     ];
 
     readonly PointerEdges _edges = new();
-    readonly MouseButtonHook? _hook;
+    readonly IDisposable? _hook;
 
     /// <summary>Call once the window is open: the mouse button's edges are heard from then on.</summary>
-    public DesktopInput() => _hook = MouseButtonHook.Install(_edges);
+    public DesktopInput() => _hook = OperatingSystem.IsWindows() ? WindowMessageHook.Install(_edges) : MouseButtonHook.Install(_edges);
+
+    /// <summary>True when quick clicks are heard on this system; false leaves only the button's state per frame.</summary>
+    public bool HearsEveryClick => _hook is not null;
 
     public void Feed(InputState input)
     {

@@ -7,13 +7,17 @@ namespace Cashworks.Desktop.Input;
 /// Hears every press and release of the left mouse button as the window system reports it.
 /// raylib keeps only the button's state at the end of each event poll, so a click that begins
 /// and ends within one frame never shows in it; this puts a callback of ours in front of
-/// raylib's own in GLFW (which raylib carries inside its library), records the edge and passes
-/// the event on unchanged. Where GLFW's functions cannot be reached, nothing is installed and
-/// the button's state is all there is.
+/// raylib's own in GLFW (which raylib carries inside its library on Linux and macOS, found
+/// through the library's symbol table), records the edge and passes the event on unchanged.
+/// Where GLFW's functions cannot be reached, nothing is installed (Windows has
+/// <see cref="WindowMessageHook"/>).
 /// </summary>
 internal sealed unsafe class MouseButtonHook : IDisposable
 {
     const int LeftButton = 0;
+
+    /// <summary>The library name Raylib-cs binds to; the runtime finds the file the same way it does.</summary>
+    public const string RaylibLibrary = "raylib";
 
     // GLFW calls back into a static function, which reaches the hook in use through this.
     static MouseButtonHook? _current;
@@ -36,7 +40,9 @@ internal sealed unsafe class MouseButtonHook : IDisposable
     public static MouseButtonHook? Install(PointerEdges edges)
     {
         if (_current is not null) return null;
-        var functions = LocalFunctions.Find("libraylib.so", "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback");
+        if (!NativeLibrary.TryLoad(RaylibLibrary, typeof(Raylib).Assembly, null, out var raylib)) return null;
+        var functions = LocalFunctions.Find(raylib, "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback");
+        NativeLibrary.Free(raylib);
         if (functions is null) return null;
         var window = ((delegate* unmanaged<nint>)functions[0])();
         return window == 0 ? null : new MouseButtonHook(window, (delegate* unmanaged<nint, nint, nint>)functions[1], edges);

@@ -64,6 +64,7 @@ public sealed class OptionParserTests
     [InlineData("--screenshot needs the path of a .png file", "--screenshot")]
     [InlineData("--save-dir needs a folder", "--save-dir", "--reset")]
     [InlineData("--hidden takes no value", "--hidden=yes")]
+    [InlineData("--version takes no value", "--version=2")]
     [InlineData("--bench takes no value, 'board' or 'firsts', not 'floor'", "--bench=floor")]
     [InlineData("--quality needs low or high, not 'medium'", "--quality", "medium")]
     [InlineData("--quality needs low or high, not ''", "--quality")]
@@ -97,5 +98,13 @@ public sealed class OptionParserTests
     {
         Assert.True(OptionParser.Parse(["--help"], out _)!.Help);
         Assert.True(OptionParser.Parse(["-h"], out _)!.Help);
+    }
+
+    [Fact]
+    public void Version_is_asked_for_on_its_own_and_beside_other_options()
+    {
+        Assert.True(OptionParser.Parse(["--version"], out _)!.Version);
+        Assert.True(OptionParser.Parse(["--frames", "3", "--version"], out _)!.Version);
+        Assert.False(OptionParser.Parse(["--frames", "3"], out _)!.Version);
     }
 }

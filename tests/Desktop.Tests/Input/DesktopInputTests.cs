@@ -79,20 +79,19 @@ public sealed class DesktopInputTests
         if (!OperatingSystem.IsLinux()) return;
         // Any call loads raylib's library into the process.
         Raylib.IsKeyDown(KeyboardKey.A);
-        var found = LocalFunctions.Find("libraylib.so", "InitWindow", "PollInputEvents", "glfwSetMouseButtonCallback", "glfwGetCurrentContext");
-        Assert.NotNull(found);
-        Assert.True(NativeLibrary.TryLoad(LoadedRaylib(), out var handle));
-        Assert.Equal(NativeLibrary.GetExport(handle, "PollInputEvents"), found[0]);
-        NativeLibrary.Free(handle);
-        Assert.All(found, address => Assert.NotEqual(0, address));
-        Assert.Null(LocalFunctions.Find("libraylib.so", "InitWindow", "noSuchFunctionAnywhere"));
-        Assert.Null(LocalFunctions.Find("libnothing.so", "InitWindow", "glfwGetCurrentContext"));
-    }
-
-    static string LoadedRaylib()
-    {
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-            if (line.EndsWith("/libraylib.so", StringComparison.Ordinal)) return line[line.IndexOf('/')..];
-        throw new InvalidOperationException("raylib is not loaded.");
+        Assert.True(NativeLibrary.TryLoad(MouseButtonHook.RaylibLibrary, typeof(Raylib).Assembly, null, out var raylib));
+        try
+        {
+            var found = LocalFunctions.Find(raylib, "InitWindow", "PollInputEvents", "glfwSetMouseButtonCallback", "glfwGetCurrentContext");
+            Assert.NotNull(found);
+            Assert.Equal(NativeLibrary.GetExport(raylib, "PollInputEvents"), found[0]);
+            Assert.All(found, address => Assert.NotEqual(0, address));
+            Assert.Null(LocalFunctions.Find(raylib, "InitWindow", "noSuchFunctionAnywhere"));
+            Assert.Null(LocalFunctions.Find(raylib, "noSuchExport", "glfwGetCurrentContext"));
+        }
+        finally
+        {
+            NativeLibrary.Free(raylib);
+        }
     }
 }
