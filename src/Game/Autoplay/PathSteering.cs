@@ -46,7 +46,7 @@ internal sealed class PathSteering
     /// </summary>
     public Vector2 Steer(World world, Vector3 from, Vector3 goal, float reach, float deltaTime)
     {
-        float distance = FloorDistance(from, goal);
+        float distance = FloorPlane.Distance(from, goal);
         if (distance <= reach) return Vector2.Zero;
         if (distance <= StraightReach) return Toward(from, goal);
         var navigation = world.Navigation;
@@ -57,7 +57,7 @@ internal sealed class PathSteering
             _sinceHeadway = 0f;
         }
         else _sinceHeadway += deltaTime;
-        if (!_planned || FloorDistance(goal, _goal) > GoalSlack || grid.Version != _gridVersion || _sinceHeadway > StuckSeconds)
+        if (!_planned || FloorPlane.Distance(goal, _goal) > GoalSlack || grid.Version != _gridVersion || _sinceHeadway > StuckSeconds)
         {
             navigation.FindPath(grid, from, goal, _corners);
             _planned = true;
@@ -67,10 +67,10 @@ internal sealed class PathSteering
             _bestDistance = distance;
             _sinceHeadway = 0f;
         }
-        while (_next < _corners.Count - 1 && FloorDistance(from, _corners[_next]) <= CornerReach) _next++;
+        while (_next < _corners.Count - 1 && FloorPlane.Distance(from, _corners[_next]) <= CornerReach) _next++;
         // The last corner is the reachable point nearest the goal; past it, head for the goal itself
         // (a buy zone or a pile may stand in a solid's clearance the grid keeps free).
-        return Toward(from, _next < _corners.Count && FloorDistance(from, _corners[_next]) > CornerReach ? _corners[_next] : goal);
+        return Toward(from, _next < _corners.Count && FloorPlane.Distance(from, _corners[_next]) > CornerReach ? _corners[_next] : goal);
     }
 
     static Vector2 Toward(Vector3 from, Vector3 target)
@@ -78,6 +78,4 @@ internal sealed class PathSteering
         var way = new Vector2(target.X - from.X, target.Z - from.Z);
         return way.LengthSquared() > 1e-8f ? Vector2.Normalize(way) : Vector2.Zero;
     }
-
-    static float FloorDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 }

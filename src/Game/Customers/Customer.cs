@@ -22,6 +22,25 @@ public sealed class Customer : Component
 
     const int Step = 10;
 
+    /// <summary>Withdrawal steps of one visit, drawn evenly between these (both included).</summary>
+    const int FewestSteps = 2;
+    const int MostSteps = 8;
+
+    /// <summary>Seconds from reaching the ATM to the first step, and between two steps.</summary>
+    const double FirstStepDelay = 0.2;
+    const double StepInterval = 0.5;
+
+    /// <summary>Whole seconds a customer stands at the ATM after its last step, drawn evenly between these (both included).</summary>
+    const int ShortestStand = 4;
+    const int LongestStand = 7;
+
+    /// <summary>Seconds of the turn toward a claimed place, and of the turn to face out at the ATM.</summary>
+    const float TurnToPlaceTime = 0.2f;
+    const float TurnAtAtmTime = 0.25f;
+
+    /// <summary>Seconds from setting off to leave until the held ATM place goes back.</summary>
+    const double PlaceReleaseDelay = 2.5;
+
     /// <summary>Waits that end within this margin of a frame's time end in that frame, as a routine's do.</summary>
     const double DueTolerance = 1e-6;
 
@@ -93,7 +112,7 @@ public sealed class Customer : Component
         if (enemyTransform is null && !a && free.Count > 0)
         {
             enemyTransform = free[0];
-            _turn = FacingTurn.Toward(enemyTransform.Transform.Position, 0.2f);
+            _turn = FacingTurn.Toward(enemyTransform.Transform.Position, TurnToPlaceTime);
             free.RemoveAt(0);
             _holdsPlace = true;
             a = true;
@@ -117,7 +136,7 @@ public sealed class Customer : Component
             anim.SetTrigger(AnimationTriggers.Idle);
             // The customer's own turn sets its facing at the ATM; the agent must not turn it back.
             player.UpdateRotation = false;
-            _turn = FacingTurn.To(AtAtmEuler, 0.25f);
+            _turn = FacingTurn.To(AtAtmEuler, TurnAtAtmTime);
             StartVisit(obj);
         }
         else if (obj.Tag == Tags.Out && outP)
@@ -130,24 +149,25 @@ public sealed class Customer : Component
 
     /// <summary>
     /// Starts a visit at the ATM <paramref name="atm"/>: it draws the number of steps at once and
-    /// withdraws 0.2 s later; see <see cref="MoveVisitsOn"/> for the rest.
+    /// withdraws <see cref="FirstStepDelay"/> later; see <see cref="MoveVisitsOn"/> for the rest.
     /// </summary>
     void StartVisit(SceneObject atm)
     {
-        rnd = World.Chance.Whole(2, 8);
+        rnd = World.Chance.Whole(FewestSteps, MostSteps);
         _visits.Add(new AtmVisit
         {
             Machine = atm.GetComponent<AtmMachine>()!,
             Counter = atm.Transform.GetChild(2).Owner.GetComponent<Text3D>(),
             Stage = AtmVisitStage.Withdrawing,
-            Due = World.Time.Now + 0.2,
+            Due = World.Time.Now + FirstStepDelay,
         });
     }
 
     /// <summary>
     /// Moves each visit whose wait is over one part on: a withdrawal step of 10 while the ATM
-    /// holds 10, then 0.5 s; after <see cref="rnd"/> steps the happy or angry effect and 4 to 7 s
-    /// of standing; then off toward the street, and 2.5 s later the held place goes back.
+    /// holds 10, then the step interval; after <see cref="rnd"/> steps the happy or angry effect
+    /// and a while of standing; then off toward the street, and a little later the held place
+    /// goes back.
     /// </summary>
     void MoveVisitsOn()
     {
@@ -161,12 +181,12 @@ public sealed class Customer : Component
                 case AtmVisitStage.Withdrawing when visit.StepsDone < rnd:
                     Withdraw(visit);
                     visit.StepsDone++;
-                    visit.Due = now + 0.5;
+                    visit.Due = now + StepInterval;
                     break;
                 case AtmVisitStage.Withdrawing:
                     ShowMood(visit.Machine);
                     visit.Stage = AtmVisitStage.Standing;
-                    visit.Due = now + World.Chance.Whole(4, 7);
+                    visit.Due = now + World.Chance.Whole(ShortestStand, LongestStand);
                     break;
                 case AtmVisitStage.Standing:
                     anim.SetTrigger(AnimationTriggers.Run);
@@ -174,7 +194,7 @@ public sealed class Customer : Component
                     player.AvoidancePriority = LeavingPriority;
                     outP = true;
                     visit.Stage = AtmVisitStage.Leaving;
-                    visit.Due = now + 2.5;
+                    visit.Due = now + PlaceReleaseDelay;
                     break;
                 default:
                     // Only the place this customer holds goes back, and only once, whichever ATM it visited.

@@ -19,7 +19,7 @@ public static class GearRule
         {
             var printer = state.Printers[i];
             float gain = Gain(printer.Number, printer.Gears);
-            float distance = FloorDistance(state.Worker, printer.Zone);
+            float distance = FloorPlane.Distance(state.Worker, printer.Zone);
             if (gain < bestGain || gain <= 0f || (gain == bestGain && distance >= bestDistance)) continue;
             (best, bestGain, bestDistance) = (i, gain, distance);
         }
@@ -52,17 +52,12 @@ public static class GearRule
 
     static int NearestLockedBoard(FloorState state)
     {
-        int best = -1;
-        float bestDistance = float.MaxValue;
+        var nearest = new NearestPoint(state.Worker);
         for (int i = 0; i < state.Printers.Count; i++)
         {
             var printer = state.Printers[i];
-            float distance = FloorDistance(state.Worker, printer.Zone);
-            if (printer.BoardOpen || printer.Gears >= BoardUnlock(printer.Number) || distance >= bestDistance) continue;
-            (best, bestDistance) = (i, distance);
+            if (!printer.BoardOpen && printer.Gears < BoardUnlock(printer.Number)) nearest.Offer(printer.Zone, i);
         }
-        return best;
+        return nearest.Index;
     }
-
-    static float FloorDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 }

@@ -100,7 +100,7 @@ public sealed class NextGoalGuide : Component
         {
             if (!guide.IsShowing) continue;
             var at = guide.Transform.Position;
-            if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(goal.X, goal.Z)) < SharedSpot) return true;
+            if (FloorPlane.Distance(at, goal) < SharedSpot) return true;
         }
         return false;
     }

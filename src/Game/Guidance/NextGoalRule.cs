@@ -15,10 +15,10 @@ namespace Cashworks.Game;
 public static class NextGoalRule
 {
     /// <summary>
-    /// Items on a pile that make it worth the walk: a gear machine stops at three waiting gears,
-    /// and three bills are one print cycle of a money machine.
+    /// Items on a pile that make it worth the walk, for gears and bills alike: as many as a gear
+    /// machine's pile holds at most.
     /// </summary>
-    public const int FullPile = 3;
+    public const int FullPile = GearMachine.PileCap;
 
     public static NextGoal Choose(FloorState state)
     {
@@ -39,7 +39,7 @@ public static class NextGoalRule
     {
         var room = NearestAtmWithRoom(state);
         bool desk = state.BankOpen && state.DeskRoom > 0;
-        if (desk && (room is not { } atm || FloorDistance(state.Worker, state.Desk) < FloorDistance(state.Worker, atm)))
+        if (desk && (room is not { } atm || FloorPlane.Distance(state.Worker, state.Desk) < FloorPlane.Distance(state.Worker, atm)))
             return new NextGoal(GoalKind.BankDesk, state.Desk);
         if ((room ?? NearestAtm(state)) is { } at) return new NextGoal(GoalKind.FillAtm, at);
         return NextGoal.None;
@@ -47,16 +47,9 @@ public static class NextGoalRule
 
     static Vector3? NearestAtm(FloorState state)
     {
-        Vector3? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var atm in state.Atms)
-        {
-            float distance = FloorDistance(state.Worker, atm.Position);
-            if (distance >= bestDistance) continue;
-            best = atm.Position;
-            bestDistance = distance;
-        }
-        return best;
+        var nearest = new NearestPoint(state.Worker);
+        foreach (var atm in state.Atms) nearest.Offer(atm.Position);
+        return nearest.Point;
     }
 
     static Vector3? CheapestAffordable(FloorState state)
@@ -67,7 +60,7 @@ public static class NextGoalRule
         foreach (var offer in state.Offers)
         {
             if (!offer.Reachable || offer.Price > state.Wallet) continue;
-            float distance = FloorDistance(state.Worker, offer.Position);
+            float distance = FloorPlane.Distance(state.Worker, offer.Position);
             if (offer.Price > bestPrice || (offer.Price == bestPrice && distance >= bestDistance)) continue;
             best = offer.Position;
             bestPrice = offer.Price;
@@ -78,33 +71,17 @@ public static class NextGoalRule
 
     static Vector3? NearestFullPile(FloorState state)
     {
-        Vector3? best = null;
-        float bestDistance = float.MaxValue;
+        var nearest = new NearestPoint(state.Worker);
         foreach (var pile in state.Piles)
-        {
-            if (pile.Landed < FullPile || !(pile.IsGear ? state.CanTakeGears : state.CanTakeBills)) continue;
-            float distance = FloorDistance(state.Worker, pile.Position);
-            if (distance >= bestDistance) continue;
-            best = pile.Position;
-            bestDistance = distance;
-        }
-        return best;
+            if (pile.Landed >= FullPile && (pile.IsGear ? state.CanTakeGears : state.CanTakeBills)) nearest.Offer(pile.Position);
+        return nearest.Point;
     }
 
     static Vector3? NearestAtmWithRoom(FloorState state)
     {
-        Vector3? best = null;
-        float bestDistance = float.MaxValue;
+        var nearest = new NearestPoint(state.Worker);
         foreach (var atm in state.Atms)
-        {
-            if (atm.Money >= atm.Limit) continue;
-            float distance = FloorDistance(state.Worker, atm.Position);
-            if (distance >= bestDistance) continue;
-            best = atm.Position;
-            bestDistance = distance;
-        }
-        return best;
+            if (atm.Money < atm.Limit) nearest.Offer(atm.Position);
+        return nearest.Point;
     }
-
-    static float FloorDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 }

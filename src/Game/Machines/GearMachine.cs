@@ -17,7 +17,7 @@ public sealed class GearMachine : Component
     const float FlightTime = 2f;
 
     /// <summary>Most gears of one level that may wait on the floor or fly at once.</summary>
-    const int PileCap = 3;
+    public const int PileCap = 3;
 
     static readonly Quaternion SpawnRotation = Euler.ToQuaternion(new Vector3(0f, 45f, 180f));
 

@@ -17,13 +17,10 @@ public sealed class DragDrop : Component
     const float PlaceTime = 0.5f;
     const float GrowTime = 0.8f;
     const float TurnTime = 0.1f;
-    const float PlacedScale = 0.75f;
 
     /// <summary>Local z of a gear dropped onto another: just in front of it.</summary>
     const float OnGearLocalZ = -1.05f;
 
-    static readonly Vector3 MergedRotation = new(0f, -77f, -90f);
-    static readonly Vector3 PlacedRotation = new(0f, -90f, -130f);
     static readonly Vector3 MergedScale = new(10f, 16f, 10f);
     static readonly Vector3 MergedLocalPosition = new(0f, 0f, -1f);
 
@@ -96,12 +93,12 @@ public sealed class DragDrop : Component
             _ => null,
         };
         if (template is null) return;
-        var merged = World.Instantiate(template, other.Transform.Position, Euler.ToQuaternion(MergedRotation)).Transform;
+        var merged = World.Instantiate(template, other.Transform.Position, Euler.ToQuaternion(PlacedGear.MadeRotation)).Transform;
         merged.SetParent(Transform.Parent, keepWorldPosition: true);
         merged.LocalScale = Vector3.Zero;
         merged.TweenScale(MergedScale, GrowTime).SetEase(Ease.OutBack);
         merged.LocalPosition = MergedLocalPosition;
-        merged.TweenLocalRotate(MergedRotation, TurnTime);
+        merged.TweenLocalRotate(PlacedGear.MadeRotation, TurnTime);
         SoundManager.instance?.Play(Sounds.BoardMerge);
         Owner.SetActive(false);
         other.Owner.SetActive(false);
@@ -132,8 +129,8 @@ public sealed class DragDrop : Component
             child2?.SetActive(false);
         });
         if (board is not null) Transform.SetParent(board.placedGearsParent, keepWorldPosition: true);
-        Transform.TweenScale(PlacedScale, PlaceTime);
-        Transform.TweenRotate(PlacedRotation, PlaceTime);
+        Transform.TweenScale(PlacedGear.Scale, PlaceTime);
+        Transform.TweenRotate(PlacedGear.Rotation, PlaceTime);
         var spinner = GetComponent<GearRotater>();
         if (spinner is not null) spinner.Enabled = true;
         spot.Enabled = false;

@@ -21,15 +21,9 @@ internal static class GearHandOver
     /// <summary>Last picked first, except machines 2 and 3 with their board open, which go first picked first.</summary>
     public static bool FirstPickedFirst(int machineNumber, bool boardOpen) => machineNumber != 1 && boardOpen;
 
-    // The gear ends inside the machine: once its jump has landed it is gone, so handed-over gears
-    // do not pile up in the scene over a long game.
     public static void Give(PlayerManager worker, SceneObject gear, Transform machine, MiniGame record, MiniGameManager? board)
     {
-        var t = gear.Transform;
-        worker.World.Tweens.Kill(t);
-        t.TweenJump(machine.Position, JumpPower, 1, JumpTime).OnComplete(() => worker.World.Destroy(gear));
-        t.TweenLocalRotate(HandedRotation, TurnTime);
-        t.SetParent(machine, keepWorldPosition: true);
+        OffTheBack.Send(gear, machine, machine.Position, JumpPower, JumpTime).TweenLocalRotate(HandedRotation, TurnTime);
         worker.DropGear();
         int kind = gear.GetComponent<CarriedGear>()?.kind ?? 1;
         CountOff(worker, kind);

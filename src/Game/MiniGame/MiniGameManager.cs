@@ -12,10 +12,6 @@ namespace Cashworks.Game;
 /// </summary>
 public sealed class MiniGameManager : Component
 {
-    static readonly Vector3 SpawnRotation = new(0f, -77f, -90f);
-    static readonly Vector3 PlacedRotation = new(0f, -90f, -130f);
-    const float PlacedScale = 0.75f;
-
     /// <summary>Only its length counts: while it is empty, handed-over gears are not put into slots.</summary>
     public List<SceneObject> InSlots = [];
 
@@ -49,15 +45,15 @@ public sealed class MiniGameManager : Component
         {
             if (World.Settings.GetInt(StoredKeys.PlacedGear(miniGameIndex, i), 0) != 1) continue;
             var spot = placedGears.GetChild(i);
-            var gear = World.Instantiate(TemplateNames.BoardGear4, spot.Position, Euler.ToQuaternion(SpawnRotation));
+            var gear = World.Instantiate(TemplateNames.BoardGear4, spot.Position, Euler.ToQuaternion(PlacedGear.MadeRotation));
             var t = gear.Transform;
             t.GetChild(2).Owner.SetActive(false);
             gear.GetComponent<GearRotater>()!.Enabled = true;
             gear.GetComponent<DragDrop>()!.Enabled = false;
             gear.GetComponent<Collider>()!.Enabled = false;
             t.SetParent(placedGearsParent, keepWorldPosition: true);
-            t.LocalScale = new Vector3(PlacedScale);
-            t.EulerAngles = PlacedRotation;
+            t.LocalScale = new Vector3(PlacedGear.Scale);
+            t.EulerAngles = PlacedGear.Rotation;
             var spotCollider = spot.Owner.GetComponent<Collider>();
             if (spotCollider is not null) spotCollider.Enabled = false;
         }

@@ -35,13 +35,7 @@ internal static class MoneyDelivery
         while (delivered < worker.atmFakeCount && bills.Count > 0)
         {
             if (atm.atmmoney < atm.atmmaxmoney) atm.atmmoney += AtmBillValue;
-            var bill = bills[^1].Transform;
-            // A bill that has landed inside the ATM is out of sight; it is removed there, so a long
-            // game does not pile up thousands of them in the scene.
-            var landed = bill.Owner;
-            bill.TweenJump(atmTransform.GetChild(1).Position, JumpPower, 1, JumpTime).OnComplete(() => worker.World.Destroy(landed));
-            bill.TweenLocalRotate(LyingFlat, TurnTime);
-            bill.SetParent(atmTransform, keepWorldPosition: true);
+            OffTheBack.Send(bills[^1], atmTransform, atmTransform.GetChild(1).Position, JumpPower, JumpTime).TweenLocalRotate(LyingFlat, TurnTime);
             SoundManager.instance?.Play(Sounds.AtmFill);
             bills.RemoveAt(bills.Count - 1);
             worker.Drop();

@@ -90,13 +90,7 @@ internal static class Purchase
         {
             var bill = bills[i];
             if (bill.IsAlive)
-            {
-                var t = bill.Transform;
-                bill.World.Tweens.Kill(t);
-                t.SetParent(zone, keepWorldPosition: true);
-                t.TweenScale(Vector3.Zero, FlightTime).SetEase(Ease.InQuad);
-                t.TweenJump(zone.Position + Landing, JumpPower, 1, FlightTime).OnComplete(() => bill.World.Destroy(bill));
-            }
+                OffTheBack.Send(bill, zone, zone.Position + Landing, JumpPower, FlightTime).TweenScale(Vector3.Zero, FlightTime).SetEase(Ease.InQuad);
             yield return Wait.Seconds(BillInterval);
         }
     }
