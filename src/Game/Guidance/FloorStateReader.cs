@@ -6,14 +6,16 @@ namespace Cashworks.Game;
 /// <summary>
 /// Reads the live floor into a <see cref="FloorState"/>: the worker's record, the wallet, every
 /// station of the hall and the office, the upgrade zone and the bank desk. The stations and their
-/// components are looked up once; each read only walks them.
+/// components are looked up once; each read only walks them, and counts the items landed on a pile
+/// only as far as the reader asks (the guide's rule only asks whether there are three).
 /// </summary>
 public sealed class FloorStateReader
 {
     /// <summary>How far in front of an ATM the worker stands inside its volume.</summary>
     const float AtmReach = 0.75f;
 
-    readonly record struct Station(Transform Root, Mac Zone, bool InOffice, MoneyMachine? Printer, GearMachine? Maker, AtmMachine? Atm, TipTray? Tips);
+    // A class: a struct of seven references would be copied, with a write barrier for each, at every step of each read.
+    sealed record Station(Transform Root, Mac Zone, bool InOffice, MoneyMachine? Printer, GearMachine? Maker, AtmMachine? Atm, TipTray? Tips, MiniGame? Pad);
 
     readonly List<Station> _stations = [];
     readonly Transform? _upgradeZone;
@@ -53,15 +55,18 @@ public sealed class FloorStateReader
         foreach (var root in area.Children)
         {
             var zone = root.GetChild(1).Owner.GetComponent<Mac>()!;
+            var printer = root.Owner.GetComponent<MoneyMachine>();
             _stations.Add(new Station(root, zone, inOffice,
-                root.Owner.GetComponent<MoneyMachine>(),
+                printer,
                 root.Owner.GetComponent<GearMachine>(),
                 root.GetChild(0).Owner.GetComponent<AtmMachine>(),
-                root.GetChild(0).Owner.GetComponent<TipTray>()));
+                root.GetChild(0).Owner.GetComponent<TipTray>(),
+                printer is null ? null : root.GetChild(0).GetChild(0).Owner.GetComponent<MiniGame>()));
         }
     }
 
-    public void Read(FloorState state)
+    /// <param name="enoughLanded">Landed items on a pile are counted up to this many, and no further.</param>
+    public void Read(FloorState state, int enoughLanded = int.MaxValue)
     {
         state.Clear();
         var worker = PlayerManager.instance!;
@@ -73,14 +78,14 @@ public sealed class FloorStateReader
         state.CanTakeGears = worker.CanTakeGear;
         state.CarriedGears = worker.gearCount;
         bool officeOpen = !worker.OfficeExpandObj.ActiveSelf;
-        foreach (var station in _stations) ReadStation(state, worker, station, officeOpen);
+        foreach (var station in _stations) ReadStation(state, worker, station, officeOpen, enoughLanded);
         ReadUpgrades(state, game);
         state.BankOpen = !worker.BankExpandObj.ActiveSelf;
         if (_desk is not null) state.Desk = _desk.Position;
         state.DeskRoom = worker.cageMoneys.Count - worker.fakeMoney.Count;
     }
 
-    static void ReadStation(FloorState state, PlayerManager worker, Station station, bool officeOpen)
+    static void ReadStation(FloorState state, PlayerManager worker, Station station, bool officeOpen, int enoughLanded)
     {
         var model = station.Root.GetChild(0);
         if (!model.Owner.ActiveSelf)
@@ -90,13 +95,12 @@ public sealed class FloorStateReader
         }
         if (station.Printer is { jumpPoint: { } billDrop } printer)
         {
-            state.Piles.Add(new FloorPile(billDrop.Position, Landed(printer.moneys), IsGear: false));
-            var zone = model.GetChild(0);
-            var record = zone.Owner.GetComponent<MiniGame>()!;
-            state.Printers.Add(new FloorPrinter(zone.Position, record.machineNumber, record.totalGearCount, record.miniGame));
+            state.Piles.Add(new FloorPile(billDrop.Position, Landed(printer.moneys, enoughLanded), IsGear: false));
+            var record = station.Pad!;
+            state.Printers.Add(new FloorPrinter(record.Transform.Position, record.machineNumber, record.totalGearCount, record.miniGame));
         }
         if (station.Maker is { jumpPoint: { } gearDrop } maker && PileOf(worker, maker.gearLevel) is { } gears)
-            state.Piles.Add(new FloorPile(gearDrop.Position, Landed(gears), IsGear: true));
+            state.Piles.Add(new FloorPile(gearDrop.Position, Landed(gears, enoughLanded), IsGear: true));
         if (station.Atm is { } atm)
             state.Atms.Add(new FloorAtm(model.Position + model.Forward * AtmReach, atm.atmmoney, atm.atmmaxmoney));
         if (station.Tips is { Lying: > 0 } tips)
@@ -122,12 +126,15 @@ public sealed class FloorStateReader
         _ => null,
     };
 
-    /// <summary>Items that have landed: their pickup volume is on once they rest on the pile.</summary>
-    static int Landed(List<SceneObject> items)
+    /// <summary>Items that have landed, up to <paramref name="enough"/>: their pickup volume is on once they rest on the pile.</summary>
+    static int Landed(List<SceneObject> items, int enough)
     {
         int landed = 0;
-        foreach (var item in items)
+        for (int i = 0; i < items.Count && landed < enough; i++)
+        {
+            var item = items[i];
             if (item.IsAlive && !item.IsDestroying && item.GetComponent<Collider>() is { Enabled: true }) landed++;
+        }
         return landed;
     }
 }

@@ -58,7 +58,7 @@ public sealed class NextGoalGuide : Component
             Hide();
             return;
         }
-        _reader!.Read(_state);
+        _reader!.Read(_state, NextGoalRule.FullPile);
         Current = NextGoalRule.Choose(_state);
         if (Current.Kind == GoalKind.None)
         {

@@ -68,4 +68,23 @@ public sealed class GearRotaterTests
         var (world, spinner) = Spinner(new Vector3(0f, 45f, 0f), false, false);
         Assert.Equal(45f, YawAfter(world, spinner.Transform, 20), 3);
     }
+
+    [Theory]
+    [InlineData(20f, 0f, 10f)]
+    [InlineData(0f, 0f, 90f)]
+    public void An_upright_gear_on_a_leaning_machine_spins_and_wobbles_like_a_leaning_gear(float x, float y, float z)
+    {
+        var (world, alone) = Spinner(new Vector3(x, y, z), true, false);
+        var machine = world.CreateObject("Machine");
+        machine.Transform.EulerAngles = new Vector3(x, y, z);
+        var mounted = world.CreateObject("Mounted gear");
+        mounted.Transform.SetParent(machine.Transform, keepWorldPosition: false);
+        mounted.AddComponent<GearRotater>().isLeft = true;
+
+        for (int i = 0; i < 250; i++) world.Tick(Frame);
+
+        float apart = 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(alone.Transform.Rotation, mounted.Transform.Rotation)))) * 180f / MathF.PI;
+        Assert.True(apart < 0.05f, $"{apart} degrees apart");
+        Assert.True(Quaternion.Dot(Euler.ToQuaternion(new Vector3(x, y, z)), alone.Transform.Rotation) is < 0.999f and > -0.999f, "the gears turned");
+    }
 }
