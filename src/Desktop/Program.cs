@@ -30,7 +30,9 @@ public static class Program
             Console.WriteLine(VersionLine.Text);
             return 0;
         }
-        using var signals = Shutdown.Listen();
+        Shutdown.Listen();
+        XDisplay.EndRunWhenLost();
+        RuntimeDiagnostics.CloseOwnPort();
         var folder = options.SaveDir ?? DataFolder.Default();
         var analytics = new LocalAnalytics(new RunLog(folder, Console.Error));
         // A crash report is written only after the progress is.

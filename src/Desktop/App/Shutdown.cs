@@ -15,25 +15,25 @@ internal static class Shutdown
 {
     static readonly Lock Gate = new();
     static FileSettingsStore? _store;
+    // Held for the life of the process: a registration that were collected would take its handler away.
+    static readonly List<PosixSignalRegistration> Registrations = [];
     static volatile bool _requested;
 
     /// <summary>True once a signal asked the program to end.</summary>
     public static bool Requested => _requested;
 
-    /// <summary>Starts taking the ending signals; disposing stops it.</summary>
-    public static IDisposable Listen()
+    /// <summary>Takes the ending signals from now until the process ends.</summary>
+    public static void Listen()
     {
         PosixSignal[] signals = [PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGQUIT];
-        var registrations = new List<PosixSignalRegistration>();
         foreach (var signal in signals)
         {
-            registrations.Add(PosixSignalRegistration.Create(signal, static context =>
+            Registrations.Add(PosixSignalRegistration.Create(signal, static context =>
             {
                 context.Cancel = true;
                 _requested = true;
             }));
         }
-        return new Registrations(registrations);
     }
 
     /// <summary>The store that <see cref="Finish"/> writes and releases.</summary>
@@ -56,14 +56,6 @@ internal static class Shutdown
             store.Flush();
             if (!File.Exists(store.FilePath)) store.Write();
             store.Dispose();
-        }
-    }
-
-    sealed class Registrations(List<PosixSignalRegistration> all) : IDisposable
-    {
-        public void Dispose()
-        {
-            foreach (var registration in all) registration.Dispose();
         }
     }
 }

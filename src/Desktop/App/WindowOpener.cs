@@ -42,8 +42,11 @@ internal static class WindowOpener
 
     static void Init(DesktopOptions options, ConfigFlags flags)
     {
+        // raylib goes on after its window library fails to reach the display and then crashes:
+        // the display is looked at again just before, as it can be lost at any moment of the start.
+        XDisplay.EnsureAvailable();
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Cashworks");
+        WindowLibraryWatch.During(() => Raylib.InitWindow(options.Width, options.Height, "Cashworks"));
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened: no display or no OpenGL 3.3 driver was found");
         WindowIcon.Set();
     }

@@ -6,8 +6,9 @@ namespace Cashworks.Desktop.App;
 /// <summary>
 /// The X display the window library draws on (on Linux it only speaks X11). Looking before the
 /// library starts matters: given a DISPLAY with no server behind it, it crashes instead of failing.
-/// Once the window is open, a lost connection to the display is caught so that progress is
-/// written before Xlib ends the process.
+/// From the start of the program, a lost connection to the display is caught so that progress is
+/// written before Xlib ends the process: the handler is process-wide and set before any display
+/// is opened, so no moment of the start (the window half made) is left to Xlib's default.
 /// </summary>
 internal static unsafe class XDisplay
 {
@@ -30,7 +31,7 @@ internal static unsafe class XDisplay
         close(display);
     }
 
-    /// <summary>From now on a lost connection to the display ends the run through <see cref="Shutdown.Finish"/>.</summary>
+    /// <summary>From now on a lost connection to the display ends the run through <see cref="Shutdown.Finish"/>; setting it again changes nothing.</summary>
     public static void EndRunWhenLost()
     {
         if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(Library, out var x11)) return;
@@ -42,8 +43,20 @@ internal static unsafe class XDisplay
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static int OnConnectionLost(nint _)
     {
+        WriteProgressAndSay();
+        return 0;
+    }
+
+    /// <summary>Ends the run of a display that can no longer be reached, as a lost connection does: progress first, then one line, exit code 1.</summary>
+    public static void EndRunAsLost()
+    {
+        WriteProgressAndSay();
+        Environment.Exit(1);
+    }
+
+    static void WriteProgressAndSay()
+    {
         Shutdown.Finish();
         Console.Error.WriteLine("cashworks: the connection to the display was lost; progress was written and the game ends");
-        return 0;
     }
 }

@@ -3,7 +3,7 @@ using Cashworks.Host;
 
 namespace Cashworks.Desktop.Devices;
 
-/// <summary>Turns whole lines written to a text writer into log lines of one level.</summary>
+/// <summary>Turns whole lines written to a text writer into log lines of one level; safe to write from several threads.</summary>
 internal sealed class LogLineWriter(RunLog log, AnalyticsLogLevel level) : TextWriter
 {
     readonly StringBuilder _line = new();
@@ -12,26 +12,36 @@ internal sealed class LogLineWriter(RunLog log, AnalyticsLogLevel level) : TextW
 
     public override void Write(char value)
     {
-        if (value == '\n')
+        lock (_line)
         {
-            Flush();
-            return;
+            if (value == '\n') FlushLine();
+            else if (value != '\r') _line.Append(value);
         }
-        if (value != '\r') _line.Append(value);
     }
 
     public override void Write(string? value)
     {
-        foreach (char c in value ?? "") Write(c);
+        lock (_line)
+        {
+            foreach (char c in value ?? "") Write(c);
+        }
     }
 
     public override void WriteLine(string? value)
     {
-        Write(value);
-        Flush();
+        lock (_line)
+        {
+            Write(value);
+            FlushLine();
+        }
     }
 
     public override void Flush()
+    {
+        lock (_line) FlushLine();
+    }
+
+    void FlushLine()
     {
         if (_line.Length == 0) return;
         log.Write(level, _line.ToString());

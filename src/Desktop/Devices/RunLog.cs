@@ -9,7 +9,10 @@ namespace Cashworks.Desktop.Devices;
 /// started, every line at or above the chosen level also goes to <c>cashworks.log</c> in the data
 /// folder, with a time and a level. Lines written before that wait in memory and are written
 /// first. The file is kept under <see cref="Cap"/> bytes: when a line would pass it, the file
-/// becomes <c>cashworks.log.1</c> (replacing the one before) and a new file begins.
+/// becomes <c>cashworks.log.1</c> (replacing the one before) and a new file begins. The log never
+/// ends the game: a file that cannot be opened (a link, a pipe, no permission) is skipped with one
+/// line on the console, and a write that fails (a full disk) stops the file with one line. Lines
+/// may come from any thread (the progress writer reports from its own).
 /// </summary>
 internal sealed class RunLog : IDisposable
 {
@@ -21,10 +24,14 @@ internal sealed class RunLog : IDisposable
     /// <summary>Most lines kept in memory before the file is open; later ones go to the console only.</summary>
     const int PendingLimit = 500;
 
+    static readonly UTF8Encoding Utf8 = new(false);
+
+    readonly Lock _gate = new();
     readonly TextWriter _console;
     readonly List<(AnalyticsLogLevel Level, string Line)> _pending = [];
     readonly TimeProvider _clock;
-    StreamWriter? _file;
+    FileStream? _file;
+    byte[] _bytes = new byte[256];
     long _size;
     AnalyticsLogLevel _level = AnalyticsLogLevel.Verbose;
     bool _fileFailed;
@@ -59,38 +66,42 @@ internal sealed class RunLog : IDisposable
 
     public void Write(AnalyticsLogLevel level, string message)
     {
-        if (level <= AnalyticsLogLevel.Warning) _console.WriteLine(message);
-        if (_file is not null) Append(level, message);
-        else if (!_fileFailed && _pending.Count < PendingLimit) _pending.Add((level, message));
+        lock (_gate)
+        {
+            if (level <= AnalyticsLogLevel.Warning) _console.WriteLine(message);
+            if (_file is not null) Append(level, message);
+            else if (!_fileFailed && _pending.Count < PendingLimit) _pending.Add((level, message));
+        }
     }
 
     /// <summary>Starts writing the file, keeping lines up to <paramref name="level"/>; a second call changes nothing.</summary>
     public void Open(AnalyticsLogLevel level)
     {
-        if (_file is not null || _fileFailed) return;
-        _level = level;
-        try
+        lock (_gate)
         {
-            Directory.CreateDirectory(Folder);
-            if (File.Exists(FilePath) && new FileInfo(FilePath).Length >= Cap) Roll();
-            else OpenFile();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _fileFailed = true;
+            if (_file is not null || _fileFailed) return;
+            _level = level;
+            try
+            {
+                Directory.CreateDirectory(Folder);
+                OpenFile();
+                if (_size >= Cap) Roll();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Stop($"cashworks: the log cannot be written to {FilePath}: {e.Message}");
+                _pending.Clear();
+                return;
+            }
+            foreach (var (pendingLevel, line) in _pending) Append(pendingLevel, line);
             _pending.Clear();
-            _console.WriteLine($"cashworks: the log cannot be written to {FilePath}: {e.Message}");
-            return;
         }
-        foreach (var (pendingLevel, line) in _pending) Append(pendingLevel, line);
-        _pending.Clear();
     }
 
     void OpenFile()
     {
-        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-        _size = stream.Length;
-        _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        _file = DiskFiles.OpenForAppending(FilePath);
+        _size = _file.Length;
     }
 
     void Roll()
@@ -104,21 +115,29 @@ internal sealed class RunLog : IDisposable
     void Append(AnalyticsLogLevel level, string message)
     {
         if (level > _level || _file is null) return;
-        string line = string.Create(CultureInfo.InvariantCulture, $"{_clock.GetUtcNow():yyyy-MM-dd HH:mm:ss.fff} {Tag(level)} {message}");
-        long bytes = Encoding.UTF8.GetByteCount(line) + 1;
+        string line = string.Create(CultureInfo.InvariantCulture, $"{_clock.GetUtcNow():yyyy-MM-dd HH:mm:ss.fff} {Tag(level)} {message}\n");
+        int count = Utf8.GetByteCount(line);
+        if (_bytes.Length < count) _bytes = new byte[Math.Max(count, _bytes.Length * 2)];
+        Utf8.GetBytes(line, _bytes);
         try
         {
-            if (_size > 0 && _size + bytes > Cap) Roll();
-            _file!.WriteLine(line);
-            _size += bytes;
+            if (_size > 0 && _size + count > Cap) Roll();
+            _file!.Write(_bytes, 0, count);
+            _size += count;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _fileFailed = true;
-            _file?.Dispose();
-            _file = null;
-            _console.WriteLine($"cashworks: the log stopped: {e.Message}");
+            Stop($"cashworks: the log stopped: {e.Message}");
         }
+    }
+
+    // The file is unbuffered, so closing it has nothing left to write and cannot fail again.
+    void Stop(string why)
+    {
+        _fileFailed = true;
+        _file?.Dispose();
+        _file = null;
+        _console.WriteLine(why);
     }
 
     static string Tag(AnalyticsLogLevel level) => level switch
@@ -132,7 +151,10 @@ internal sealed class RunLog : IDisposable
 
     public void Dispose()
     {
-        _file?.Dispose();
-        _file = null;
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
     }
 }

@@ -8,9 +8,10 @@ namespace Cashworks.Host;
 /// <see cref="FileStream.Flush(bool)"/> there ignores a failing <c>fsync</c>, so a write the disk
 /// never confirmed would look durable; and opening a named pipe for reading waits for a writer,
 /// so a pipe planted at the progress file's name would hang the start; and the folder lock is
-/// taken on such a non-blocking handle. Windows keeps .NET's own calls, which report failures.
+/// taken on such a non-blocking handle; and a log is appended to only when it is a plain file of
+/// its own, never through a link. Windows keeps .NET's own calls, which report failures.
 /// </summary>
-internal static partial class DiskFiles
+public static partial class DiskFiles
 {
     public static bool IsUnix => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS();
 
@@ -18,6 +19,16 @@ internal static partial class DiskFiles
     const int LockExclusive = 2, LockWithoutWaiting = 4;
 
     static int NonBlocking => OperatingSystem.IsLinux() ? 0x800 : 0x4;
+
+    const int WriteOnly = 1;
+
+    static int AppendMode => OperatingSystem.IsLinux() ? 0x400 : 0x8;
+
+    static int NoFollow => OperatingSystem.IsLinux() ? 0x20000 : 0x100;
+
+    static int LinkLoop => OperatingSystem.IsLinux() ? 40 : 62; // ELOOP
+
+    const int NoReader = 6; // ENXIO: a named pipe nobody reads
 
     static int CloseOnExec => OperatingSystem.IsLinux() ? 0x80000 : 0x1000000;
 
@@ -28,6 +39,42 @@ internal static partial class DiskFiles
         var handle = new SafeFileHandle(Open(path, NonBlocking | CloseOnExec), ownsHandle: true);
         if (handle.IsInvalid) throw ErrorFor(path, Marshal.GetLastPInvokeError());
         return new FileStream(handle, FileAccess.Read, 1);
+    }
+
+    /// <summary>
+    /// Opens a file for appending, making it when missing, positioned at its end and unbuffered,
+    /// so that a failed write leaves nothing behind to fail again. A link (even one that leads
+    /// nowhere), a named pipe or anything else that is not a plain file is refused with an
+    /// <see cref="IOException"/> instead of being written through or waited on.
+    /// </summary>
+    public static FileStream OpenForAppending(string path)
+    {
+        if (!IsUnix) return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, 0);
+        try
+        {
+            // Created exclusively, so a link under the name is never followed to make its target.
+            using (new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite, 0)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Something stands under the name already, or nothing can be made; the open below decides.
+        }
+        var handle = new SafeFileHandle(Open(path, WriteOnly | AppendMode | NoFollow | NonBlocking | CloseOnExec), ownsHandle: true);
+        if (handle.IsInvalid)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            if (errno == LinkLoop) throw new IOException($"it is a link, and a log is never written through one: '{path}'");
+            if (errno == NoReader) throw new IOException($"it is a named pipe, not a file: '{path}'");
+            throw ErrorFor(path, errno);
+        }
+        var stream = new FileStream(handle, FileAccess.Write, 0);
+        if (!stream.CanSeek)
+        {
+            stream.Dispose();
+            throw new IOException($"it is not a plain file: '{path}'");
+        }
+        stream.Seek(0, SeekOrigin.End);
+        return stream;
     }
 
     /// <summary>Writes <paramref name="stream"/>'s buffers and makes its data durable, or throws <see cref="NotDurableException"/>.</summary>

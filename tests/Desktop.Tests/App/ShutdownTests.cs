@@ -53,6 +53,49 @@ public sealed class ShutdownTests
     }
 
     [XvfbFact]
+    public void Kills_sent_all_through_the_shutdown_until_the_last_moment_do_not_cut_it_short()
+    {
+        using var display = new XServer();
+        using var folder = new TempFolder();
+        using var program = StartFresh(display, folder, settleMs: 2500);
+
+        // However loaded the machine, some of these land in the last moments of the shutdown.
+        while (program.TrySignal(LiveProgram.SIGTERM)) Thread.Sleep(1);
+
+        Assert.Equal(0, program.WaitForExit());
+        AssertWellFormedProgress(folder.Path, program);
+    }
+
+    [XvfbFact]
+    public void A_hard_kill_leaves_no_diagnostic_pipe_of_the_runtime_behind()
+    {
+        using var display = new XServer();
+        using var folder = new TempFolder();
+        using var program = StartFresh(display, folder, settleMs: 1000);
+        int id = program.Id;
+
+        program.Signal(LiveProgram.SIGKILL);
+        program.WaitForExit();
+
+        Assert.Empty(Directory.GetFileSystemEntries(Path.GetTempPath(), $"dotnet-diagnostic-{id}-*"));
+    }
+
+    [XvfbFact]
+    public void A_display_lost_before_the_window_opens_ends_with_one_line_and_the_progress_written()
+    {
+        using var display = new XServer();
+        using var folder = new TempFolder();
+        using var program = StartFresh(display, folder, settleMs: 0);
+
+        display.Stop();
+
+        Assert.Equal(1, program.WaitForExit());
+        Assert.Single(program.Errors().Split('\n'), line => line.StartsWith("cashworks: ", StringComparison.Ordinal));
+        AssertWellFormedProgress(folder.Path, program);
+        Assert.Empty(Directory.GetFiles(folder.Path, "crash-*"));
+    }
+
+    [XvfbFact]
     public void Signals_in_the_first_moments_still_end_with_progress_written()
     {
         using var display = new XServer();

@@ -23,7 +23,8 @@ internal static class Display
         ? null
         : "No display: install Xvfb (xvfb-run) to run the tests that open the game's window.";
 
-    static string? FindOnPath(string program)
+    /// <summary>The full path of <paramref name="program"/> on PATH, or null.</summary>
+    public static string? FindOnPath(string program)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";
         foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
