@@ -44,9 +44,8 @@ internal static class WindowOpener
     {
         // raylib goes on after its window library fails to reach the display and then crashes:
         // the display is looked at again just before, as it can be lost at any moment of the start.
-        XDisplay.EnsureAvailable();
         Raylib.SetConfigFlags(flags);
-        WindowLibraryWatch.During(() => Raylib.InitWindow(options.Width, options.Height, "Cashworks"));
+        XDisplay.EnsureAvailableWhile(() => WindowLibraryWatch.During(() => Raylib.InitWindow(options.Width, options.Height, "Cashworks")));
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened: no display or no OpenGL 3.3 driver was found");
         WindowIcon.Set();
     }

@@ -15,9 +15,20 @@ internal static unsafe class XDisplay
     const string Library = "libX11.so.6";
 
     /// <summary>Throws <see cref="WindowUnavailableException"/> when no window could be shown on this machine.</summary>
-    public static void EnsureAvailable()
+    public static void EnsureAvailable() => EnsureAvailableWhile(static () => { });
+
+    /// <summary>
+    /// Looks at the display as <see cref="EnsureAvailable"/> does and runs <paramref name="whileConnected"/>
+    /// while still connected: a virtual server resets itself when its last client leaves, and a
+    /// window opened during the reset would find no display.
+    /// </summary>
+    public static void EnsureAvailableWhile(Action whileConnected)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux())
+        {
+            whileConnected();
+            return;
+        }
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
             throw new WindowUnavailableException("there is no display to open the window on (DISPLAY is unset; xvfb-run provides one)");
@@ -28,7 +39,14 @@ internal static unsafe class XDisplay
         var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         nint display = open(null);
         if (display == 0) throw new WindowUnavailableException($"the display \"{name}\" cannot be opened (no X server answers there)");
-        close(display);
+        try
+        {
+            whileConnected();
+        }
+        finally
+        {
+            close(display);
+        }
     }
 
     /// <summary>From now on a lost connection to the display ends the run through <see cref="Shutdown.Finish"/>; setting it again changes nothing.</summary>
