@@ -5,7 +5,8 @@ namespace Cashworks.Game;
 
 /// <summary>
 /// One gear of a hand-over at a money machine: it jumps into the machine model, leaves the
-/// carried stack and counters, raises the machine's count and, on an open board, shows in a slot.
+/// carried stack and counters (the last one ends the carrying pose), raises the machine's count
+/// and, on an open board, shows in a slot.
 /// Also the order and pace in which the machines take the gears.
 /// </summary>
 internal static class GearHandOver
@@ -25,6 +26,9 @@ internal static class GearHandOver
     {
         OffTheBack.Send(gear, machine, machine.Position, JumpPower, JumpTime).TweenLocalRotate(HandedRotation, TurnTime);
         worker.DropGear();
+        // The carrying pose ends with the last gear, not when the worker steps off the pad.
+        if (worker.gearCount == 0)
+            worker.anim.SetTrigger(worker.isRunning ? AnimationTriggers.LowerRun : AnimationTriggers.LowerIdle);
         int kind = gear.GetComponent<CarriedGear>()?.kind ?? 1;
         CountOff(worker, kind);
         if (record.machineNumber == 1) record.IncreaseGearCountLow();

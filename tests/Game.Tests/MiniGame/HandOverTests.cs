@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cashworks.Host;
 
 namespace Cashworks.Game.Tests;
@@ -56,6 +57,26 @@ public sealed class HandOverTests
         Assert.Equal(("0", "0", "0"), (h.Ui.gamePanel.t1.Value, h.Ui.gamePanel.t2.Value, h.Ui.gamePanel.t3.Value));
         // A locked board opens no screen.
         Assert.Equal(stored >= 25 && (machine == 1 || stored >= 35), h.Player.currentMiniGameManager is not null);
+    }
+
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(2, 1)]
+    public void The_carrying_pose_ends_when_the_last_gear_has_been_handed_over_while_the_worker_still_stands_on_the_pad(int machine, int gears)
+    {
+        var h = BoardDriver.Floor(machine, 0);
+        h.Worker.Position = h.BesideZone(machine);
+        h.Tick(2f);
+        h.Carry(Enumerable.Repeat(1, gears).ToArray());
+        h.WalkTo(h.ZonePoint(machine));
+        Assert.Equal("CarryIdle", h.Player.anim.CurrentState);
+        h.RunUntil(() => h.Player.gearCount == 0, 3f, "the last gear handed over");
+        h.Step();
+        Assert.Equal("Idle", h.Player.anim.CurrentState);
+        Assert.True(Vector2.Distance(new Vector2(h.Worker.Position.X, h.Worker.Position.Z), new Vector2(h.ZonePoint(machine).X, h.ZonePoint(machine).Z)) < 0.5f);
+        h.Hold(new Vector2(1f, 0f));
+        h.Tick(0.1f);
+        Assert.Equal("Run", h.Player.anim.CurrentState);
     }
 
     [Fact]
