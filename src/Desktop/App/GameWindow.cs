@@ -137,6 +137,7 @@ internal sealed class GameWindow : IDisposable
         _renderer.Draw(World, view, screen, _stats);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _labelPainter.Draw(World, view, screen, _renderer.Texts);
+        _renderer.DrawSilhouettes(view, _stats);
         _screenPainter.Draw(World, screen);
         // raylib sends the screen layer in batches of its own; count them as one draw.
         _stats.DrawCalls++;

@@ -69,9 +69,13 @@ internal sealed class SceneBatches : IDisposable
         foreach (var batch in _shadow) batch.Dispose();
     }
 
+    /// <summary>When set, every copy added takes this one colour (a silhouette) instead of its own.</summary>
+    public Color? Flat { get; set; }
+
     public void Add(MeshKind mesh, in Matrix4x4 model, Color color, bool castsShadow, uint texture = 0, Vector4 extra = default)
     {
         if (color.IsInvisible) return;
+        if (Flat is { } flat) color = flat;
         // Every mesh fits the unit cube, so its copy fits the ball round the cube's corners.
         var centre = model.Translation;
         float radius = 0.5f * MathF.Sqrt(

@@ -6,6 +6,7 @@ namespace Cashworks.Desktop.Rendering;
 /// <summary>
 /// Walks the scene graph once per frame and turns what it finds into draw lists: visuals by
 /// shape, figures by their parts, playing particle effects, and the 3D texts to letter later.
+/// Objects under a <see cref="Silhouette"/> also go to the silhouette lists.
 /// </summary>
 internal sealed class SceneCollector(TextureLibrary textures)
 {
@@ -14,25 +15,29 @@ internal sealed class SceneCollector(TextureLibrary textures)
     /// <summary>The 3D texts found by the last walk, in scene order.</summary>
     public IReadOnlyList<Text3D> Texts => _texts;
 
-    public void Collect(World world, SceneBatches batches)
+    public void Collect(World world, SceneBatches batches, SilhouetteBatches silhouettes)
     {
         batches.Clear();
+        silhouettes.Clear();
         _texts.Clear();
         var roots = world.Roots;
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i].Transform, batches);
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i].Transform, batches, silhouettes, null);
     }
 
-    void Visit(Transform node, SceneBatches batches)
+    void Visit(Transform node, SceneBatches batches, SilhouetteBatches silhouettes, Silhouette? within)
     {
         var obj = node.Owner;
         if (!obj.ActiveInHierarchy || !obj.IsAlive) return;
         var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Silhouette { Enabled: true } marked) within = marked;
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case Visual { Enabled: true } visual:
                     AddVisual(visual, batches);
+                    if (within is not null) AddSilhouetted(visual, silhouettes, within);
                     break;
                 case ParticleEffect { Enabled: true, IsPlaying: true } effect:
                     ParticlePainter.Add(batches, effect);
@@ -42,13 +47,23 @@ internal sealed class SceneCollector(TextureLibrary textures)
                     break;
             }
         }
-        for (int i = 0; i < node.ChildCount; i++) Visit(node.GetChild(i), batches);
+        for (int i = 0; i < node.ChildCount; i++) Visit(node.GetChild(i), batches, silhouettes, within);
     }
+
+    void AddSilhouetted(Visual visual, SilhouetteBatches silhouettes, Silhouette silhouette)
+    {
+        AddVisual(visual, silhouettes.Body);
+        if (visual.Shape != Shape.Figure) return;
+        silhouettes.AddOutline(silhouette, Placement(visual), visual.Size, visual.Owner.GetComponent<FigureLook>(),
+            visual.Owner.GetComponentInParent<Animator>(), visual.Owner.GetComponentInParent<NavAgent>());
+    }
+
+    static Matrix4x4 Placement(Visual visual) =>
+        Matrix4x4.CreateFromQuaternion(visual.Rotation) * Matrix4x4.CreateTranslation(visual.Offset) * visual.Transform.DrawnWorldMatrix;
 
     void AddVisual(Visual visual, SceneBatches batches)
     {
-        var world = visual.Transform.DrawnWorldMatrix;
-        var placement = Matrix4x4.CreateFromQuaternion(visual.Rotation) * Matrix4x4.CreateTranslation(visual.Offset) * world;
+        var placement = Placement(visual);
         var size = visual.Size;
         var material = visual.Material;
         var color = material?.Color ?? visual.Color;

@@ -16,6 +16,7 @@ internal sealed class WorldRenderer : IDisposable
     readonly ShadowMap _shadow;
     readonly TextureLibrary _textures = new();
     readonly SceneBatches _batches = new();
+    readonly SilhouetteBatches _silhouettes = new();
     readonly SceneCollector _collector;
     readonly SceneLighting _light = SceneLighting.Default;
     readonly ShadowCasterMemory _drawnShadow = new();
@@ -54,9 +55,11 @@ internal sealed class WorldRenderer : IDisposable
             _shadow.Fit(ground, margin: 3f, _light.Direction);
         }
         _batches.SetViews(new Frustum(view.ViewProjection), new Frustum(_shadow.LightViewProjection));
-        _collector.Collect(world, _batches);
+        _silhouettes.SetViews(new Frustum(view.ViewProjection), new Frustum(_shadow.LightViewProjection));
+        _collector.Collect(world, _batches, _silhouettes);
         Rlgl.DrawRenderBatchActive();
         _batches.Upload();
+        _silhouettes.Upload();
         Rlgl.EnableDepthTest();
 
         if (Shadows && _drawnShadow.Changed(_shadow.LightViewProjection, _batches.ShadowBatches, _shadow.TexelSize * ShadowDriftTexels))
@@ -73,19 +76,53 @@ internal sealed class WorldRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
 
-        _shaders.BeginLit(view.ViewProjection, _shadow.LightViewProjection, _light, 1f / _shadow.Size, Shadows ? 0.8f : 0f);
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(_shadow.DepthTexture);
+        BeginLit(view);
         // Opaque surfaces need no blending, and skipping it spares a read of every covered sample.
         Rlgl.DisableColorBlend();
-        DrawEntries(transparent: false, stats);
+        DrawEntries(_batches, transparent: false, stats);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        DrawEntries(transparent: true, stats);
+        DrawEntries(_batches, transparent: true, stats);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        EndLit();
+    }
 
+    /// <summary>
+    /// Draws, over the finished picture and its world labels, the silhouettes of the marked
+    /// figures wherever something hides them: each outline goes down over everything, then the
+    /// figure and what it carries are drawn again under the depth test, which passes exactly where
+    /// the first pass found them in front; so only the hidden parts keep the outline.
+    /// </summary>
+    public void DrawSilhouettes(in CameraView view, DrawStats stats)
+    {
+        if (_silhouettes.IsEmpty) return;
+        Rlgl.DrawRenderBatchActive();
+        BeginLit(view);
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthTest();
+        DrawEntries(_silhouettes.Outline, transparent: false, stats);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        DrawEntries(_silhouettes.Body, transparent: false, stats);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        DrawEntries(_silhouettes.Body, transparent: true, stats);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        EndLit();
+    }
+
+    void BeginLit(in CameraView view)
+    {
+        _shaders.BeginLit(view.ViewProjection, _shadow.LightViewProjection, _light, 1f / _shadow.Size, Shadows ? 0.8f : 0f);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(_shadow.DepthTexture);
+    }
+
+    static void EndLit()
+    {
         // Unbind the depth texture so the next shadow pass never samples what it writes.
         Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
@@ -95,9 +132,9 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    void DrawEntries(bool transparent, DrawStats stats)
+    void DrawEntries(SceneBatches batches, bool transparent, DrawStats stats)
     {
-        var entries = _batches.Entries;
+        var entries = batches.Entries;
         for (int i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
@@ -144,5 +181,6 @@ internal sealed class WorldRenderer : IDisposable
         _shadow.Dispose();
         _textures.Dispose();
         _batches.Dispose();
+        _silhouettes.Dispose();
     }
 }

@@ -29,6 +29,10 @@ public static class Palette
     public static readonly Color GearGold = Color.FromHex(0xF2C230);
     public static readonly Color GearPlatinum = Color.FromHex(0x7FD6E8);
     public static readonly Color WorkerShirt = Color.FromHex(0x2F7FD8);
+
+    /// <summary>The worker's outline where something hides him: his shirt's blue, lighter, so it reads over any machine.</summary>
+    public static readonly Color WorkerSilhouette = Color.FromHex(0x7FB8FF);
+
     public static readonly Color Plant = Color.FromHex(0x5DBB63);
     public static readonly Color Pot = Color.FromHex(0xC0704D);
     public static readonly Color Sofa = Color.FromHex(0xE57373);

@@ -9,6 +9,7 @@ public sealed class SceneCollectorTests
 {
     readonly World _world = new();
     readonly SceneBatches _batches = new();
+    readonly SilhouetteBatches _silhouettes = new();
     readonly SceneCollector _collector = new(new TextureLibrary());
 
     static Visual Draw(SceneObject obj, Shape shape, Vector3 size, bool shadow = true)
@@ -25,8 +26,10 @@ public sealed class SceneCollectorTests
     {
         var view = CameraView.LookAt(new Vector3(0f, 10f, -10f), Vector3.Zero, 60f, 16f / 9f);
         var sun = CameraView.Orthographic(-30f, 30f, -30f, 30f, -100f, 100f);
-        _batches.SetViews(new Frustum(view.ViewProjection), new Frustum(CameraView.ViewFrom(Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitY) * sun));
-        _collector.Collect(_world, _batches);
+        var sunView = CameraView.ViewFrom(Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitY) * sun;
+        _batches.SetViews(new Frustum(view.ViewProjection), new Frustum(sunView));
+        _silhouettes.SetViews(new Frustum(view.ViewProjection), new Frustum(sunView));
+        _collector.Collect(_world, _batches, _silhouettes);
     }
 
     int Drawn(MeshKind mesh, bool transparent = false) =>
@@ -58,6 +61,41 @@ public sealed class SceneCollectorTests
         Collect();
         Assert.True(Drawn(MeshKind.Box) >= 6, "legs, shoes, torso and arms");
         Assert.True(Drawn(MeshKind.Sphere) >= 2 + 5, "head, hair, eyes and hands besides the capsule's ends");
+    }
+
+    static int Copies(SceneBatches batches) => batches.Entries.Sum(e => e.Batch.Count);
+
+    static IEnumerable<Color> Colours(SceneBatches batches) =>
+        batches.Entries.SelectMany(e => Enumerable.Range(0, e.Batch.Count)
+            .Select(i => new Color(e.Batch.Data[i * 24 + 16], e.Batch.Data[i * 24 + 17], e.Batch.Data[i * 24 + 18], e.Batch.Data[i * 24 + 19])));
+
+    [Fact]
+    public void A_figure_marked_with_a_silhouette_also_gives_its_outline_in_one_colour_and_its_whole_drawing_once_more()
+    {
+        var worker = _world.CreateObject("Worker");
+        worker.AddComponent<Visual>().Shape = Shape.Figure;
+        worker.AddComponent<Silhouette>().Color = new Color(0.5f, 0.7f, 1f);
+        var carried = _world.CreateObject("CarriedBill", worker.Transform);
+        Draw(carried, Shape.Box, new Vector3(0.4f, 0.1f, 0.2f));
+        Draw(_world.CreateObject("Machine"), Shape.Box, Vector3.One);
+        Collect();
+
+        int figureParts = Copies(_batches) - 2;
+        Assert.True(figureParts >= 13, "legs, shoes, torso, head, hair, eyes, arms and hands");
+        Assert.Equal(figureParts, Copies(_silhouettes.Outline));
+        Assert.All(Colours(_silhouettes.Outline), c => Assert.Equal(new Color(0.5f, 0.7f, 1f), c));
+        Assert.Equal(figureParts + 1, Copies(_silhouettes.Body));
+        Assert.Contains(Colours(_silhouettes.Body), c => c != new Color(0.5f, 0.7f, 1f));
+        Assert.False(_silhouettes.IsEmpty);
+    }
+
+    [Fact]
+    public void Without_a_silhouette_nothing_goes_to_the_silhouette_lists()
+    {
+        _world.CreateObject("Customer").AddComponent<Visual>().Shape = Shape.Figure;
+        Collect();
+        Assert.True(_silhouettes.IsEmpty);
+        Assert.Equal(0, Copies(_silhouettes.Body));
     }
 
     [Fact]

@@ -23,6 +23,8 @@ internal static class WorkerBuilder
         worker.Transform.Position = FloorLayout.WorkerStart;
         worker.Transform.Rotation = Euler.ToQuaternion(new Vector3(0f, FloorLayout.WorkerStartYaw, 0f));
         SceneKit.Draw(worker, Shape.Figure, new Vector3(0.8f, WorkerSize.Height, 0.5f), Palette.WorkerShirt, new Vector3(0f, WorkerSize.Height * 0.5f, 0f));
+        // Machines, ATMs and walls in front of him leave his outline on screen.
+        worker.AddComponent<Silhouette>().Color = Palette.WorkerSilhouette;
 
         var body = worker.AddComponent<Rigidbody>();
         body.UseGravity = false;
