@@ -18,7 +18,10 @@ namespace Cashworks.Host;
 /// push against each other in a jam: everyone makes way for obstacles; an agent at rest makes way
 /// for nothing else, so a walker cannot shove it off the spot it walked to; a walker makes way for
 /// agents at rest and for walkers of a lower <see cref="AvoidancePriority"/>, or of the same one
-/// that have been walking longer. A step aside never leaves the walkable floor.
+/// that have been walking longer. Bodies that touch are parted at once, not only pushed: a walker
+/// steps fully out of one it makes way for and half out of one it has the way over, so a neighbour
+/// that cannot step aside (against a wall or a standing figure) is walked round, never through.
+/// A step aside never leaves the walkable floor.
 /// </para>
 /// </summary>
 public sealed class NavAgent : Component
@@ -188,19 +191,27 @@ public sealed class NavAgent : Component
         // A walker steps round what lies on its way even while it has stopped for it.
         var heading = HasPath && _next < _corners.Count ? Flat(_corners[_next] - position) : Vector3.Zero;
         var push = Vector3.Zero;
+        var overlap = Vector3.Zero;
         var agents = navigation.Agents;
         for (int i = 0; i < agents.Count; i++)
         {
             var other = agents[i];
-            if (other == this || !MakesWayFor(other)) continue;
-            push += Away(position, heading, other.Transform.Position, other.Radius);
+            // An agent at rest holds its spot: only walkers are parted from their neighbours.
+            if (other == this || !HasPath) continue;
+            bool yields = MakesWayFor(other);
+            if (yields) push += Away(position, heading, other.Transform.Position, other.Radius);
+            overlap += Overlap(position, other.Transform.Position, other.Radius) * (yields ? 1f : 0.5f);
         }
         var movers = navigation.Movers;
-        for (int i = 0; i < movers.Count; i++) push += Away(position, heading, movers[i].Position, movers[i].Radius);
-        if (push == Vector3.Zero) return;
+        for (int i = 0; i < movers.Count; i++)
+        {
+            push += Away(position, heading, movers[i].Position, movers[i].Radius);
+            overlap += Overlap(position, movers[i].Position, movers[i].Radius);
+        }
+        if (push == Vector3.Zero && overlap == Vector3.Zero) return;
 
         float strength = MathF.Min(push.Length(), 1f);
-        var step = Vector3.Normalize(push) * (strength * SeparationSpeed * dt);
+        var step = (push == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(push) * (strength * SeparationSpeed * dt)) + overlap;
         var grid = navigation.GridFor(Radius, Height);
         // Along a wall only the part of the step that keeps off it is taken.
         if (!grid.IsWalkable(position + step))
@@ -213,6 +224,17 @@ public sealed class NavAgent : Component
         Transform.Position = position + step;
         Velocity += step / dt;
         _pushed = true;
+    }
+
+    /// <summary>How far, and which way, an agent here must move to stop touching a neighbour there; zero when apart.</summary>
+    Vector3 Overlap(Vector3 position, Vector3 other, float otherRadius)
+    {
+        var off = Flat(position - other);
+        float least = Radius + otherRadius;
+        float distance = off.Length();
+        if (distance >= least) return Vector3.Zero;
+        var away = distance > 1e-4f ? off / distance : new Vector3(1f, 0f, 0f);
+        return away * (least - distance);
     }
 
     /// <summary>

@@ -110,6 +110,41 @@ public sealed class CustomerVisitTests
     static string NumberTextOf(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
+    public void Over_many_visits_every_step_count_from_2_to_8_and_every_whole_standing_time_from_4_to_7_s_occurs_and_nothing_else()
+    {
+        var steps = new SortedSet<int>();
+        var stands = new SortedSet<int>();
+        foreach (int seed in new[] { 1, 2, 3, 4 })
+        {
+            var h = CustomerDriver.WithAtms(seed, CustomerDriver.AtmKeys);
+            // Enough in every ATM that no visit runs it dry.
+            foreach (var key in CustomerDriver.AtmKeys) h.Atm(key).atmmoney = 1000;
+            h.StartPlay();
+            var moodAt = new Dictionary<Customer, double>();
+            for (float t = 0f; t < 150f; t += FloorHarness.Frame)
+            {
+                h.Step();
+                foreach (var c in h.Customers())
+                {
+                    if (!c.outP && !moodAt.ContainsKey(c) && (c.happy.IsPlaying || c.angry.IsPlaying))
+                    {
+                        moodAt[c] = h.World.Time.Now;
+                        steps.Add(c.rnd);
+                    }
+                    else if (c.outP && moodAt.Remove(c, out double at))
+                    {
+                        double stood = h.World.Time.Now - at;
+                        Assert.InRange(stood - Math.Round(stood), -0.03, 0.03);
+                        stands.Add((int)Math.Round(stood));
+                    }
+                }
+            }
+        }
+        Assert.Equal([2, 3, 4, 5, 6, 7, 8], steps);
+        Assert.Equal([4, 5, 6, 7], stands);
+    }
+
+    [Fact]
     public void After_its_visit_a_customer_stands_4_to_7_seconds_then_runs_back_and_the_out_volume_removes_only_a_leaving_customer()
     {
         var h = CustomerDriver.WithAtms(StoredKeys.SaveKeyAtm3);
@@ -161,16 +196,25 @@ public sealed class CustomerVisitTests
         Assert.Same(h.Place(StoredKeys.SaveKeyAtm1), h.Player.atmPoses[0]);
     }
 
-    [Fact]
-    public void Customers_keep_clear_of_the_worker_standing_in_their_way_and_of_each_other()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void Customers_keep_clear_of_the_worker_standing_in_their_way_and_of_each_other(int seed)
     {
-        var h = CustomerDriver.WithAtms(CustomerDriver.AtmKeys);
+        var h = CustomerDriver.WithAtms(seed, CustomerDriver.AtmKeys);
         foreach (var key in CustomerDriver.AtmKeys) h.Atm(key).atmmoney = 200;
         h.StartPlay();
-        // The worker stands just inside the entrance, on the way to every ATM.
+        // The worker stands just inside the entrance, on the way to every ATM, where arriving and
+        // leaving customers pass each other beside it.
         h.WalkTo(new Vector3(10.6f, 0f, -4.2f));
         float closestToWorker = float.MaxValue, closestPair = float.MaxValue;
-        for (float t = 0f; t < 60f; t += FloorHarness.Frame)
+        for (float t = 0f; t < 300f; t += FloorHarness.Frame)
         {
             h.Step();
             var customers = h.Customers();
@@ -184,7 +228,7 @@ public sealed class CustomerVisitTests
         }
         // A customer is 0.35 round and the worker 0.4: they may brush, not pass through.
         Assert.True(closestToWorker > 0.6f, $"a customer came within {closestToWorker} of the worker");
-        Assert.True(closestPair > 0.5f, $"two customers came within {closestPair} of each other");
+        Assert.True(closestPair > 0.6f, $"two customers came within {closestPair} of each other");
         Assert.True(h.All<Customer>().Sum(c => c.happy.PlayCount) >= 3, "the customers did not get past the worker to the ATMs");
     }
 

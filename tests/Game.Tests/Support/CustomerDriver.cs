@@ -9,11 +9,14 @@ internal static class CustomerDriver
     public static readonly string[] AtmKeys = [StoredKeys.SaveKeyAtm1, StoredKeys.SaveKeyAtm2, StoredKeys.SaveKeyAtm3];
 
     /// <summary>A floor whose store holds the given ATMs as bought in an earlier run.</summary>
-    public static FloorHarness WithAtms(params string[] keys)
+    public static FloorHarness WithAtms(params string[] keys) => WithAtms(1, keys);
+
+    /// <summary>The same, with the world's chance drawn from <paramref name="seed"/>.</summary>
+    public static FloorHarness WithAtms(int seed, params string[] keys)
     {
-        var stored = new (string, int)[keys.Length];
-        for (int i = 0; i < keys.Length; i++) stored[i] = ("Mac" + keys[i], 1);
-        var h = FloorHarness.WithStored(stored);
+        var stored = new Dictionary<string, int>();
+        foreach (var key in keys) stored["Mac" + key] = 1;
+        var h = new FloorHarness(new MemorySettingsStore(stored), seed: seed);
         h.Step();
         return h;
     }

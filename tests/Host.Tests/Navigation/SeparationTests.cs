@@ -97,6 +97,24 @@ public sealed class SeparationTests
     }
 
     [Fact]
+    public void A_walker_with_the_way_does_not_walk_through_one_pinned_against_a_wall()
+    {
+        // The wall's face is at z = 1; the one that makes way walks along it and cannot step toward it.
+        Box(new Vector3(0, 1, 1.5f), new Vector3(20, 2, 1));
+        var pinned = Agent(new Vector3(-4, 0, 0.62f));
+        var first = Agent(new Vector3(4, 0, 0.3f));
+        first.AvoidancePriority = 40;
+        pinned.SetDestination(new Vector3(4, 0, 0.62f));
+        first.SetDestination(new Vector3(-4, 0, 0.3f));
+
+        float closest = Closest(pinned.Transform, first.Transform, 6f);
+
+        Assert.True(closest > 0.6f, $"came within {closest}");
+        Assert.True(Flat(pinned.Transform.Position, new Vector3(4, 0, 0.62f)) < 0.5f, $"the pinned one ended at {pinned.Transform.Position}");
+        Assert.True(Flat(first.Transform.Position, new Vector3(-4, 0, 0.3f)) < 0.5f, $"the first ended at {first.Transform.Position}");
+    }
+
+    [Fact]
     public void A_step_aside_never_takes_an_agent_into_a_wall()
     {
         // The wall's face is at z = 1.
