@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cashworks.Host;
 
 namespace Cashworks.Game.Tests;
@@ -49,6 +50,104 @@ public sealed class SpeedRatingTests
         Assert.Equal(topTier, zone.GetChild(1).Owner.ActiveSelf);
     }
 
+    /// <summary>Both speed tables row by row: first count, seconds per bill, animation speed, rate text, top tier.</summary>
+    static readonly (int From, float Speed, float Animation, string Text, bool Top)[] NormalRows =
+    [
+        (0, 5f, 1.2f, "+10/60h", false),
+        (2, 4.5f, 1.2f, "+20/60h", false),
+        (7, 4.5f, 1.2f, "+30/60h", false),
+        (8, 4f, 2f, "+30/60h", false),
+        (10, 4f, 2f, "+40/60h", false),
+        (13, 4f, 2f, "+60/60h", false),
+        (14, 3f, 3f, "+60/60h", false),
+        (16, 3f, 3f, "+80/60h", false),
+        (18, 2f, 4f, "+80/60h", false),
+        (19, 2f, 4f, "+100/60h", false),
+        (21, 2f, 4f, "+120/60h", false),
+        (23, 2f, 4f, "+140/60h", false),
+        (24, 1f, 5f, "+140/60h", false),
+        (26, 1f, 5f, "+160/60h", false),
+        (29, 1f, 5f, "+180/60h", false),
+        (32, 1f, 5f, "+200/60h", false),
+        (33, 0.6f, 5.5f, "+200/60h", true),
+        (34, 0.3f, 6f, "+200/60h", true),
+    ];
+
+    static readonly (int From, float Speed, float Animation, string Text, bool Top)[] LowRows =
+    [
+        (0, 5f, 1.2f, "+10/60h", false),
+        (1, 5f, 1.2f, "+20/60h", false),
+        (3, 5f, 1.2f, "+40/60h", false),
+        (4, 4.5f, 1.2f, "+40/60h", false),
+        (5, 4.5f, 1.2f, "+60/60h", false),
+        (7, 4.5f, 1.2f, "+80/60h", false),
+        (8, 4.5f, 2f, "+80/60h", false),
+        (9, 4.5f, 2f, "+100/60h", false),
+        (10, 4f, 2f, "+100/60h", false),
+        (11, 4f, 2f, "+120/60h", false),
+        (13, 4f, 2f, "+140/60h", false),
+        (14, 3.5f, 3f, "+140/60h", false),
+        (16, 3f, 3f, "+160/60h", false),
+        (18, 3f, 4f, "+160/60h", false),
+        (19, 2f, 4f, "+180/60h", false),
+        (22, 1.5f, 4f, "+200/60h", false),
+        (23, 1.5f, 4f, "+200/60h", true),
+        (24, 0.5f, 5f, "+200/60h", true),
+    ];
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Gear_by_gear_a_machine_passes_through_every_row_of_its_speed_table(int machine)
+    {
+        var rows = machine == 1 ? LowRows : NormalRows;
+        var h = Machine(machine, 0);
+        var record = Record(h, machine);
+        var animator = record.Transform.Parent!.Owner.GetComponent<Animator>()!;
+        for (int count = 0; count <= 40; count++)
+        {
+            if (count > 0)
+            {
+                if (machine == 1) record.IncreaseGearCountLow();
+                else record.IncreaseGearCount();
+            }
+            var row = rows.Last(r => r.From <= count);
+            Assert.Equal((count, row.Speed, row.Animation, row.Text, row.Top),
+                (count, Printer(h, machine).speed, animator.Speed, record.hourtext!.Value, record.checkminigamereal));
+        }
+    }
+
+    /// <summary>Where each gear model of an arrangement ends, by model: the normal one of machines 2 and 3, the low one of machine 1.</summary>
+    static readonly Vector3[] NormalScales =
+    [
+        new(1.1f, 1f, 1.1f), new(1.2f, 1f, 1.2f), new(1.1f, 1f, 1.1f), new(1.1f, 1f, 1.1f),
+        new(1.02f, 1f, 1.02f), new(0.82f, 1f, 0.82f), new(1.1f, 1f, 1.1f), new(1.1f, 1f, 1.1f),
+        new(1.1f, 1f, 1.1f), new(1.03f, 1f, 1.03f), new(1.01f, 1f, 1.01f), new(1f, 1f, 1f),
+        new(1f, 1f, 1f), new(0.89f, 0.89f, 1f), new(0.58f, 0.58f, 1f), new(0.56f, 0.56f, 1f),
+    ];
+
+    static readonly Vector3[] LowScales =
+    [
+        new(1.1f, 1f, 1.1f), new(1.2f, 1f, 1.2f), new(1.1f, 1f, 1.1f), new(1.1f, 1f, 1.1f),
+        new(1.01f, 1f, 1.01f), new(0.82f, 1f, 0.82f), new(1.1f, 1f, 1.1f), new(1.1f, 1f, 1.1f),
+        new(1f, 1f, 1f), new(1f, 1f, 1f), new(1.01f, 1f, 1.01f),
+    ];
+
+    [Theory]
+    [InlineData(1, 30)]
+    [InlineData(2, 40)]
+    [InlineData(3, 40)]
+    public void Every_gear_model_of_a_full_arrangement_ends_at_its_own_scale(int machine, int storedGears)
+    {
+        var h = Machine(machine, storedGears);
+        h.Tick(0.5f);
+        var expected = machine == 1 ? LowScales : NormalScales;
+        var models = Printer(h, machine).gearObj;
+        Assert.Equal(expected.Length, models.Count);
+        for (int i = 0; i < models.Count; i++) Assert.Equal((i, expected[i]), (i, models[i].Transform.LocalScale));
+    }
+
     [Theory]
     [InlineData(2, 0, 0, false)]
     [InlineData(2, 3, 1, false)]
@@ -76,8 +175,8 @@ public sealed class SpeedRatingTests
         Assert.Equal(6f, record.Transform.Parent!.Owner.GetComponent<Animator>()!.Speed);
         Assert.True(record.miniGame);
         // Each model vanished and grew back past its size: model 0 ends at (1.1, 1, 1.1), model 15 at (0.56, 0.56, 1).
-        Assert.Equal(new System.Numerics.Vector3(1.1f, 1f, 1.1f), models[0].Transform.LocalScale);
-        Assert.Equal(new System.Numerics.Vector3(0.56f, 0.56f, 1f), models[15].Transform.LocalScale);
+        Assert.Equal(new Vector3(1.1f, 1f, 1.1f), models[0].Transform.LocalScale);
+        Assert.Equal(new Vector3(0.56f, 0.56f, 1f), models[15].Transform.LocalScale);
         Assert.Equal(15, record.up!.PlayCount);
     }
 
