@@ -14,16 +14,16 @@ internal static class FigureRig
 {
     static readonly Color Eye = Color.FromHex(0x2B2B33);
     static readonly Color Shoes = Color.FromHex(0x2E2A28);
-    static readonly FigureColors Default = new(Color.FromHex(0x3A4A6B), Color.FromHex(0x5A3A22), Color.FromHex(0xF1C27D));
+    static readonly FigureColors Default = new(Color.FromHex(0x3A4A6B), Color.FromHex(0x5A3A22), Color.FromHex(0xF1C27D), null, null);
 
-    readonly record struct FigureColors(Color Trousers, Color Hair, Color Skin);
+    readonly record struct FigureColors(Color Trousers, Color Hair, Color Skin, Color? Cap, Color? Vest);
 
     /// <summary>Adds the parts of a figure of <paramref name="size"/> centred on <paramref name="basis"/>.</summary>
     public static void Add(SceneBatches batches, in Matrix4x4 basis, Vector3 size, Color shirt, FigureLook? look, Animator? animator, NavAgent? agent, bool castsShadow)
     {
         float w = size.X, h = size.Y, d = size.Z;
         var pose = PoseOf(animator, Pace(agent));
-        var colors = look is null ? Default : new FigureColors(look.Trousers, look.Hair, look.Skin);
+        var colors = look is null ? Default : new FigureColors(look.Trousers, look.Hair, look.Skin, look.Cap, look.Vest);
         float bottom = -0.5f * h;
         float legLength = 0.42f * h, hip = bottom + legLength;
         float bob = pose.Bob * 0.03f * h;
@@ -44,6 +44,13 @@ internal static class FigureRig
         var torso = Matrix4x4.CreateScale(0.78f * w, torsoHeight, 0.8f * d)
                     * Matrix4x4.CreateTranslation(0f, hip + bob + torsoHeight * 0.5f, 0f) * basis;
         batches.Add(MeshKind.Box, torso, shirt, castsShadow);
+        if (colors.Vest is { } vest)
+        {
+            // A little wider and deeper than the body and a little shorter, so the shirt shows at the collar and hem.
+            var vestPart = Matrix4x4.CreateScale(0.84f * w, torsoHeight * 0.86f, 0.9f * d)
+                           * Matrix4x4.CreateTranslation(0f, hip + bob + torsoHeight * 0.47f, 0f) * basis;
+            batches.Add(MeshKind.Box, vestPart, vest, false);
+        }
 
         float headSize = 0.24f * h;
         var headCentre = new Vector3(0f, hip + bob + torsoHeight + headSize * 0.5f, 0f);
@@ -51,6 +58,15 @@ internal static class FigureRig
         var hair = Matrix4x4.CreateScale(headSize * 1.06f, headSize * 0.62f, headSize * 1.06f)
                    * Matrix4x4.CreateTranslation(headCentre + new Vector3(0f, 0.24f * headSize, -0.05f * headSize)) * basis;
         batches.Add(MeshKind.Sphere, hair, colors.Hair, false);
+        if (colors.Cap is { } cap)
+        {
+            var crown = Matrix4x4.CreateScale(headSize * 1.1f, headSize * 0.55f, headSize * 1.1f)
+                        * Matrix4x4.CreateTranslation(headCentre + new Vector3(0f, 0.3f * headSize, 0f)) * basis;
+            batches.Add(MeshKind.Sphere, crown, cap, castsShadow);
+            var brim = Matrix4x4.CreateScale(headSize * 0.9f, headSize * 0.08f, headSize * 0.6f)
+                       * Matrix4x4.CreateTranslation(headCentre + new Vector3(0f, 0.25f * headSize, 0.6f * headSize)) * basis;
+            batches.Add(MeshKind.Box, brim, cap, false);
+        }
         for (int side = -1; side <= 1; side += 2)
         {
             var eye = headCentre + new Vector3(side * 0.2f * headSize, 0.08f * headSize, 0.44f * headSize);

@@ -32,6 +32,7 @@ public static class FloorBuilder
         HallFixtures.UpgradeZone(world, floor);
         var spawn = HallFixtures.CustomerWay(world, floor);
         var stations = FloorStations.Build(world, floor);
+        HelperPosts(world, stations, bankBarrier, officeBarrier);
         floor.Owner.GetComponentsInChildren(screen.Away.machines, includeInactive: true);
         GuideArrows.Build(world, stations.FirstGear, stations.FirstMoney);
         var worldCanvas = WorldCanvas.Build(world);
@@ -53,6 +54,20 @@ public static class FloorBuilder
         player.miniGame3 = boards[2];
         screen.Ui.gamePanel.ExitButton.GetComponent<Button>()!.OnClick.AddListener(player.MiniGameExit);
         GoalGuideBuilder.Build(world, stations);
+    }
+
+    /// <summary>
+    /// The three helpers' posts. The hall's and the bank's sit with the hall's stations and the
+    /// office's with the office's, so whoever reads those stations sees their hire zones as offers.
+    /// The hall's helper works the hall's pile, the office's the office's piles, and the bank's
+    /// runs from every pile to the bank's desk.
+    /// </summary>
+    static void HelperPosts(World world, StationAreas stations, SceneObject bankBarrier, SceneObject officeBarrier)
+    {
+        Transform[] hall = [stations.Hall], office = [stations.Office], everywhere = [stations.Hall, stations.Office];
+        HelperStation.Build(world, stations.Hall, HelperHall, 1, Tuning.PriceHelper1, StoredKeys.SaveKeyAtm3, null, hall, stations.Hall, deskFirst: false);
+        HelperStation.Build(world, stations.Office, HelperOffice, 2, Tuning.PriceHelper2, StoredKeys.SaveKeyMoneyMachine3, officeBarrier, office, stations.Hall, deskFirst: false);
+        HelperStation.Build(world, stations.Hall, HelperBank, 3, Tuning.PriceHelper3, StoredKeys.SaveKeyGearMachine3, bankBarrier, everywhere, stations.Hall, deskFirst: true);
     }
 
     static void Managers(World world)

@@ -35,7 +35,7 @@ public sealed class FloorStateReader
     public static FloorStateReader ForFloor(World world, Transform hall, Transform office) =>
         new(hall, office, Tagged(world, Tags.UpgradePanel), Tagged(world, Tags.MoneyDesk));
 
-    static Transform? Tagged(World world, string tag)
+    internal static Transform? Tagged(World world, string tag)
     {
         foreach (var root in world.Roots)
             if (Tagged(root.Transform, tag) is { } found) return found;
@@ -90,6 +90,8 @@ public sealed class FloorStateReader
         var model = station.Root.GetChild(0);
         if (!model.Owner.ActiveSelf)
         {
+            // A hire zone shows only once its area is open and the station before it stands.
+            if (!station.Zone.Owner.ActiveSelf) return;
             state.Offers.Add(new FloorOffer(station.Zone.Transform.Position, station.Zone.MachinePurchaseMoney, !station.InOffice || officeOpen));
             return;
         }
@@ -127,7 +129,7 @@ public sealed class FloorStateReader
     };
 
     /// <summary>Items that have landed, up to <paramref name="enough"/>: their pickup volume is on once they rest on the pile.</summary>
-    static int Landed(List<SceneObject> items, int enough)
+    internal static int Landed(List<SceneObject> items, int enough)
     {
         int landed = 0;
         for (int i = 0; i < items.Count && landed < enough; i++)

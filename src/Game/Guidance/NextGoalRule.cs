@@ -77,7 +77,7 @@ public static class NextGoalRule
         return nearest.Point;
     }
 
-    static Vector3? NearestAtmWithRoom(FloorState state)
+    internal static Vector3? NearestAtmWithRoom(FloorState state)
     {
         var nearest = new NearestPoint(state.Worker);
         foreach (var atm in state.Atms)

@@ -88,6 +88,15 @@ public static class Palette
         Color.FromHex(0xF1C27D), Color.FromHex(0xFFDBAC), Color.FromHex(0xC68642), Color.FromHex(0x8D5524),
     ];
 
+    /// <summary>
+    /// A hired helper's cap and vest, one colour for each helper, worn over a pale shirt: no
+    /// customer wears a cap or a vest, so a helper reads as staff in a crowd.
+    /// </summary>
+    public static readonly Color[] HelperUniforms = [Color.FromHex(0xFF6D00), Color.FromHex(0x00C853), Color.FromHex(0xAA00FF)];
+
+    public static readonly Color HelperShirt = Color.FromHex(0xECEFF1);
+    public static readonly Color HelperTrousers = Color.FromHex(0x37474F);
+
     /// <summary>The rising hearts of a happy customer and the puff of an angry one.</summary>
     public static readonly Color Happy = Color.FromHex(0xFF4F8B);
     public static readonly Color Angry = Color.FromHex(0xD32F2F);

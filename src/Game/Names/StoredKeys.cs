@@ -59,6 +59,17 @@ public static class StoredKeys
     public const string SaveKeyAtm1 = "Atm1";
     public const string SaveKeyAtm2 = "Atm2";
     public const string SaveKeyAtm3 = "Atm3";
+    public const string SaveKeyHelper1 = "Helper1";
+    public const string SaveKeyHelper2 = "Helper2";
+    public const string SaveKeyHelper3 = "Helper3";
+
+    /// <summary>The key text of helper <paramref name="number"/> (1 to 3).</summary>
+    public static string SaveKeyHelper(int number) => number switch
+    {
+        1 => SaveKeyHelper1,
+        2 => SaveKeyHelper2,
+        _ => SaveKeyHelper3,
+    };
 
     /// <summary>1 = the buy zone with this key text has been bought.</summary>
     public static string Purchase(string savekey) => "Mac" + savekey;

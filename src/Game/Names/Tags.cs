@@ -31,6 +31,9 @@ public static class Tags
     public const string BuyAtm = "BuyATM";
     public const string BuyGear = "BuyGear";
 
+    /// <summary>The zones that hire a helper.</summary>
+    public const string BuyHelper = "BuyHelper";
+
     /// <summary>The hall-side zones of the bank and the office expansions.</summary>
     public const string BankExpand = "BankExpand";
     public const string OfficeExpand = "OfficeExpand";

@@ -100,6 +100,26 @@ public static class Tuning
     /// <summary>The last station: third-kind gears, the end of the game, around the 48th minute.</summary>
     public const int PriceGearMachine3 = 46000;
 
+    // ---- Helpers ----
+
+    /// <summary>
+    /// The hall's helper, offered once the third ATM stands: a little above that ATM's price, so
+    /// it is bought around the twentieth minute, and from then on the hall's pile empties itself.
+    /// </summary>
+    public const int PriceHelper1 = 27000;
+
+    /// <summary>The office's helper, offered once the third money machine stands; a step above it on the ladder.</summary>
+    public const int PriceHelper2 = 42000;
+
+    /// <summary>The bank's helper, offered once the last gear machine stands: the game's last purchase.</summary>
+    public const int PriceHelper3 = 54000;
+
+    /// <summary>A helper walks a little slower than the worker at the start, so the player stays the fastest on the floor.</summary>
+    public const float HelperSpeed = 4f;
+
+    /// <summary>Bills a helper carries: about one ATM's fill, as the worker's first stack.</summary>
+    public const int HelperStack = 20;
+
     // ---- Station records ----
 
     /// <summary>Seconds between two bills of a money machine before any gear is handed to it.</summary>

@@ -6,8 +6,8 @@ namespace Cashworks.Game;
 /// <summary>The two stacks the worker carries: bills on its back and gears in its arms.</summary>
 public sealed partial class PlayerManager
 {
-    const int MoneyPerColumn = 10;
-    const float MoneyStepUp = 0.14f;
+    internal const int MoneyPerColumn = 10;
+    internal const float MoneyStepUp = 0.14f;
     const int GearsPerColumn = 6;
     const float GearStepUp = 0.22f;
     const float ColumnStepBack = 0.2f;
@@ -23,7 +23,7 @@ public sealed partial class PlayerManager
     const float WaveStagger = 0.03f;
     const float WaveHalf = 0.06f;
 
-    static readonly Vector3 MoneyStackRotation = new(-270f, 0f, 0f);
+    internal static readonly Vector3 MoneyStackRotation = new(-270f, 0f, 0f);
     static readonly Vector3 GearStackRotation = new(-180f, 0f, 0f);
 
     /// <summary>Closes up the gear stack after gears have left it from the middle of a run.</summary>

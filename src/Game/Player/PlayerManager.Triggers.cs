@@ -36,6 +36,7 @@ public sealed partial class PlayerManager
             case Tags.BuyMoney: if (!ZoneRecord(other).checkMoney) circleBar.SetActive(true); break;
             case Tags.BuyAtm: if (!ZoneRecord(other).checkATM) circleBar.SetActive(true); break;
             case Tags.BuyGear: if (!ZoneRecord(other).checkGear) circleBar.SetActive(true); break;
+            case Tags.BuyHelper: if (!ZoneRecord(other).checkHelper) circleBar.SetActive(true); break;
             case Tags.BankExpand: ShowNeedMoney(BankExpandObj); break;
             case Tags.OfficeExpand: ShowNeedMoney(OfficeExpandObj); break;
             case Tags.Door: BankVisit.EnterDoor(this, other); break;
@@ -72,6 +73,12 @@ public sealed partial class PlayerManager
                 if (HoldZones.Step(this, ref buyTimeMoneyMachine, mac.checkMoney)) Purchase.Buy(this, other, mac, StationKind.Money);
                 break;
             }
+            case Tags.BuyHelper:
+            {
+                var mac = ZoneRecord(other);
+                if (HoldZones.Step(this, ref buyTimeHelper, mac.checkHelper)) Purchase.Buy(this, other, mac, StationKind.Helper);
+                break;
+            }
             case Tags.UpgradePanel:
                 if (HoldZones.Step(this, ref upgradeTime, bought: false)) HoldZones.OpenUpgradePanel(this);
                 break;
@@ -86,6 +93,7 @@ public sealed partial class PlayerManager
             case Tags.BuyGear:
             case Tags.BuyMoney:
             case Tags.BuyAtm:
+            case Tags.BuyHelper:
             case Tags.UpgradePanel:
             case Tags.BankExpand:
             case Tags.OfficeExpand:

@@ -59,6 +59,7 @@ public sealed partial class PlayerManager : Component
     public List<SceneObject> buyGearFakeCount = [];
     public List<SceneObject> buyATMFakeCount = [];
     public List<SceneObject> buyMoneyFakeCount = [];
+    public List<SceneObject> buyHelperFakeCount = [];
 
     /// <summary>The radial progress ring shown on hold-to-act zones.</summary>
     public SceneObject circleBar = null!;
@@ -127,6 +128,7 @@ public sealed partial class PlayerManager : Component
     public float buyTimeATM = 1.5f;
     public float upgradeTime = 1.5f;
     public float buyTimeMoneyMachine = 1.5f;
+    public float buyTimeHelper = 1.5f;
 
     /// <summary>Raised with true when the worker enters a mini-game board and with false when it leaves.</summary>
     public GameEvent<bool> onMiniGameToggled = new();

@@ -42,6 +42,7 @@ internal static class HoldZones
         worker.buyTimeGear = HoldTime;
         worker.buyTimeATM = HoldTime;
         worker.buyTimeMoneyMachine = HoldTime;
+        worker.buyTimeHelper = HoldTime;
         worker.upgradeTime = HoldTime;
         worker.circleBar.SetActive(false);
         worker.isUnlocked = false;

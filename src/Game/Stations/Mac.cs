@@ -12,6 +12,7 @@ public sealed class Mac : Component
     public bool checkATM;
     public bool checkMoney;
     public bool checkGear;
+    public bool checkHelper;
 
     /// <summary>The purchase is stored under <see cref="StoredKeys.Purchase"/> of this text.</summary>
     public string savekey = "";
@@ -22,6 +23,7 @@ public sealed class Mac : Component
     public bool isATM;
     public bool isGear;
     public bool isMoney;
+    public bool isHelper;
 
     /// <summary>The stored key of this zone's purchase.</summary>
     public string StoreKey => StoredKeys.Purchase(savekey);
@@ -39,5 +41,6 @@ public sealed class Mac : Component
         if (isMoney) StationReveal.Restore(station, StationKind.Money);
         else if (isGear) StationReveal.Restore(station, StationKind.Gear);
         else if (isATM) StationReveal.Restore(station, StationKind.Atm);
+        else if (isHelper) StationReveal.Restore(station, StationKind.Helper);
     }
 }

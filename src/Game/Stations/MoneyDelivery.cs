@@ -34,9 +34,7 @@ internal static class MoneyDelivery
         int delivered = 0;
         while (delivered < worker.atmFakeCount && bills.Count > 0)
         {
-            if (atm.atmmoney < atm.atmmaxmoney) atm.atmmoney += AtmBillValue;
-            OffTheBack.Send(bills[^1], atmTransform, atmTransform.GetChild(1).Position, JumpPower, JumpTime).TweenLocalRotate(LyingFlat, TurnTime);
-            SoundManager.instance?.Play(Sounds.AtmFill);
+            SendIntoAtm(atm, bills[^1]);
             bills.RemoveAt(bills.Count - 1);
             worker.Drop();
             if (worker.atmBreak) yield break;
@@ -45,6 +43,34 @@ internal static class MoneyDelivery
         }
         if (bills.Count > 0)
             worker.World.Instantiate(TemplateNames.Shine, atmTransform.Position + AtmShineRaise, Quaternion.Identity);
+    }
+
+    /// <summary>
+    /// One bill into an ATM: it raises the counter while the ATM is below its limit and jumps into
+    /// the ATM's slot, where it is removed, so a long game does not pile up thousands of them.
+    /// </summary>
+    public static void SendIntoAtm(AtmMachine atm, SceneObject carried)
+    {
+        if (atm.atmmoney < atm.atmmaxmoney) atm.atmmoney += AtmBillValue;
+        var atmTransform = atm.Transform;
+        OffTheBack.Send(carried, atmTransform, atmTransform.GetChild(1).Position, JumpPower, JumpTime).TweenLocalRotate(LyingFlat, TurnTime);
+        SoundManager.instance?.Play(Sounds.AtmFill);
+    }
+
+    /// <summary>
+    /// One bill into a cage slot from beside the desk: it jumps over the counter onto the slot and
+    /// stays there, as a bill handed over at the desk does, and the slot counts as filled.
+    /// </summary>
+    public static void SendIntoCage(PlayerManager worker, Transform desk, SceneObject slot, SceneObject carried, float jumpPower)
+    {
+        var t = carried.Transform;
+        t.TweenJump(slot.Transform.Position, jumpPower, 1, JumpTime);
+        t.TweenScale(CageBillScale, 0.3f).SetEase(Ease.OutBack);
+        t.TweenLocalRotate(LyingFlat, TurnTime);
+        t.SetParent(desk, keepWorldPosition: true);
+        worker.fakeMoney.Add(slot);
+        worker.World.Instantiate(TemplateNames.Shine, slot.Transform.Position, Quaternion.Identity);
+        SoundManager.instance?.Play(Sounds.AtmFill);
     }
 
     /// <summary>
@@ -66,17 +92,9 @@ internal static class MoneyDelivery
             while (slotIndex < slots.Count && worker.fakeMoney.Contains(slots[slotIndex])) slotIndex++;
             if (billIndex >= bills.Count || slotIndex >= slots.Count || !slots[slotIndex].IsAlive) yield break;
             var bill = bills[billIndex];
-            var slot = slots[slotIndex].Transform;
-            var t = bill.Transform;
-            t.TweenJump(slot.Position, JumpPower, 1, JumpTime);
-            t.TweenScale(CageBillScale, 0.3f).SetEase(Ease.OutBack);
-            t.TweenLocalRotate(LyingFlat, TurnTime);
-            t.SetParent(desk.Transform, keepWorldPosition: true);
-            worker.fakeMoney.Add(slot.Owner);
+            SendIntoCage(worker, desk.Transform, slots[slotIndex], bill, JumpPower);
             worker.deskDelivered.Add(bill);
             worker.Drop();
-            worker.World.Instantiate(TemplateNames.Shine, slot.Position, Quaternion.Identity);
-            SoundManager.instance?.Play(Sounds.AtmFill);
             yield return Wait.Seconds(0.1f);
             billIndex++;
             slotIndex++;

@@ -47,6 +47,7 @@ internal static class Purchase
         {
             case StationKind.Gear: mac.checkGear = true; break;
             case StationKind.Atm: mac.checkATM = true; break;
+            case StationKind.Helper: mac.checkHelper = true; break;
             default: mac.checkMoney = true; break;
         }
         mac.Unlocked();
@@ -59,6 +60,7 @@ internal static class Purchase
     {
         StationKind.Gear => worker.buyGearFakeCount,
         StationKind.Atm => worker.buyATMFakeCount,
+        StationKind.Helper => worker.buyHelperFakeCount,
         _ => worker.buyMoneyFakeCount,
     };
 

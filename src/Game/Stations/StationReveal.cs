@@ -6,7 +6,8 @@ namespace Cashworks.Game;
 /// <summary>
 /// Shows a bought station's machine: the model (child 0) pops to its size and slides to its place,
 /// the placeholder (child 2) goes, and the machine starts working. A station's children are
-/// 0 the model, 1 the buy zone, 2 the placeholder and, on gear stations, 3 the belt.
+/// 0 the model (a helper's station: the helper), 1 the buy zone, 2 the placeholder and, on gear
+/// stations, 3 the belt.
 /// </summary>
 internal static class StationReveal
 {
@@ -26,6 +27,9 @@ internal static class StationReveal
             case StationKind.Atm:
                 Pop(model, ModelScales.Atm, 0.45f, 0.45f);
                 break;
+            case StationKind.Helper:
+                Pop(model, Vector3.One, 0.45f, 0.45f);
+                break;
             default:
                 Pop(model, ModelScales.Machine, 0.7f, 0.4f);
                 break;
@@ -44,6 +48,7 @@ internal static class StationReveal
         station.GetChild(1).Owner.SetActive(false);
         station.GetChild(2).Owner.SetActive(false);
         if (kind == StationKind.Atm) Pop(model, ModelScales.Atm, 0.45f, 0.45f);
+        else if (kind == StationKind.Helper) Pop(model, Vector3.One, 0.2f, 0.2f);
         else Pop(model, ModelScales.Machine, 0.2f, 0.2f);
         StartMachine(station, kind);
     }
@@ -64,6 +69,9 @@ internal static class StationReveal
                 break;
             case StationKind.Atm:
                 PlayerManager.instance!.atmPoses.Add(station.GetChild(0).GetChild(0).Owner);
+                break;
+            case StationKind.Helper:
+                station.GetChild(0).Owner.GetComponent<Helper>()!.Enabled = true;
                 break;
             default:
                 station.Owner.GetComponent<MoneyMachine>()!.Enabled = true;

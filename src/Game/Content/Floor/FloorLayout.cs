@@ -65,6 +65,19 @@ public static class FloorLayout
     public static readonly Vector3 MoneyMachine3 = new(2.5f, 0f, 17.5f);
     public static readonly Vector3 GearMachine3 = new(8f, 0f, 17.5f);
 
+    // The helpers' posts: the hall's between its first two machines by the north wall, the
+    // office's in its south-east corner, the bank's by the lobby's north wall; each hire zone lies
+    // in front of its post.
+    public static readonly Vector3 HelperHall = new(-1.5f, 0f, 8.2f);
+    public static readonly Vector3 HelperOffice = new(10f, 0f, 13.6f);
+    public static readonly Vector3 HelperBank = new(-15.5f, 0f, 9f);
+
+    /// <summary>
+    /// Where a helper stands to hand bills over the cage fence onto the slots: outside the cage,
+    /// south of its gate, so it never blocks the gateway or the desk's pad.
+    /// </summary>
+    public static readonly Vector3 HelperDeskStand = new(-17.4f, 0f, 2.6f);
+
     /// <summary>The door leaf's hinge, at the south end of the bank's opening, just inside the bank.</summary>
     public static readonly Vector3 BankDoorHinge = new(-12.35f, 0f, 3.25f);
 

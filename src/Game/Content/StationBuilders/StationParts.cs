@@ -73,6 +73,7 @@ internal static class StationParts
         mac.isGear = kind == StationKind.Gear;
         mac.isATM = kind == StationKind.Atm;
         mac.isMoney = kind == StationKind.Money;
+        mac.isHelper = kind == StationKind.Helper;
         SceneKit.Box(zone, new Vector3(ZoneSide, 0.6f, ZoneSide), new Vector3(0f, 0.3f, 0f), trigger: true);
         SceneKit.Draw(zone, Shape.Plane, new Vector3(ZoneSide, 1f, ZoneSide), StationPalette.ZoneMark, new Vector3(0f, 0.015f, 0f), shadow: false);
 
@@ -98,6 +99,7 @@ internal static class StationParts
     {
         StationKind.Gear => StationPalette.GearMachineBody(1).WithAlpha(0.9f),
         StationKind.Atm => StationPalette.AtmSign.WithAlpha(0.9f),
+        StationKind.Helper => Palette.HelperUniforms[0].WithAlpha(0.9f),
         _ => StationPalette.MoneyMachineBody.WithAlpha(0.9f),
     };
 }

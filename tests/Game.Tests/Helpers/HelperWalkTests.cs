@@ -1,0 +1,37 @@
+using System.Numerics;
+using Cashworks.Host;
+
+namespace Cashworks.Game.Tests;
+
+/// <summary>A hired helper's round: from its post to the fullest pile, onto an ATM, and back.</summary>
+[Collection("World")]
+public sealed class HelperWalkTests
+{
+    [Fact]
+    public void The_hall_helper_walks_to_the_pile_takes_its_bills_fills_an_atm_and_comes_back_for_more()
+    {
+        var h = HelperDriver.Stored(StoredKeys.SaveKeyMoneyMachine1, StoredKeys.SaveKeyAtm1, StoredKeys.SaveKeyAtm2, StoredKeys.SaveKeyAtm3, StoredKeys.SaveKeyHelper1)
+            .WithoutCustomers();
+        var helper = h.Helper(1);
+        var pile = h.Printer(StoredKeys.SaveKeyMoneyMachine1).jumpPoint!.Position;
+        Assert.True(helper.Enabled);
+        Assert.True(Distance(helper.Transform.Position, helper.Post) < 0.5f);
+
+        h.RunUntil(() => helper.Carried > 0, 60f, "the first bill on the helper's back");
+        Assert.True(Distance(helper.Transform.Position, pile) < 2.5f, $"the helper took a bill from {helper.Transform.Position}, far from the pile at {pile}");
+        h.RunUntil(() => helper.Delivered > 0, 60f, "the first bill handed into an ATM");
+        int atms = h.Atm(StoredKeys.SaveKeyAtm1).atmmoney + h.Atm(StoredKeys.SaveKeyAtm2).atmmoney + h.Atm(StoredKeys.SaveKeyAtm3).atmmoney;
+        Assert.True(atms > 0);
+        h.RunUntil(() => helper.Carried == 0, 10f, "the whole stack handed over");
+        h.Tick(1f);
+        atms = h.Atm(StoredKeys.SaveKeyAtm1).atmmoney + h.Atm(StoredKeys.SaveKeyAtm2).atmmoney + h.Atm(StoredKeys.SaveKeyAtm3).atmmoney;
+        Assert.Equal(10 * helper.Delivered, atms);
+
+        int round = helper.Taken;
+        h.RunUntil(() => helper.Taken > round, 90f, "a second round of bills");
+        Assert.True(Distance(helper.Transform.Position, pile) < 2.5f);
+        Assert.Equal(0, helper.GiveUps);
+    }
+
+    static float Distance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+}
