@@ -14,7 +14,7 @@ public static class Program
     ];
 
     /// <summary>The bot's runs take a while, so they run only when named.</summary>
-    static readonly string[] BotRuns = ["playthrough", "soak"];
+    static readonly string[] BotRuns = ["playthrough", "soak", "saves"];
 
     public static int Main(string[] args)
     {
@@ -49,6 +49,7 @@ public static class Program
         foreach (var (name, run) in Benches)
             if (!named || args.Contains(name)) run(Console.Out);
         if (args.Contains("playthrough") && PlaythroughBench.Run(Console.Out, chart, json) != 0) return 1;
+        if (args.Contains("saves") && SaveBench.Run(Console.Out) != 0) return 1;
         if (args.Contains("soak")) return SoakBench.Run(Console.Out, hours);
         return 0;
     }

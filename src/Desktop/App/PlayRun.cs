@@ -34,7 +34,7 @@ internal static class PlayRun
             // A signal that came while the store opened ends the run before a window opens.
             if (Shutdown.Requested) return 0;
             using var window = new GameWindow(options, store, log, analytics, analyticsKey);
-            return Loop(window, options, log, analytics);
+            return Loop(window, store, options, log, analytics);
         }
         finally
         {
@@ -42,13 +42,15 @@ internal static class PlayRun
         }
     }
 
-    static int Loop(GameWindow window, DesktopOptions options, TextWriter log, LocalAnalytics analytics)
+    static int Loop(GameWindow window, FileSettingsStore store, DesktopOptions options, TextWriter log, LocalAnalytics analytics)
     {
         var fault = FaultSwitch.FromEnvironment(Environment.GetEnvironmentVariable);
+        var heldBack = new HeldProgressRetry(store);
         int frame = 0;
         while (!window.ShouldQuit)
         {
             frame++;
+            if (heldBack.LoadedNow()) window.ReloadFloor();
             bool last = options.Frames is int limit && frame >= limit;
             fault?.Check(frame);
             float frameSeconds = Raylib.GetFrameTime();

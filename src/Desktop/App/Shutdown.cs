@@ -54,7 +54,9 @@ internal static class Shutdown
             _store = null;
             if (store is null) return;
             store.Flush();
+            store.WaitForWrites();
             if (!File.Exists(store.FilePath)) store.Write();
+            // Makes the writes still queued before the folder is let go.
             store.Dispose();
         }
     }

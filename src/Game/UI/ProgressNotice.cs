@@ -4,7 +4,8 @@ namespace Cashworks.Game;
 
 /// <summary>
 /// A small notice at the bottom left of the screen about stored progress: a save that failed,
-/// saving that works again, a saved file that could not be read. The store keeps what is unread,
+/// saving that works again, a saved file that could not be read (set aside, or kept
+/// untouched while it cannot be opened), a save folder made again. The store keeps what is unread,
 /// so a notice outlives a scene reload; it stays until the player clicks it, and then the next
 /// unread one, if any, takes its place.
 /// </summary>
@@ -41,6 +42,9 @@ public sealed class ProgressNotice : Component
     {
         SettingsNoticeKind.SaveFailed => $"Progress can't be saved:\n{notice.Reason}.\nThe game tries again at every save.",
         SettingsNoticeKind.SavedAgain => "Progress is being saved again.",
+        SettingsNoticeKind.HeldBack => "Saved progress can't be opened.\nIt is kept as it is; this game is\nnot saved until it can be read.",
+        SettingsNoticeKind.LoadedLate => "Saved progress can be read again\nand was loaded.",
+        SettingsNoticeKind.FolderMadeAgain => "The save folder was missing;\nit was made again.",
         _ => "Saved progress could not be read.\nIt was kept aside and a new game started.",
     };
 }

@@ -110,12 +110,68 @@ public static partial class DiskFiles
         throw ErrorFor(stream.Name, errno);
     }
 
+    /// <summary>
+    /// True unless <paramref name="path"/> is known to name another file than <paramref name="open"/>
+    /// (or none): the lock a store holds must still be the file under the lock's name. Linux
+    /// compares device and inode; where that cannot be told (another system, a folder that cannot
+    /// be looked into), the answer is true and the write that follows finds any fault.
+    /// </summary>
+    public static bool IsStillAt(FileStream open, string path)
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        try
+        {
+            if (!TryIdentity(open.SafeFileHandle, out var held)) return true;
+            if (TryIdentity(path, out var named, out int errno)) return named == held;
+            return errno is not (2 or 20); // ENOENT, ENOTDIR: nothing is there any more
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // A C library older than statx.
+            return true;
+        }
+    }
+
+    const int AtEmptyPath = 0x1000, AtSymlinkNoFollow = 0x100, AtCurrentFolder = -100;
+    const uint StatxType = 0x1, StatxInode = 0x100;
+
+    static unsafe bool TryIdentity(SafeFileHandle handle, out (ulong, ulong, ulong) identity)
+    {
+        bool added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            byte* buffer = stackalloc byte[256];
+            int result = StatX((int)handle.DangerousGetHandle(), "", AtEmptyPath, StatxType | StatxInode, buffer);
+            identity = result == 0 ? Identity(buffer) : default;
+            return result == 0;
+        }
+        finally
+        {
+            if (added) handle.DangerousRelease();
+        }
+    }
+
+    static unsafe bool TryIdentity(string path, out (ulong, ulong, ulong) identity, out int errno)
+    {
+        byte* buffer = stackalloc byte[256];
+        int result = StatX(AtCurrentFolder, path, AtSymlinkNoFollow, StatxType | StatxInode, buffer);
+        errno = result == 0 ? 0 : Marshal.GetLastPInvokeError();
+        identity = result == 0 ? Identity(buffer) : default;
+        return result == 0;
+    }
+
+    // struct statx: stx_ino at 32, stx_dev_major at 136, stx_dev_minor at 140; the same on every Linux.
+    static unsafe (ulong, ulong, ulong) Identity(byte* statx) =>
+        (*(ulong*)(statx + 32), *(uint*)(statx + 136), *(uint*)(statx + 140));
+
     static Exception ErrorFor(string path, int errno)
     {
         var message = $"{Marshal.GetPInvokeErrorMessage(errno)}: '{path}'";
         return errno switch
         {
             2 => new FileNotFoundException(message, path),
+            20 => new DirectoryNotFoundException(message),
             13 or 1 => new UnauthorizedAccessException(message),
             _ => new IOException(message, errno),
         };
@@ -126,6 +182,9 @@ public static partial class DiskFiles
 
     [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static partial int FLock(SafeFileHandle handle, int operation);
+
+    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static unsafe partial int StatX(int folder, string path, int flags, uint mask, byte* buffer);
 
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int FSync(SafeFileHandle handle);

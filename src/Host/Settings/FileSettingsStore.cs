@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Cashworks.Host;
@@ -10,33 +11,58 @@ namespace Cashworks.Host;
 /// file atomically: the values go to a freshly created temporary file of its own name in the
 /// same folder, which is made durable and then renamed over the old file, so a crash at any
 /// point leaves either the old or the new file whole, and a write the disk cannot confirm
-/// leaves the old one. A file that cannot be read as such an object is moved aside under a
-/// time-stamped name, reported in one line, and the store starts empty. Failed saves and
-/// unreadable files also become a <see cref="Notice"/> for the player; a failed save is tried
-/// again at the next flush.
+/// leaves the old one. Before each write the store checks that its lock is still the file under
+/// the lock's name, and takes it again if not (making the folder again if it was deleted). A
+/// file that cannot be read as such an object is moved aside under a time-stamped name,
+/// reported in one line, and the store starts empty; a file (or folder) that cannot even be
+/// opened is never taken for "no file": it is kept as it is and nothing is written over it
+/// until <see cref="TryLoadHeldBack"/> reads it. Failed saves and such files also become a
+/// <see cref="Notice"/> for the player; a failed save is tried again at the next flush.
+/// A store made to write in the background (the game's) copies the values at each flush and
+/// writes them on a thread of its own (<see cref="BackgroundSaves"/>); <see cref="WaitForWrites"/>
+/// and <see cref="Dispose"/> wait for what is queued.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore, IDisposable
 {
     public const string FileName = "progress.json";
 
+    /// <summary>Past this size the file is written without indentation, so that every key fits under the read cap.</summary>
+    internal const int CompactAbove = 1024 * 1024;
+
     const string TempSuffix = ".tmp";
 
+    static readonly JsonWriterOptions Indented = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    static readonly JsonWriterOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    static readonly Comparison<KeyValuePair<string, int>> ByKey = static (a, b) => string.CompareOrdinal(a.Key, b.Key);
+
     readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
-    readonly List<SettingsNotice> _unread = [];
     readonly Action<string> _report;
     readonly TimeProvider _clock;
+    // Everything on disk (the lock, the file, the state of saving) is touched by one write at a time.
+    readonly Lock _disk = new();
+    // The notices are read every frame, so they have a lock of their own, never held across disk work.
+    readonly Lock _noticeGate = new();
+    readonly List<SettingsNotice> _unread = [];
+    readonly List<KeyValuePair<string, int>> _sorted = [];
+    readonly MemoryStream _json = new();
+    readonly BackgroundSaves? _writer;
     SaveFolderLock? _lock;
+    // True once the folder was held, so that a folder missing later was deleted during play.
+    bool _held;
     bool _dirty;
     // Why saving fails at the moment, or null while it works.
     string? _failure;
     // Why the file on disk could not be read, while it still waits to be moved aside.
     string? _unreadable;
+    // Why the file on disk (or its folder) cannot be opened; nothing is written while it is set.
+    volatile string? _closed;
 
     /// <summary>
-    /// Opens the store in <paramref name="folder"/>; problems are reported through <paramref name="report"/>.
+    /// Opens the store in <paramref name="folder"/>; problems are reported through <paramref name="report"/>,
+    /// from the writer's thread when <paramref name="writeInBackground"/>.
     /// Throws <see cref="SaveFolderInUseException"/> when another store holds the folder.
     /// </summary>
-    public FileSettingsStore(string folder, Action<string>? report = null, TimeProvider? clock = null)
+    public FileSettingsStore(string folder, Action<string>? report = null, TimeProvider? clock = null, bool writeInBackground = false)
     {
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, FileName);
@@ -61,11 +87,12 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
             Dispose();
             throw;
         }
+        if (writeInBackground) _writer = new BackgroundSaves(WriteSnapshot);
     }
 
     /// <summary>Opens the store in <paramref name="folder"/>, writing problems as lines to <paramref name="report"/>.</summary>
-    public FileSettingsStore(string folder, TextWriter report, TimeProvider? clock = null)
-        : this(folder, report.WriteLine, clock) { }
+    public FileSettingsStore(string folder, TextWriter report, TimeProvider? clock = null, bool writeInBackground = false)
+        : this(folder, report.WriteLine, clock, writeInBackground) { }
 
     public string Folder { get; }
 
@@ -75,8 +102,17 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     /// <summary>Where an unreadable progress file was moved, if it was.</summary>
     public string? SetAsidePath { get; private set; }
 
+    /// <summary>True while the stored file cannot be opened, so that nothing is saved over it.</summary>
+    public bool IsHoldingBack => _closed is not null;
+
     /// <summary>The oldest notice not read yet; a later save's outcome replaces an unread one about saving.</summary>
-    public SettingsNotice? Notice => _unread.Count > 0 ? _unread[0] : null;
+    public SettingsNotice? Notice
+    {
+        get
+        {
+            lock (_noticeGate) return _unread.Count > 0 ? _unread[0] : null;
+        }
+    }
 
     /// <summary>Runs between writing the temporary file and renaming it, so tests can simulate a crash there.</summary>
     internal Action? BeforeReplace { get; set; }
@@ -97,28 +133,27 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
 
     public void DismissNotice()
     {
-        if (_unread.Count > 0) _unread.RemoveAt(0);
+        lock (_noticeGate)
+        {
+            if (_unread.Count > 0) _unread.RemoveAt(0);
+        }
     }
 
     /// <summary>
-    /// Writes the values if any changed since the last write. A failing disk is reported and
-    /// leaves the previous file in place; the values stay pending for the next flush.
+    /// Writes the values if any changed since the last write (or the last write failed); in the
+    /// background, queues them. A failing disk is reported and leaves the previous file in place;
+    /// the values stay pending for the next flush.
     /// </summary>
     public void Flush()
     {
-        if (!_dirty) return;
-        try
+        if (_writer is { } writer)
         {
-            if (_lock is null) HoldFolder();
-            if (_unreadable is { } problem) SetAside(problem);
-            WriteAndReplace();
+            if (!_dirty && !writer.LastFailed) return;
+            writer.Queue(_values);
             _dirty = false;
-            Recovered();
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Fail(e);
-        }
+        if (_dirty && WriteSnapshot(_values)) _dirty = false;
     }
 
     /// <summary>Writes the values even when nothing changed, for example to leave the file after a first run.</summary>
@@ -128,31 +163,116 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         Flush();
     }
 
+    /// <summary>Waits until every flush so far has been written or has failed (at once unless writing in the background).</summary>
+    public void WaitForWrites() => _writer?.WaitForWrites();
+
+    /// <summary>
+    /// Tries again to read a stored file that could not be opened at the start. True when it was
+    /// read: the store now holds its values (whatever was set since is dropped) and the game must
+    /// take them up again. When the file turns out to be missing or unreadable (and is set aside),
+    /// the values set since are saved from now on, and the answer is false.
+    /// </summary>
+    public bool TryLoadHeldBack()
+    {
+        lock (_disk)
+        {
+            if (_closed is null) return false;
+            var stored = new Dictionary<string, int>(StringComparer.Ordinal);
+            var outcome = ProgressReader.TryRead(FilePath, stored, out var problem);
+            if (outcome == ProgressReader.Outcome.Closed) return false;
+            _closed = null;
+            _writer?.Discard();
+            if (outcome == ProgressReader.Outcome.Read)
+            {
+                _values.Clear();
+                foreach (var (key, value) in stored) _values[key] = value;
+                _dirty = false;
+                _report($"Stored progress in {FilePath} can be read now; it was loaded and the game goes on from it.");
+                Tell(new SettingsNotice(SettingsNoticeKind.LoadedLate));
+                return true;
+            }
+            _dirty = true;
+            if (outcome == ProgressReader.Outcome.Missing) _report($"The save folder {Folder} can be read now and holds no stored progress; this game is saved from now on.");
+            else Unreadable(problem);
+            return false;
+        }
+    }
+
     /// <summary>
     /// Starts from empty values, keeping the current progress file under its own time-stamped
     /// name (<c>progress.json.bak-...</c>). Returns that name, or null when there was no file.
     /// </summary>
     public string? StartFresh()
     {
-        _values.Clear();
-        _dirty = true;
-        if (!File.Exists(FilePath)) return null;
-        var backup = MoveAside("bak");
-        _unreadable = null;
-        return backup;
+        lock (_disk)
+        {
+            _values.Clear();
+            _dirty = true;
+            if (!File.Exists(FilePath)) return null;
+            var backup = MoveAside("bak");
+            _unreadable = null;
+            _closed = null;
+            return backup;
+        }
     }
 
-    /// <summary>Lets another store take the folder.</summary>
+    /// <summary>Makes the writes still queued, then lets another store take the folder.</summary>
     public void Dispose()
     {
-        _lock?.Dispose();
-        _lock = null;
+        _writer?.Dispose();
+        lock (_disk)
+        {
+            _lock?.Dispose();
+            _lock = null;
+        }
+    }
+
+    // The one way values reach the disk, on the writer's thread or the caller's: true when written.
+    bool WriteSnapshot(IEnumerable<KeyValuePair<string, int>> values)
+    {
+        lock (_disk)
+        {
+            if (_closed is not null) return false;
+            try
+            {
+                EnsureHeld();
+                if (_unreadable is { } problem) SetAside(problem);
+                WriteAndReplace(values);
+                Recovered();
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Fail(e);
+                return false;
+            }
+        }
+    }
+
+    // A lock file deleted or replaced (or its folder gone) no longer keeps a second copy out:
+    // it is let go and taken again, which fails while another copy holds the new one.
+    void EnsureHeld()
+    {
+        if (_lock is { } held && !held.IsStillOnDisk)
+        {
+            held.Dispose();
+            _lock = null;
+            _report($"The lock file {held.Path} was deleted or replaced during play; the game takes it again before saving.");
+        }
+        if (_lock is null) HoldFolder();
     }
 
     void HoldFolder()
     {
+        bool gone = _held && !Directory.Exists(Folder);
         Directory.CreateDirectory(Folder);
         _lock = SaveFolderLock.Take(Folder);
+        _held = true;
+        if (gone)
+        {
+            _report($"The save folder {Folder} was missing; it was made again and progress is saved there.");
+            Tell(new SettingsNotice(SettingsNoticeKind.FolderMadeAgain));
+        }
         RemoveLeftoverTemporaryFiles();
     }
 
@@ -162,8 +282,10 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         foreach (var path in Directory.EnumerateFiles(Folder, FileName + "*" + TempSuffix)) TryDelete(path);
     }
 
-    void WriteAndReplace()
+    void WriteAndReplace(IEnumerable<KeyValuePair<string, int>> values)
     {
+        Serialize(values);
+        if (_json.Length > ProgressReader.MaxBytes) throw new ProgressTooLargeException(_json.Length);
         // A new name each time, created exclusively: a file or link planted under the name is
         // refused rather than written through.
         var temp = $"{FilePath}.{Convert.ToHexString(RandomNumberGenerator.GetBytes(8))}{TempSuffix}";
@@ -171,7 +293,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096))
             {
-                WriteJson(stream);
+                stream.Write(_json.GetBuffer(), 0, (int)_json.Length);
                 SyncToDisk(stream);
             }
             BeforeReplace?.Invoke();
@@ -185,24 +307,48 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         DiskFiles.SyncFolder(Folder);
     }
 
-    void WriteJson(Stream stream)
+    // Indented for a reader's eye; compact once that would grow large, since the file must stay
+    // under the size the next start reads (an indented key takes several bytes more).
+    void Serialize(IEnumerable<KeyValuePair<string, int>> values)
     {
-        var keys = new List<string>(_values.Keys);
-        keys.Sort(StringComparer.Ordinal);
-        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        _sorted.Clear();
+        _sorted.AddRange(values);
+        _sorted.Sort(ByKey);
+        WriteJson(Indented);
+        if (_json.Length > CompactAbove) WriteJson(Compact);
+    }
+
+    void WriteJson(JsonWriterOptions options)
+    {
+        _json.SetLength(0);
+        using var json = new Utf8JsonWriter(_json, options);
         json.WriteStartObject();
-        foreach (var key in keys) json.WriteNumber(key, _values[key]);
+        foreach (var (key, value) in _sorted) json.WriteNumber(key, value);
         json.WriteEndObject();
     }
 
     void Load()
     {
-        // Path.Exists is false for a link that leads nowhere: there is nothing to read, and the
-        // first flush replaces the link itself.
-        if (!Path.Exists(FilePath)) return;
-        if (ProgressReader.TryRead(FilePath, _values, out var problem)) return;
-        _values.Clear();
-        _unread.Add(new SettingsNotice(SettingsNoticeKind.Unreadable));
+        switch (ProgressReader.TryRead(FilePath, _values, out var problem))
+        {
+            case ProgressReader.Outcome.Read or ProgressReader.Outcome.Missing:
+                return;
+            case ProgressReader.Outcome.Closed:
+                _values.Clear();
+                _closed = problem;
+                _report($"Stored progress in {FilePath} could not be read because {problem}; it is kept as it is, and nothing is saved over it until it can be read.");
+                Tell(new SettingsNotice(SettingsNoticeKind.HeldBack));
+                return;
+            default:
+                _values.Clear();
+                Unreadable(problem);
+                return;
+        }
+    }
+
+    void Unreadable(string problem)
+    {
+        Tell(new SettingsNotice(SettingsNoticeKind.Unreadable));
         try
         {
             SetAside(problem);
@@ -253,8 +399,12 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
 
     void Tell(SettingsNotice notice)
     {
-        _unread.RemoveAll(static n => n.Kind is SettingsNoticeKind.SaveFailed or SettingsNoticeKind.SavedAgain);
-        _unread.Add(notice);
+        lock (_noticeGate)
+        {
+            if (notice.Kind is SettingsNoticeKind.SaveFailed or SettingsNoticeKind.SavedAgain)
+                _unread.RemoveAll(static n => n.Kind is SettingsNoticeKind.SaveFailed or SettingsNoticeKind.SavedAgain);
+            _unread.Add(notice);
+        }
     }
 
     static void TryDelete(string path)

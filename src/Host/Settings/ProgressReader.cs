@@ -6,35 +6,50 @@ namespace Cashworks.Host;
 /// Reads a progress file: a JSON object of key to 32-bit integer, in UTF-8 with or without a
 /// byte order mark. Anything else (bad JSON, bytes that are not UTF-8 in a key, a lone surrogate
 /// escape, a value that is not an integer, a file far larger than any progress file, a file one
-/// cannot read to its end) is refused with the reason in words.
+/// cannot read to its end) is refused with the reason in words. A file that is not there is told
+/// apart from one that cannot be opened (no permission on it or its folder), which is never taken
+/// for "no file".
 /// </summary>
 internal static class ProgressReader
 {
+    public enum Outcome { Read, Missing, Unreadable, Closed }
+
     /// <summary>A progress file holds a few hundred keys; anything this long was never one.</summary>
     public const int MaxBytes = 4 * 1024 * 1024;
 
     static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
-    /// <summary>Fills <paramref name="into"/> from the file; false, with the reason, when it cannot be taken.</summary>
-    public static bool TryRead(string path, Dictionary<string, int> into, out string problem)
+    /// <summary>Fills <paramref name="into"/> from the file when it is <see cref="Outcome.Read"/>; otherwise the reason is in words.</summary>
+    public static Outcome TryRead(string path, Dictionary<string, int> into, out string problem)
     {
-        if (!TryReadBytes(path, out var bytes, out problem)) return false;
-        return TryParse(bytes, into, out problem);
+        var outcome = TryReadBytes(path, out var bytes, out problem);
+        if (outcome != Outcome.Read) return outcome;
+        return TryParse(bytes, into, out problem) ? Outcome.Read : Outcome.Unreadable;
     }
 
-    // A file the system refuses to read (no permission) is left alone and the error goes up;
-    // one that reads wrong (a folder, a failing disk) counts as unreadable.
-    static bool TryReadBytes(string path, out byte[] bytes, out string problem)
+    // A file the system refuses to open (no permission) is closed, not missing and not bad; one
+    // that reads wrong (a folder, a failing disk) counts as unreadable.
+    static Outcome TryReadBytes(string path, out byte[] bytes, out string problem)
     {
+        bytes = [];
         try
         {
-            return TryReadAll(path, out bytes, out problem);
+            return TryReadAll(path, out bytes, out problem) ? Outcome.Read : Outcome.Unreadable;
         }
-        catch (IOException e) when (e is not FileNotFoundException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            bytes = [];
+            problem = "";
+            return Outcome.Missing;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            problem = $"it cannot be opened ({e.Message})";
+            return Outcome.Closed;
+        }
+        catch (IOException e)
+        {
             problem = $"it could not be read ({e.Message})";
-            return false;
+            return Outcome.Unreadable;
         }
     }
 

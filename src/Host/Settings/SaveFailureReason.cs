@@ -14,10 +14,14 @@ public static class SaveFailureReason
     public const string InUse = "the save folder is in use by another copy of the game";
     public const string NotDurable = "the disk did not confirm the write";
     public const string DiskError = "the disk reported an error";
+    public const string LockUnusable = "progress.lock can't be opened; delete it";
+    public const string TooLarge = "the progress is too large to be saved";
 
     public static string Of(Exception e) => e switch
     {
         SaveFolderInUseException => InUse,
+        SaveFolderLockUnusableException => LockUnusable,
+        ProgressTooLargeException => TooLarge,
         NotDurableException => NotDurable,
         UnauthorizedAccessException => NoPermission,
         DirectoryNotFoundException => Unreachable,

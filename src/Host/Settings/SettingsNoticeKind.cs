@@ -11,4 +11,13 @@ public enum SettingsNoticeKind
 
     /// <summary>The stored file could not be read; it was kept (set aside) and play starts fresh.</summary>
     Unreadable,
+
+    /// <summary>The stored file (or its folder) cannot be opened; it is kept as it is and nothing is saved over it until it can be read.</summary>
+    HeldBack,
+
+    /// <summary>A stored file that could not be opened at the start has been read now, and play goes on from it.</summary>
+    LoadedLate,
+
+    /// <summary>The save folder had gone during play and was made again.</summary>
+    FolderMadeAgain,
 }

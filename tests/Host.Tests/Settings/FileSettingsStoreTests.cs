@@ -380,6 +380,111 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Contains("\"money\": 6", File.ReadAllText(Path.Combine(blocker, FileSettingsStore.FileName)));
     }
 
+    [Fact]
+    public void A_lock_file_deleted_while_the_store_holds_it_is_taken_again_before_the_next_write()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var lockFile = _folder.File(SaveFolderLock.FileName);
+        using var store = Open();
+        File.Delete(lockFile);
+        store.SetInt("money", 5);
+        store.Flush();
+
+        Assert.True(File.Exists(lockFile));
+        Assert.Throws<SaveFolderInUseException>(() => Open());
+        Assert.Equal(5, JsonDocument.Parse(File.ReadAllText(ProgressFile)).RootElement.GetProperty("money").GetInt32());
+    }
+
+    [Fact]
+    public void A_store_whose_lock_another_store_took_after_a_deletion_refuses_to_write_and_says_so()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var first = Open();
+        File.Delete(_folder.File(SaveFolderLock.FileName));
+        using var second = Open();
+        second.SetInt("money", 2);
+        second.Flush();
+
+        first.SetInt("money", 1);
+        first.Flush();
+
+        Assert.Equal(2, JsonDocument.Parse(File.ReadAllText(ProgressFile)).RootElement.GetProperty("money").GetInt32());
+        Assert.Equal(new SettingsNotice(SettingsNoticeKind.SaveFailed, "the save folder is in use by another copy of the game"), first.Notice);
+        second.Dispose();
+        first.Flush();
+        Assert.Equal(1, JsonDocument.Parse(File.ReadAllText(ProgressFile)).RootElement.GetProperty("money").GetInt32());
+        Assert.Equal(SettingsNoticeKind.SavedAgain, first.Notice?.Kind);
+    }
+
+    [Fact]
+    public void A_folder_deleted_while_the_store_holds_it_is_made_again_and_said_so()
+    {
+        var nested = _folder.File("save");
+        using var store = Open(nested);
+        store.SetInt("money", 7);
+        store.Flush();
+        Directory.Delete(nested, recursive: true);
+
+        store.SetInt("money", 8);
+        store.Flush();
+
+        Assert.Equal(8, JsonDocument.Parse(File.ReadAllText(Path.Combine(nested, FileSettingsStore.FileName))).RootElement.GetProperty("money").GetInt32());
+        Assert.Contains(_messages, m => m.Contains($"The save folder {nested} was missing; it was made again"));
+        Assert.Equal(SettingsNoticeKind.FolderMadeAgain, store.Notice?.Kind);
+    }
+
+    [Fact]
+    public void A_lock_name_taken_by_a_link_that_leads_nowhere_is_named_with_its_fix_until_it_is_deleted()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var lockFile = _folder.File(SaveFolderLock.FileName);
+        File.CreateSymbolicLink(lockFile, _folder.File("gone/progress.lock"));
+
+        using var store = Open();
+        Assert.Equal(new SettingsNotice(SettingsNoticeKind.SaveFailed, "progress.lock can't be opened; delete it"), store.Notice);
+        Assert.Contains(_messages, m => m.Contains(lockFile) && m.Contains("delete it"));
+        store.SetInt("money", 3);
+        store.Flush();
+        Assert.False(File.Exists(ProgressFile));
+
+        File.Delete(lockFile);
+        store.Flush();
+        Assert.Equal(3, JsonDocument.Parse(File.ReadAllText(ProgressFile)).RootElement.GetProperty("money").GetInt32());
+    }
+
+    [Theory]
+    [InlineData(10, true)]
+    [InlineData(200_000, false)]
+    public void Few_keys_are_written_indented_and_many_compact_so_the_file_stays_readable(int keys, bool indented)
+    {
+        using (var store = Open())
+        {
+            for (int i = 0; i < keys; i++) store.SetInt($"k{i:D7}", i);
+            store.Flush();
+        }
+
+        var text = File.ReadAllText(ProgressFile);
+        Assert.Equal(indented, text.Contains('\n'));
+        Assert.InRange(new FileInfo(ProgressFile).Length, 1, 4 * 1024 * 1024);
+        using var reopened = Open();
+        Assert.Null(reopened.SetAsidePath);
+        Assert.Equal(keys - 1, reopened.GetInt($"k{keys - 1:D7}"));
+    }
+
+    [Fact]
+    public void Progress_too_large_for_the_next_start_is_refused_and_the_last_good_file_kept()
+    {
+        using var store = Open();
+        store.SetInt("money", 1);
+        store.Flush();
+        for (int i = 0; i < 150_000; i++) store.SetInt($"key-with-a-long-name-{i:D7}", 1_000_000);
+        store.Flush();
+
+        Assert.Equal("{\n  \"money\": 1\n}", File.ReadAllText(ProgressFile).ReplaceLineEndings("\n"));
+        Assert.Equal(new SettingsNotice(SettingsNoticeKind.SaveFailed, "the progress is too large to be saved"), store.Notice);
+        Assert.Empty(TemporaryFiles());
+    }
+
     [Theory]
     [InlineData(28, "the disk is full")]
     [InlineData(122, "the disk is full")]
