@@ -10,7 +10,8 @@ namespace Cashworks.Bench;
 /// machine, so every machine keeps cycling without making anything. Play has started, so
 /// customers come and go at the three ATMs, which are topped up whenever they run low. Reports
 /// simulated seconds per wall second on the game's 0.02 s frames and the bytes allocated per
-/// steady frame.
+/// steady frame. Then the same floor is measured with the three helpers hired: they keep taking
+/// bills off the piles and handing them over, so the machines print again as they do in play.
 /// </summary>
 public static class GameBench
 {
@@ -37,9 +38,23 @@ public static class GameBench
         StoredKeys.SaveKeyAtm1, StoredKeys.SaveKeyAtm2, StoredKeys.SaveKeyAtm3,
     ];
 
+    static readonly string[] HelperKeys = [StoredKeys.SaveKeyHelper1, StoredKeys.SaveKeyHelper2, StoredKeys.SaveKeyHelper3];
+
+    /// <summary>Measures the full floor, then the same floor again with the three helpers hired and at work.</summary>
     public static void Run(TextWriter output)
     {
-        var world = Boot();
+        var store = Stored();
+        var world = new World(new WorldServices { Settings = store, Audio = new SilentAudio() });
+        GameSetup.Install(world);
+        world.LoadSceneNow(GameSetup.FloorScene);
+        Measure(output, world, "game");
+        foreach (var key in HelperKeys) store.SetInt(StoredKeys.Purchase(key), 1);
+        world.LoadSceneNow(GameSetup.FloorScene);
+        Measure(output, world, "game with helpers");
+    }
+
+    static void Measure(TextWriter output, World world, string name)
+    {
         var refill = world.CreateObject("AtmRefill").AddComponent<AtmRefill>();
         // Play starts as a player starts it, with a nudge of the stick.
         world.Input.SetKeyboardDirection(new System.Numerics.Vector2(0f, -1f));
@@ -51,18 +66,36 @@ public static class GameBench
         var worker = PlayerManager.instance!;
         int bills = CountBills(world);
         int gears = worker.gearObjOne.Count + worker.gearObjTwo.Count + worker.gearObjThree.Count;
+        var helpers = Helpers(world);
+        int handedBefore = 0;
+        foreach (var helper in helpers) handedBefore += helper.Delivered;
 
         refill.Drawn = 0;
 
         var run = TickSampler.Run(world, Frame, MeasuredFrames);
         double simulated = run.Samples * Frame;
-        output.WriteLine($"game: 9 stations bought, {bills} bills and {gears} gears waiting, {world.Physics.Colliders.Count} colliders, {run.Samples} frames of {Frame} s");
-        output.WriteLine($"game: customers drew {refill.Drawn} from the ATMs while measured, {CountCustomers(world)} on the floor at the end");
-        output.WriteLine($"game: {simulated / run.TotalSeconds:F0} simulated seconds per wall second (median {run.MedianMicros:F1} us, p99 {run.P99Micros:F1} us per frame)");
-        output.WriteLine($"game: allocated {run.BytesPerTick:F1} bytes per frame ({run.AllocatingTicks} frames allocated)");
+        int handed = -handedBefore;
+        foreach (var helper in helpers) handed += helper.Delivered;
+        output.WriteLine($"{name}: 9 stations and {helpers.Count} helpers, {bills} bills and {gears} gears waiting, {world.Physics.Colliders.Count} colliders, {run.Samples} frames of {Frame} s");
+        output.WriteLine($"{name}: customers drew {refill.Drawn} from the ATMs while measured, {CountCustomers(world)} on the floor at the end");
+        if (helpers.Count > 0)
+            output.WriteLine(handed > 0
+                ? $"{name}: the helpers handed over {handed} bills while measured"
+                : $"{name}: FAILED: the helpers handed over nothing while measured, so their walking was not measured");
+        output.WriteLine($"{name}: {simulated / run.TotalSeconds:F0} simulated seconds per wall second (median {run.MedianMicros:F1} us, p99 {run.P99Micros:F1} us per frame)");
+        output.WriteLine($"{name}: allocated {run.BytesPerTick:F1} bytes per frame ({run.AllocatingTicks} frames allocated)");
     }
 
-    static World Boot()
+    /// <summary>The hired helpers at work on the floor.</summary>
+    static List<Helper> Helpers(World world)
+    {
+        var helpers = new List<Helper>();
+        foreach (var root in world.Roots) root.GetComponentsInChildren(helpers);
+        helpers.RemoveAll(h => !h.Enabled);
+        return helpers;
+    }
+
+    static MemorySettingsStore Stored()
     {
         // A player who has bought everything has long since walked up to both guide arrows.
         var stored = new Dictionary<string, int>
@@ -75,10 +108,7 @@ public static class GameBench
         foreach (var key in StationKeys) stored[StoredKeys.Purchase(key)] = 1;
         // And has geared every money machine up to its top tier, where it prints fastest.
         for (int machine = 1; machine <= 3; machine++) stored[StoredKeys.GearsHandedOver(machine)] = TopTierGears;
-        var world = new World(new WorldServices { Settings = new MemorySettingsStore(stored), Audio = new SilentAudio() });
-        GameSetup.Install(world);
-        world.LoadSceneNow(GameSetup.FloorScene);
-        return world;
+        return new MemorySettingsStore(stored);
     }
 
     static int CountCustomers(World world)

@@ -41,7 +41,21 @@ public static class PlaythroughBench
         (StoredKeys.SaveKeyGearMachine2, "gear machine 2"),
         (StoredKeys.SaveKeyMoneyMachine3, "money machine 3"),
         (StoredKeys.SaveKeyGearMachine3, "gear machine 3"),
+        (StoredKeys.SaveKeyHelper1, "helper 1 (hall)"),
+        (StoredKeys.SaveKeyHelper2, "helper 2 (office)"),
+        (StoredKeys.SaveKeyHelper3, "helper 3 (bank)"),
     ];
+
+    static readonly string[] Helpers = [StoredKeys.SaveKeyHelper1, StoredKeys.SaveKeyHelper2, StoredKeys.SaveKeyHelper3];
+
+    /// <summary>
+    /// The finished floor is loaded again from its store with an empty wallet, once without the
+    /// helpers (and without their hire zones, so the bot cannot hire them) and once with them: a
+    /// short settling while the piles fill again, then the measured minutes.
+    /// </summary>
+    const float SettleSeconds = 30f;
+
+    const float MeasuredSeconds = 120f;
 
     public static int Run(TextWriter output, string chartPath, bool json, int seed = 1)
     {
@@ -127,6 +141,21 @@ public static class PlaythroughBench
         for (int s = 0; s < earnedAt.Count; s += every) output.WriteLine($"| {s / 60,6} | {walletAt[s]} | {earnedAt[s]} |");
         output.WriteLine();
         output.WriteLine($"tips: {tips} of {earned} earned ({tipShare:P1}); since the third ATM {Share(tipsAllAtms, earnedAllAtms):P1}");
+        bool helpersMeasured = true;
+        if (allBought is not null)
+        {
+            var (without, hiredMeanwhile) = FinishedFloorIncome(world, store, withHelpers: false);
+            var (with, _) = FinishedFloorIncome(world, store, withHelpers: true);
+            helpersMeasured = !hiredMeanwhile && without > 0;
+            output.WriteLine();
+            output.WriteLine("| the finished floor, played again by the bot | income per minute |");
+            output.WriteLine("|---|---:|");
+            output.WriteLine($"| without the helpers | {without:F0} |");
+            output.WriteLine($"| with all three helpers | {with:F0} |");
+            output.WriteLine(helpersMeasured
+                ? $"helpers: the floor earns {with / without:F2} times as much per minute with all three"
+                : "FAILED: the floor played without helpers hired one, or earned nothing, so the comparison measures nothing");
+        }
 
         bool measured = purchases.Count > 0 && allBought is not null;
         if (measured) Goals(output, purchases, allBought!.Value);
@@ -144,7 +173,46 @@ public static class PlaythroughBench
         PlaythroughChart.Save(chartPath, minutesAxis, walletAxis, incomeAxis, purchases);
         output.WriteLine($"chart: {Path.GetFullPath(chartPath)}");
         if (json) output.WriteLine(Json(purchases, allBought, tipShare));
-        return measured ? 0 : 1;
+        return measured && helpersMeasured ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Earned per minute by the bot on the finished floor loaded again from its store with an empty
+    /// wallet, with or without the helpers; and whether a helper was hired meanwhile.
+    /// </summary>
+    static (double PerMinute, bool Hired) FinishedFloorIncome(World world, MemorySettingsStore store, bool withHelpers)
+    {
+        store.SetInt(StoredKeys.Money, 0);
+        foreach (var key in Helpers) store.SetInt(StoredKeys.Purchase(key), withHelpers ? 1 : 0);
+        world.LoadSceneNow(GameSetup.FloorScene);
+        if (!withHelpers) CloseHireZones(world);
+        world.CreateObject("Autoplay").AddComponent<Autoplay>();
+        long earned = 0;
+        int last = 0;
+        int settle = (int)MathF.Round(SettleSeconds / Frame), total = settle + (int)MathF.Round(MeasuredSeconds / Frame);
+        for (int frame = 0; frame < total; frame++)
+        {
+            world.Tick(Frame);
+            int money = GameManager.instance!.money;
+            if (frame >= settle && money > last) earned += money - last;
+            last = money;
+        }
+        bool hired = false;
+        if (!withHelpers)
+            foreach (var key in Helpers) hired |= store.GetInt(StoredKeys.Purchase(key), 0) == 1;
+        return (earned * 60.0 / MeasuredSeconds, hired);
+    }
+
+    /// <summary>Takes the hire zones off the floor, so the bot playing it cannot hire anyone.</summary>
+    static void CloseHireZones(World world)
+    {
+        var openings = new List<HireOpening>();
+        foreach (var root in world.Roots) root.GetComponentsInChildren(openings, includeInactive: true);
+        foreach (var opening in openings)
+        {
+            opening.Enabled = false;
+            opening.Transform.GetChild(1).Owner.SetActive(false);
+        }
     }
 
     /// <summary>Earned per minute between two game seconds, the window cut to the run.</summary>

@@ -15,9 +15,13 @@ public static class SoakBench
         var clock = Stopwatch.StartNew();
         bool held = run.Play(hours);
         output.WriteLine($"soak: {hours} simulated hours in {clock.Elapsed.TotalMinutes:F1} wall minutes, {run.Restarts} scene restarts, {(held ? "0 faults" : "FAULT " + run.Fault)}");
+        var helpers = run.Check.Helpers;
+        output.WriteLine($"soak: helpers handed over {helpers.Delivered} bills; the longest wait for a hand-over while there were bills was {helpers.LongestIdle:F0} s (at most {HelperDutyCheck.MostSecondsIdle:F0} s allowed)");
+        bool helped = helpers.Delivered > 0;
+        if (!helped) output.WriteLine("soak: FAILED: no helper handed over a bill, so the helper check measured nothing");
         output.WriteLine("| simulated hours | objects | managed MB | wallet |");
         output.WriteLine("|---:|---:|---:|---:|");
         foreach (var s in run.Samples) output.WriteLine($"| {s.Hours:F2} | {s.Objects} | {s.ManagedBytes / 1048576.0:F1} | {s.Wallet} |");
-        return held ? 0 : 1;
+        return held && helped ? 0 : 1;
     }
 }

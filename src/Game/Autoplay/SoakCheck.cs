@@ -13,6 +13,9 @@ public sealed class SoakCheck
     readonly List<Customer> _customers = [];
     readonly List<Mac> _zones = [];
 
+    /// <summary>The watch that no hired helper is stuck.</summary>
+    public HelperDutyCheck Helpers { get; } = new();
+
     public string? FirstFault(World world)
     {
         var worker = PlayerManager.instance;
@@ -40,7 +43,7 @@ public sealed class SoakCheck
             if (shown != stored) return $"{zone.savekey} is {(shown ? "shown" : "hidden")} but stored as {(stored ? "bought" : "not bought")}";
             if (zone.isATM && shown && PlaceFault(worker, station.GetChild(0).GetChild(0).Owner) is { } fault) return $"{zone.savekey}: {fault}";
         }
-        return null;
+        return Helpers.FirstFault(world);
     }
 
     string? PlaceFault(PlayerManager worker, SceneObject place)

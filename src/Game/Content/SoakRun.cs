@@ -39,6 +39,9 @@ public sealed class SoakRun
     /// <summary>The readings taken so far, the first at the start.</summary>
     public List<SoakSample> Samples { get; } = [];
 
+    /// <summary>The floor's checks, with what they have seen of the helpers.</summary>
+    public SoakCheck Check => _check;
+
     /// <summary>Scene restarts so far.</summary>
     public int Restarts { get; private set; }
 

@@ -113,6 +113,9 @@ public sealed class Helper : Component
     /// <summary>Goals given up since the scene loaded.</summary>
     public int GiveUps { get; private set; }
 
+    /// <summary>True while there are bills for the helper to hand over: on its back or landed on a pile of its area.</summary>
+    public bool HasBillsToDeliver => _carried.Count > 0 || _floor.HasLandedBills();
+
     /// <summary>True while the helper stands still (not walking) after it has started.</summary>
     public bool AtRest => _startIn <= 0f && !_walking && !_agent.HasPath;
 

@@ -55,6 +55,14 @@ internal sealed class HelperFloor
         state.DeskRoom = worker.cageMoneys.Count - worker.fakeMoney.Count;
     }
 
+    /// <summary>True while a bill lies landed on a pile of a bought money machine of the area.</summary>
+    public bool HasLandedBills()
+    {
+        foreach (var printer in _printers)
+            if (printer.Enabled && FloorStateReader.Landed(printer.moneys, 1) > 0) return true;
+        return false;
+    }
+
     /// <summary>The money machine whose pile lies at <paramref name="pile"/>.</summary>
     public MoneyMachine? PrinterAt(Vector3 pile)
     {

@@ -112,7 +112,7 @@ public static class Tuning
     public const int PriceHelper2 = 42000;
 
     /// <summary>The bank's helper, offered once the last gear machine stands: the game's last purchase.</summary>
-    public const int PriceHelper3 = 54000;
+    public const int PriceHelper3 = 60000;
 
     /// <summary>A helper walks a little slower than the worker at the start, so the player stays the fastest on the floor.</summary>
     public const float HelperSpeed = 4f;
