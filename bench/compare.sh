@@ -1,18 +1,27 @@
 #!/usr/bin/env bash
-# Runs the game's --bench and the bare Raylib baselines (a lit scene with the game's instance and
-# draw counts, and a window that only clears) alternately, several rounds per quality, and
-# prints the medians and the ratios game/baseline for the frame and the first frame.
+# Runs the game's --bench and two bare Raylib baselines alternately, several rounds per quality,
+# and prints the medians, the ratios game/baseline for the frame and the first frame, and the
+# machine's load beside them. The fair baseline draws what the game's bench line says the game
+# drew in that same round (mesh mix and triangles, see-through copies, shadow redraws and casters,
+# letters from the same TrueType font); the old "lit" one draws only the game's instance and
+# draw counts as plain lit cubes. The goals are held against the fair one.
 #
-#   bench/compare.sh [QUALITY...]      qualities to compare (default: high low; "default" runs
-#                                      the game without --quality, with 4x MSAA in the baseline)
-#   ROUNDS=5 FRAMES=300 WINDOW=1280x720 bench/compare.sh   (NO_BUILD=1 runs the Release builds as they are)
+#   bench/compare.sh [QUALITY...]      qualities to compare (default: high low)
+#   ROUNDS=5 FRAMES=600 WINDOW=1280x720 bench/compare.sh   (NO_BUILD=1 runs the Release builds as they are)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${ROUNDS:-5}
-frames=${FRAMES:-300}
+frames=${FRAMES:-600}
 window=${WINDOW:-1280x720}
 qualities=("$@")
 [ ${#qualities[@]} -eq 0 ] && qualities=(high low)
+
+font=""
+for f in /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf /usr/share/fonts/TTF/DejaVuSans.ttf /usr/share/fonts/dejavu/DejaVuSans.ttf \
+         /usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf /usr/share/fonts/truetype/noto/NotoSans-Regular.ttf; do
+  [ -f "$f" ] && { font=$f; break; }
+done
+[ -n "$font" ] || { echo "compare.sh: no TrueType font found for the fair baseline's letters" >&2; exit 1; }
 
 if [ -z "${NO_BUILD:-}" ]; then
   dotnet build -c Release src/Desktop -nologo -v q >/dev/null
@@ -26,33 +35,40 @@ cp -r bench/Baseline/bin/Release/net10.0 "$work/baseline"
 game=$work/game/Cashworks.dll
 baseline=$work/baseline/Cashworks.Baseline.dll
 
-run() { xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "$@" 2>/dev/null | grep '^{' | tail -1; }
+run() { xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "$@" 2>"$work/stderr" | grep '^{' | tail -1 || true; }
+load() { cut -d' ' -f1 /proc/loadavg; }
 
-echo "load before: $(uptime)"
 for q in "${qualities[@]}"; do
-  quality=(); msaa=on
-  [ "$q" != default ] && quality=(--quality "$q")
-  [ "$q" = low ] && msaa=off
+  msaa=on; shadow=1024
+  [ "$q" = low ] && { msaa=off; shadow=512; }
   for r in $(seq "$rounds"); do
-    g=$(run "$game" --bench --window "$window" --frames "$frames" "${quality[@]}")
-    echo "$g" >>"$work/$q.game.json"
-    draws=$(jq -r .draw_calls_per_frame <<<"$g")
-    instances=$(jq -r .instances_per_frame <<<"$g")
-    run "$baseline" lit --window "$window" --msaa $msaa --instances "$instances" --draws "$draws" --frames "$frames" >>"$work/$q.lit.json"
-    run "$baseline" clear --window "$window" --msaa $msaa --frames "$frames" >>"$work/$q.clear.json"
-    echo "round $r/$rounds ($q): game $(jq -r .median_frame_ms <<<"$g") ms, first $(jq -r .first_frame_ms <<<"$g") ms" >&2
+    l=$(load)
+    g=$(run "$game" --bench --window "$window" --frames "$frames" --quality "$q")
+    if [ -z "$g" ]; then echo "compare.sh: the game's bench printed no line:" >&2; cat "$work/stderr" >&2; exit 1; fi
+    echo "$g" | jq -c --argjson load "$l" '. + {load: $load}' >>"$work/$q.game.json"
+    run "$baseline" fair --window "$window" --msaa $msaa --frames "$frames" --font "$font" --shadow-size $shadow \
+      --mix "$(jq -r .mesh_mix <<<"$g")" --transparent "$(jq -r .transparent_copies_per_frame <<<"$g")" \
+      --shadow-share "$(jq -r .shadow_redraw_share <<<"$g")" --shadow-copies "$(jq -r .shadow_copies_per_redraw <<<"$g")" \
+      --glyphs "$(jq -r .glyphs_per_frame <<<"$g")" >>"$work/$q.fair.json"
+    run "$baseline" lit --window "$window" --msaa $msaa --frames "$frames" \
+      --instances "$(jq -r .instances_per_frame <<<"$g")" --draws "$(jq -r .draw_calls_per_frame <<<"$g")" >>"$work/$q.lit.json"
+    echo "round $r/$rounds ($q, load $l): game $(jq -r .median_frame_ms <<<"$g") ms (first $(jq -r .first_frame_ms <<<"$g")), fair $(tail -1 "$work/$q.fair.json" | jq -r .median_frame_ms) ms, lit $(tail -1 "$work/$q.lit.json" | jq -r .median_frame_ms) ms; carried $(jq -r .carried_bills <<<"$g") bills, $(jq -r .customers_seen <<<"$g") customers" >&2
   done
 done
-echo "load after: $(uptime)"
 
 median() { jq -s "map(.$2) | sort | if length % 2 == 1 then .[length / 2 | floor] else (.[length / 2 - 1] + .[length / 2]) / 2 end" "$1"; }
 ratio() { jq -n "$1 / $2 * 100 | round / 100"; }
-printf '\n%-8s %-6s %10s %10s %10s %12s %12s\n' quality what game lit clear game/lit game/clear
+printf '\n%-8s %-6s %10s %10s %10s %10s %10s %7s\n' quality what game fair lit game/fair game/lit load
 for q in "${qualities[@]}"; do
   for what in median_frame_ms first_frame_ms; do
-    g=$(median "$work/$q.game.json" $what); l=$(median "$work/$q.lit.json" $what); c=$(median "$work/$q.clear.json" $what)
+    g=$(median "$work/$q.game.json" $what); f=$(median "$work/$q.fair.json" $what); l=$(median "$work/$q.lit.json" $what)
     label=frame; [ $what = first_frame_ms ] && label=first
-    printf '%-8s %-6s %10s %10s %10s %12s %12s\n' "$q" $label "$g" "$l" "$c" "$(ratio "$g" "$l")" "$(ratio "$g" "$c")"
+    printf '%-8s %-6s %10s %10s %10s %10s %10s %7s\n' "$q" $label "$g" "$f" "$l" "$(ratio "$g" "$f")" "$(ratio "$g" "$l")" "$(median "$work/$q.game.json" load)"
   done
 done
-echo "(medians of $rounds rounds, $frames frames each, ms; draws/instances per frame of the game: $(median "$work/${qualities[0]}.game.json" draw_calls_per_frame) / $(median "$work/${qualities[0]}.game.json" instances_per_frame))"
+g=${qualities[0]}
+echo "(medians of $rounds rounds, $frames frames each, ms; load is the 1-minute load average at the start of each round, median)"
+echo "(the game drew per frame: $(median "$work/$g.game.json" triangles_per_frame) triangles in $(median "$work/$g.game.json" draw_calls_per_frame) draws, $(median "$work/$g.game.json" glyphs_per_frame) letters, shadow map redrawn on $(median "$work/$g.game.json" shadow_redraw_share) of frames)"
+for q in "${qualities[@]}"; do
+  echo "$q: frame $(ratio "$(median "$work/$q.game.json" median_frame_ms)" "$(median "$work/$q.fair.json" median_frame_ms)")x fair, first frame $(ratio "$(median "$work/$q.game.json" first_frame_ms)" "$(median "$work/$q.fair.json" first_frame_ms)")x fair"
+done

@@ -6,6 +6,11 @@ namespace Cashworks.Baseline;
 internal sealed record BaselineOptions
 {
     public bool ClearOnly { get; init; }
+
+    /// <summary>The scene that draws what the game draws (see <see cref="FairScene"/>), or the plain lit one.</summary>
+    public bool Fair { get; init; }
+
+    public FairCounts Counts { get; init; } = new();
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Msaa { get; init; } = true;
@@ -16,7 +21,12 @@ internal sealed record BaselineOptions
     public string? ScreenshotPath { get; init; }
 
     public const string Usage = """
-        Usage: Cashworks.Baseline lit|clear [--window WxH] [--msaa on|off] [--instances N] [--draws N] [--frames N] [--hidden] [--screenshot PATH]
+        Usage: Cashworks.Baseline fair|lit|clear [--window WxH] [--msaa on|off] [--frames N] [--hidden] [--screenshot PATH]
+                 [--instances N] [--draws N]                                    (lit)
+                 [--mix NAME=COPIESxTRIANGLES,...] [--transparent N] [--shadow-share F]
+                 [--shadow-copies N] [--shadow-size N] [--glyphs N] [--font PATH]  (fair)
+          fair   the game's mesh mix lit per fragment with a shadow lookup, the shadow map redrawn on
+                 the game's share of frames, see-through copies and the game's letters from a TrueType font
           lit    a floor and boxes in instanced draws with a plain lit shader
           clear  a window that only clears
         """;
@@ -31,8 +41,42 @@ internal sealed record BaselineOptions
             string? Next() => i + 1 < args.Length ? args[++i] : null;
             switch (args[i])
             {
-                case "lit": options = options with { ClearOnly = false }; break;
-                case "clear": options = options with { ClearOnly = true }; break;
+                case "fair": options = options with { ClearOnly = false, Fair = true }; break;
+                case "lit": options = options with { ClearOnly = false, Fair = false }; break;
+                case "clear": options = options with { ClearOnly = true, Fair = false }; break;
+                case "--font": options = options with { Counts = options.Counts with { FontPath = Next() ?? "" } }; break;
+                case "--mix":
+                {
+                    var v = Next() ?? "";
+                    if (FairCounts.ParseMix(v) is not { } mix) { error = $"--mix takes NAME=COPIESxTRIANGLES,... as the game's bench line writes it, not '{v}'"; return null; }
+                    options = options with { Counts = options.Counts with { Mix = mix } };
+                    break;
+                }
+                case "--shadow-share":
+                {
+                    var v = Next();
+                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double share) || share is < 0 or > 1) { error = $"--shadow-share takes a share of frames from 0 to 1, not '{v}'"; return null; }
+                    options = options with { Counts = options.Counts with { ShadowShare = share } };
+                    break;
+                }
+                case "--transparent" or "--shadow-copies" or "--shadow-size" or "--glyphs":
+                {
+                    string name = args[i];
+                    var v = Next();
+                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) || d < 0) { error = $"{name} needs a number of at least 0, not '{v}'"; return null; }
+                    int n = (int)Math.Round(d);
+                    options = options with
+                    {
+                        Counts = name switch
+                        {
+                            "--transparent" => options.Counts with { TransparentCopies = n },
+                            "--shadow-copies" => options.Counts with { ShadowCopies = n },
+                            "--shadow-size" => options.Counts with { ShadowSize = Math.Max(n, 16) },
+                            _ => options.Counts with { Glyphs = n },
+                        },
+                    };
+                    break;
+                }
                 case "--hidden": options = options with { Hidden = true }; break;
                 case "--screenshot": options = options with { ScreenshotPath = Next() is { } path ? Path.GetFullPath(path) : null }; break;
                 case "--msaa":

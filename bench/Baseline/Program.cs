@@ -6,9 +6,9 @@ namespace Cashworks.Baseline;
 
 /// <summary>
 /// The bare program the game's frame is measured against: a Raylib window of the same size and
-/// anti-aliasing that draws the same number of instances in the same number of draw calls with
-/// a plain lit shader (or only clears), timed the way the game's bench times its frames. Prints
-/// one JSON line.
+/// anti-aliasing that draws what the game draws, in kind and in number (<see cref="FairScene"/>),
+/// or the same number of instances in the same number of draw calls with a plain lit shader, or
+/// only clears, timed the way the game's bench times its frames. Prints one JSON line.
 /// </summary>
 public static class Program
 {
@@ -32,13 +32,15 @@ public static class Program
         Raylib.InitWindow(options.Width, options.Height, "Baseline");
         if (!Raylib.IsWindowReady()) return 1;
 
-        var scene = options.ClearOnly ? null : new LitScene(options.Instances, options.DrawCalls);
+        var lit = options.ClearOnly || options.Fair ? null : new LitScene(options.Instances, options.DrawCalls);
+        var fair = options.Fair ? new FairScene(options.Counts) : null;
         var background = new Color(187, 206, 178, 255);
         void Frame(string? screenshot = null)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
-            scene?.Draw();
+            lit?.Draw();
+            fair?.Draw();
             if (screenshot is not null)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -64,8 +66,11 @@ public static class Program
         Array.Sort(frames);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{{\"frames\":{frames.Length},\"median_frame_ms\":{frames[frames.Length / 2]:F2},\"p99_frame_ms\":{frames[Math.Min(frames.Length - 1, (int)(frames.Length * 0.99))]:F2}," +
-            $"\"draw_calls_per_frame\":{scene?.DrawCalls ?? 0},\"instances_per_frame\":{scene?.Instances ?? 0},\"first_frame_ms\":{firstFrameMs:F0},\"msaa\":{(options.Msaa ? "true" : "false")}}}"));
-        scene?.Dispose();
+            $"\"draw_calls_per_frame\":{lit?.DrawCalls ?? 0},\"instances_per_frame\":{lit?.Instances ?? 0}," +
+            $"\"triangles_per_frame\":{fair?.Triangles ?? 0},\"glyphs_per_frame\":{fair?.Glyphs ?? 0},\"shadow_redraw_share\":{(fair is null ? 0 : (double)fair.ShadowFrames / (options.Frames + WarmUpFrames + 1 + (options.ScreenshotPath is null ? 0 : 1))):F3}," +
+            $"\"first_frame_ms\":{firstFrameMs:F0},\"msaa\":{(options.Msaa ? "true" : "false")}}}"));
+        lit?.Dispose();
+        fair?.Dispose();
         Raylib.CloseWindow();
         return 0;
     }

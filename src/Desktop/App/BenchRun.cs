@@ -70,7 +70,7 @@ internal static class BenchRun
                 window.Draw(recorder.Count == frames - 1 ? options.ScreenshotPath : null);
                 long afterDraw = GC.GetAllocatedBytesForCurrentThread();
                 double frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                recorder.Add(frameMs, tick * 1000.0, window.Stats.DrawCalls, window.Stats.Instances, beforeDraw - beforeTick, afterDraw - beforeDraw);
+                recorder.Add(frameMs, tick * 1000.0, window.Stats, beforeDraw - beforeTick, afterDraw - beforeDraw);
                 watch.Observe(window.World);
             }
             if (!recorder.IsFull)

@@ -128,6 +128,7 @@ internal sealed class GameWindow : IDisposable
         var screen = CurrentScreen();
         World.Screen = screen;
         _stats.Reset();
+        UiFont.GlyphsDrawn = 0;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Background);
         // Everything moved by physics steps (bodies, the worker, the follow camera) is drawn blended
@@ -141,6 +142,7 @@ internal sealed class GameWindow : IDisposable
         _screenPainter.Draw(World, screen);
         // raylib sends the screen layer in batches of its own; count them as one draw.
         _stats.DrawCalls++;
+        _stats.Glyphs = UiFont.GlyphsDrawn;
         bool saved = screenshotPath is null || Screenshot.Save(screenshotPath);
         Raylib.EndDrawing();
         return saved;

@@ -1,22 +1,36 @@
 using System.Globalization;
+using System.Text;
+using Cashworks.Desktop.Rendering;
 
 namespace Cashworks.Desktop.Bench;
 
 /// <summary>
 /// Collects per-frame timings during a benchmark and writes them as one JSON line: frames
 /// measured, median and 99th-percentile frame time, median time in the game's tick, draw
-/// calls and drawn copies (shadow copies included) per frame, managed bytes allocated per frame (in all, and split into the game's tick
-/// and the drawing), the time to the first frame, what the frames showed of play (see
-/// <see cref="Play"/>) and the picture's quality.
+/// calls and drawn copies (shadow copies included) per frame, managed bytes allocated per frame
+/// (in all, and split into the game's tick and the drawing), what the frames drew (the lit copies
+/// and triangles of each mesh, see-through copies, how often the shadow map was redrawn and with
+/// how much, the letters of the texts: the counts a fair baseline draws), the time to the first
+/// frame, what the frames showed of play (see <see cref="Play"/>) and the picture's quality.
 /// </summary>
 internal sealed class BenchRecorder(int capacity)
 {
+    static readonly string[] MeshNames = ["box", "cylinder", "sphere", "plane", "cone", "gear", "bill", "puff"];
+
     readonly double[] _frameMs = new double[capacity];
     readonly double[] _tickMs = new double[capacity];
+    readonly long[] _litCopies = new long[DrawStats.Meshes];
+    readonly int[] _trianglesPerCopy = new int[DrawStats.Meshes];
     long _drawCalls;
     long _instances;
     long _tickBytes;
     long _drawBytes;
+    long _transparentCopies;
+    long _triangles;
+    int _shadowFrames;
+    long _shadowCopies;
+    long _shadowTriangles;
+    long _glyphs;
 
     /// <summary>What the measured frames showed: the most bills and gears on the back, bills handed over, customers that came.</summary>
     public readonly record struct Play(int CarriedBills, int CarriedGears, int BillsHandedOver, int CustomersSeen);
@@ -24,15 +38,29 @@ internal sealed class BenchRecorder(int capacity)
     public int Count { get; private set; }
     public bool IsFull => Count == _frameMs.Length;
 
-    public void Add(double frameMs, double tickMs, int drawCalls, int instances, long tickBytes, long drawBytes)
+    public void Add(double frameMs, double tickMs, DrawStats drawn, long tickBytes, long drawBytes)
     {
         if (IsFull) return;
-        _instances += instances;
         _frameMs[Count] = frameMs;
         _tickMs[Count] = tickMs;
-        _drawCalls += drawCalls;
+        _drawCalls += drawn.DrawCalls;
+        _instances += drawn.Instances;
         _tickBytes += tickBytes;
         _drawBytes += drawBytes;
+        for (int m = 0; m < DrawStats.Meshes; m++)
+        {
+            _litCopies[m] += drawn.LitCopies[m];
+            if (drawn.TrianglesPerCopy[m] > 0) _trianglesPerCopy[m] = drawn.TrianglesPerCopy[m];
+        }
+        _triangles += drawn.LitTriangles;
+        _transparentCopies += drawn.TransparentCopies;
+        if (drawn.ShadowDrawn)
+        {
+            _shadowFrames++;
+            _shadowCopies += drawn.ShadowCopies;
+            _shadowTriangles += drawn.ShadowTriangles;
+        }
+        _glyphs += drawn.Glyphs;
         Count++;
     }
 
@@ -43,11 +71,22 @@ internal sealed class BenchRecorder(int capacity)
         Array.Sort(frames);
         Array.Sort(ticks);
         int n = Math.Max(Count, 1);
+        int redraws = Math.Max(_shadowFrames, 1);
+        var mix = new StringBuilder();
+        for (int m = 0; m < DrawStats.Meshes; m++)
+        {
+            long copies = (long)Math.Round((double)_litCopies[m] / n);
+            if (copies == 0) continue;
+            mix.Append(CultureInfo.InvariantCulture, $"{(mix.Length > 0 ? "," : "")}{MeshNames[m]}={copies}x{_trianglesPerCopy[m]}");
+        }
         return string.Create(CultureInfo.InvariantCulture,
             $"{{\"frames\":{Count},\"median_frame_ms\":{Percentile(frames, 0.5):F2},\"p99_frame_ms\":{Percentile(frames, 0.99):F2}," +
             $"\"median_tick_ms\":{Percentile(ticks, 0.5):F3},\"p99_tick_ms\":{Percentile(ticks, 0.99):F3}," +
             $"\"draw_calls_per_frame\":{(double)_drawCalls / n:F1},\"instances_per_frame\":{(double)_instances / n:F0},\"bytes_allocated_per_frame\":{(double)(_tickBytes + _drawBytes) / n:F1}," +
             $"\"tick_bytes_per_frame\":{(double)_tickBytes / n:F1},\"draw_bytes_per_frame\":{(double)_drawBytes / n:F1}," +
+            $"\"mesh_mix\":\"{mix}\",\"triangles_per_frame\":{(double)_triangles / n:F0},\"transparent_copies_per_frame\":{(double)_transparentCopies / n:F0}," +
+            $"\"shadow_redraw_share\":{(double)_shadowFrames / n:F3},\"shadow_copies_per_redraw\":{(double)_shadowCopies / redraws:F0},\"shadow_triangles_per_redraw\":{(double)_shadowTriangles / redraws:F0}," +
+            $"\"glyphs_per_frame\":{(double)_glyphs / n:F0}," +
             $"\"first_frame_ms\":{firstFrameMs:F0},\"carried_bills\":{play.CarriedBills},\"carried_gears\":{play.CarriedGears}," +
             $"\"bills_handed_over\":{play.BillsHandedOver},\"customers_seen\":{play.CustomersSeen},\"stations_bought\":{stations},\"quality\":\"{quality}\"}}");
     }

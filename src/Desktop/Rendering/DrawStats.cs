@@ -1,14 +1,44 @@
 namespace Cashworks.Desktop.Rendering;
 
-/// <summary>What one frame sent to the GPU, for the benchmark line.</summary>
+/// <summary>
+/// What one frame sent to the GPU, for the benchmark line: draw calls and copies in all, and by
+/// pass the copies and triangles of each mesh (lit and see-through), of the shadow depth pass
+/// (when it ran) and the letters of the texts.
+/// </summary>
 internal sealed class DrawStats
 {
+    public const int Meshes = (int)MeshKind.Puff + 1;
+
     public int DrawCalls;
     public int Instances;
 
+    /// <summary>Lit copies of each <see cref="MeshKind"/>, see-through ones included.</summary>
+    public readonly int[] LitCopies = new int[Meshes];
+
+    /// <summary>Triangles of one copy of each <see cref="MeshKind"/>.</summary>
+    public readonly int[] TrianglesPerCopy = new int[Meshes];
+
+    public int TransparentCopies;
+    public int TransparentTriangles;
+    public bool ShadowDrawn;
+    public int ShadowCopies;
+    public int ShadowTriangles;
+    public int Glyphs;
+
+    public int LitTriangles
+    {
+        get
+        {
+            int triangles = 0;
+            for (int m = 0; m < Meshes; m++) triangles += LitCopies[m] * TrianglesPerCopy[m];
+            return triangles;
+        }
+    }
+
     public void Reset()
     {
-        DrawCalls = 0;
-        Instances = 0;
+        DrawCalls = Instances = TransparentCopies = TransparentTriangles = ShadowCopies = ShadowTriangles = Glyphs = 0;
+        ShadowDrawn = false;
+        Array.Clear(LitCopies);
     }
 }

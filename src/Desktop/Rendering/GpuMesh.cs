@@ -40,6 +40,9 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
     }
 
+    /// <summary>Triangles of one copy.</summary>
+    public int Triangles => _indexCount / 3;
+
     /// <summary>Draws every instance of an uploaded batch in one call.</summary>
     public void DrawInstanced(InstanceBatch batch, DrawStats stats)
     {

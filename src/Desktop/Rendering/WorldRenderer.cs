@@ -68,9 +68,13 @@ internal sealed class WorldRenderer : IDisposable
             _shadow.Begin();
             Rlgl.DisableBackfaceCulling();
             _shaders.BeginDepth(_shadow.LightViewProjection);
+            stats.ShadowDrawn = true;
             for (int m = 0; m < _meshes.Length; m++)
             {
-                _meshes[m].DrawInstanced(_batches.ShadowBatch((MeshKind)m), stats);
+                var batch = _batches.ShadowBatch((MeshKind)m);
+                _meshes[m].DrawInstanced(batch, stats);
+                stats.ShadowCopies += batch.Count;
+                stats.ShadowTriangles += batch.Count * _meshes[m].Triangles;
             }
             ShadowMap.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             Rlgl.EnableBackfaceCulling();
@@ -142,7 +146,13 @@ internal sealed class WorldRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(_textures.Resolve(entry.Key.Texture));
             _shaders.SetTextured(entry.Key.Texture != 0);
-            _meshes[(int)entry.Key.Mesh].DrawInstanced(entry.Batch, stats);
+            var mesh = _meshes[(int)entry.Key.Mesh];
+            mesh.DrawInstanced(entry.Batch, stats);
+            stats.LitCopies[(int)entry.Key.Mesh] += entry.Batch.Count;
+            stats.TrianglesPerCopy[(int)entry.Key.Mesh] = mesh.Triangles;
+            if (!transparent) continue;
+            stats.TransparentCopies += entry.Batch.Count;
+            stats.TransparentTriangles += entry.Batch.Count * mesh.Triangles;
         }
     }
 

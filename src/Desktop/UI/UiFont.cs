@@ -34,6 +34,9 @@ internal sealed unsafe class UiFont : IDisposable
 
     public Font Font { get; private set; }
 
+    /// <summary>Letters drawn by every font since the count was last cleared: the benchmark's count of glyph quads a frame.</summary>
+    public static int GlyphsDrawn { get; set; }
+
     /// <summary>True when a TrueType file was loaded, false for the built-in fallback.</summary>
     public bool IsTrueType { get; }
 
@@ -54,7 +57,11 @@ internal sealed unsafe class UiFont : IDisposable
         float x = position.X;
         foreach (char c in line)
         {
-            if (c != ' ') Raylib.DrawTextCodepoint(Font, c, new Vector2(x, position.Y), size, color);
+            if (c != ' ')
+            {
+                Raylib.DrawTextCodepoint(Font, c, new Vector2(x, position.Y), size, color);
+                GlyphsDrawn++;
+            }
             x += Advance(c) * size;
         }
     }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Cashworks.Desktop.Bench;
+using Cashworks.Desktop.Rendering;
 
 namespace Cashworks.Desktop.Tests.Bench;
 
@@ -16,14 +17,27 @@ public sealed class BenchRecorderTests
         Assert.Equal(expected, BenchRecorder.Percentile(sorted, fraction));
     }
 
+    static DrawStats Drawn(int calls, int instances, int boxes, int gears, int transparent, int shadow, int glyphs)
+    {
+        var drawn = new DrawStats { DrawCalls = calls, Instances = instances, TransparentCopies = transparent, Glyphs = glyphs };
+        drawn.LitCopies[(int)MeshKind.Box] = boxes;
+        drawn.TrianglesPerCopy[(int)MeshKind.Box] = 12;
+        drawn.LitCopies[(int)MeshKind.Gear] = gears;
+        drawn.TrianglesPerCopy[(int)MeshKind.Gear] = 96;
+        drawn.ShadowDrawn = shadow > 0;
+        drawn.ShadowCopies = shadow;
+        drawn.ShadowTriangles = shadow * 12;
+        return drawn;
+    }
+
     [Fact]
     public void The_line_is_one_json_object_with_every_figure()
     {
         var recorder = new BenchRecorder(3);
-        recorder.Add(10, 0.5, 12, 400, 0, 0);
-        recorder.Add(14, 0.7, 12, 410, 0, 0);
-        recorder.Add(12, 0.6, 12, 420, 24, 6);
-        recorder.Add(99, 9, 99, 999, 99, 99);
+        recorder.Add(10, 0.5, Drawn(12, 400, boxes: 300, gears: 40, transparent: 20, shadow: 0, glyphs: 250), 0, 0);
+        recorder.Add(14, 0.7, Drawn(12, 410, boxes: 310, gears: 40, transparent: 30, shadow: 200, glyphs: 260), 0, 0);
+        recorder.Add(12, 0.6, Drawn(12, 420, boxes: 320, gears: 40, transparent: 40, shadow: 100, glyphs: 270), 24, 6);
+        recorder.Add(99, 9, Drawn(99, 999, boxes: 999, gears: 99, transparent: 99, shadow: 999, glyphs: 999), 99, 99);
         Assert.True(recorder.IsFull);
         var line = recorder.ToJson(420, new BenchRecorder.Play(CarriedBills: 22, CarriedGears: 4, BillsHandedOver: 17, CustomersSeen: 5), stations: 9, quality: "low");
         Assert.DoesNotContain('\n', line);
@@ -38,6 +52,13 @@ public sealed class BenchRecorderTests
         Assert.Equal(8, json.GetProperty("tick_bytes_per_frame").GetDouble());
         Assert.Equal(2, json.GetProperty("draw_bytes_per_frame").GetDouble());
         Assert.Equal(420, json.GetProperty("first_frame_ms").GetDouble());
+        Assert.Equal("box=310x12,gear=40x96", json.GetProperty("mesh_mix").GetString());
+        Assert.Equal(310 * 12 + 40 * 96, json.GetProperty("triangles_per_frame").GetDouble());
+        Assert.Equal(30, json.GetProperty("transparent_copies_per_frame").GetDouble());
+        Assert.Equal(0.667, json.GetProperty("shadow_redraw_share").GetDouble());
+        Assert.Equal(150, json.GetProperty("shadow_copies_per_redraw").GetDouble());
+        Assert.Equal(1800, json.GetProperty("shadow_triangles_per_redraw").GetDouble());
+        Assert.Equal(260, json.GetProperty("glyphs_per_frame").GetDouble());
         Assert.Equal(22, json.GetProperty("carried_bills").GetInt32());
         Assert.Equal(4, json.GetProperty("carried_gears").GetInt32());
         Assert.Equal(17, json.GetProperty("bills_handed_over").GetInt32());
