@@ -70,9 +70,14 @@ public sealed class MiniGameZone
         panel.joystick.SetActive(true);
         panel.ExitButton.SetActive(false);
         panel.GearUI.SetActive(true);
+        ShowWorkerThroughTheFloor(true);
         AimPicking(_worker.World, atBoard: false);
         _worker.onMiniGameToggled.Invoke(false);
     }
+
+    // The worker's outline shows through whatever hides him; the open board hangs in front of the
+    // floor and must hide him like a screen does.
+    void ShowWorkerThroughTheFloor(bool show) => _worker.GetComponent<Silhouette>()!.Enabled = show;
 
     // The board's gears and spots are trigger volumes on a layer of their own: while a board is
     // open, presses go to them and to nothing else in the world.
@@ -104,6 +109,7 @@ public sealed class MiniGameZone
         panel.GearUI.SetActive(false);
         panel.ExitButton.SetActive(true);
         panel.joystick.SetActive(false);
+        ShowWorkerThroughTheFloor(false);
         // The zone's progress ring has done its work and would sit in the middle of the board.
         _worker.circleBar.SetActive(false);
         AimPicking(_worker.World, atBoard: true);

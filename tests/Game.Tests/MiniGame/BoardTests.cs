@@ -27,6 +27,7 @@ public sealed class BoardTests
         Assert.False(panel.GearUI.ActiveSelf);
         Assert.True(panel.ExitButton.ActiveSelf);
         Assert.False(panel.joystick.ActiveSelf);
+        Assert.False(h.Player.GetComponent<Silhouette>()!.Enabled);
         h.Tick(0.5f);
         // Machine 1 takes the last picked first, each gear into the lowest free slot as it leaves
         // the back: four slots were free (1, 3, 4, 7), so the fifth gear is not shown.
@@ -48,6 +49,7 @@ public sealed class BoardTests
         Assert.True(panel.joystick.ActiveSelf);
         Assert.False(panel.ExitButton.ActiveSelf);
         Assert.True(panel.GearUI.ActiveSelf);
+        Assert.True(h.Player.GetComponent<Silhouette>()!.Enabled);
         Assert.False(board.SlotGear(3, 0).ActiveInHierarchy);
     }
 
