@@ -2,7 +2,8 @@
 # Proves the archives that build/package.sh made: the Linux one is unpacked into an empty folder
 # and started there with nothing of .NET on the PATH or in the environment, on a virtual display,
 # for 60 frames with a temporary save folder, and must end with exit 0 and a written progress
-# file; the others are listed and must hold their program, the runtime, raylib's library for
+# file; started again with the OpenGL library hidden, it must end with one line naming the
+# package to install; the others are listed and must hold their program, the runtime, raylib's library for
 # their own processor and their launcher files.
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -60,7 +61,6 @@ else
   "${clean[@]}" "$game" --version
   "${clean[@]}" "$game" --frames 60 --hidden --save-dir "$saves"
   status=$?
-  kill "$xvfb" 2>/dev/null; wait "$xvfb" 2>/dev/null
   echo "check-packages: exit code $status; save folder holds: $(ls "$saves" | tr '\n' ' ')"
   [ "$status" -eq 0 ] || fail "the unpacked game ended with exit code $status"
   if [ -s "$saves/progress.json" ]; then
@@ -69,14 +69,36 @@ else
     fail "the unpacked game wrote no progress.json"
   fi
   [ -f "$saves/cashworks.log" ] && head -n 2 "$saves/cashworks.log" | sed 's/^/check-packages: log: /'
+  # The same start on a machine without the OpenGL library: one line naming the package, exit 1.
+  # Hiding the library takes a mount namespace of its own, which needs root.
+  libgl=$(ldconfig -p | awk '/libGL\.so\.1 .*x86-64/ { print $NF; exit }')
+  if [ -n "$libgl" ] && unshare -m true 2>/dev/null; then
+    said=$(unshare -m --propagation private sh -c 'mount --bind /dev/null "$1" && shift && exec "$@"' sh "$libgl" \
+      "${clean[@]}" "$game" --frames 5 --hidden --save-dir "$home/saves" 2>&1 >/dev/null)
+    code=$?
+    echo "check-packages: without $libgl: exit code $code, said: $said"
+    [ "$code" -eq 1 ] && [ "$said" = "cashworks: the OpenGL library (libGL.so.1) is missing: install the package libgl1" ] \
+      || fail "without libGL.so.1 the game did not end with exit code 1 and the one line naming libgl1"
+  else
+    echo "check-packages: the start without OpenGL is not tried (it needs root to hide the library)"
+  fi
+  kill "$xvfb" 2>/dev/null; wait "$xvfb" 2>/dev/null
   rm -rf "$place" "$saves" "$home" "$displayfd"
 fi
+
+# The machine of a file inside a zip archive.
+machine_in() {
+  local copy; copy=$(mktemp)
+  unzip -p "$1" "$2" > "$copy"
+  machine_of "$copy"
+  rm -f "$copy"
+}
 
 # --- the other platforms: the expected files, raylib's library for the right processor ---
 win="Cashworks-$version-win-x64"
 if [ -f "$dir/$win.zip" ]; then
   holds "$dir/$win.zip" "$win/Cashworks.exe" "$win/Cashworks.dll" "$win/raylib.dll" "$win/coreclr.dll"
-  [ "$(machine_of "$dir/$win/raylib.dll")" = x64 ] || fail "$win/raylib.dll is not a 64-bit x86 library"
+  [ "$(machine_in "$dir/$win.zip" "$win/raylib.dll")" = x64 ] || fail "$win/raylib.dll is not a 64-bit x86 library"
   echo "check-packages: $win.zip holds Cashworks.exe, the runtime and raylib.dll (x64)"
 else
   fail "$dir/$win.zip was not built"
@@ -87,9 +109,9 @@ for arch in arm64 x64; do
     app=Cashworks.app/Contents
     holds "$dir/$mac.zip" "$app/Info.plist" "$app/MacOS/Cashworks" "$app/MacOS/Cashworks.dll" \
       "$app/MacOS/libraylib.dylib" "$app/MacOS/libcoreclr.dylib" "$app/Resources/cashworks.icns"
-    [ "$(machine_of "$dir/$mac/$app/MacOS/libraylib.dylib")" = "$arch" ] || fail "$mac's libraylib.dylib is not built for $arch"
-    [ "$(machine_of "$dir/$mac/$app/MacOS/Cashworks")" = "$arch" ] || fail "$mac's program is not built for $arch"
-    grep -q "<string>$version</string>" "$dir/$mac/$app/Info.plist" || fail "$mac's Info.plist does not carry version $version"
+    [ "$(machine_in "$dir/$mac.zip" "$app/MacOS/libraylib.dylib")" = "$arch" ] || fail "$mac's libraylib.dylib is not built for $arch"
+    [ "$(machine_in "$dir/$mac.zip" "$app/MacOS/Cashworks")" = "$arch" ] || fail "$mac's program is not built for $arch"
+    unzip -p "$dir/$mac.zip" "$app/Info.plist" | grep -q "<string>$version</string>" || fail "$mac's Info.plist does not carry version $version"
     echo "check-packages: $mac.zip holds Cashworks.app with the runtime and libraylib.dylib ($arch)"
   else
     fail "$dir/$mac.zip was not built"
