@@ -299,7 +299,9 @@ public static class PlaythroughBench
         var game = GameManager.instance!;
         for (int level = 1; level <= game.speedLevel; level++) bought($"speed upgrade {level}", minutes);
         for (int level = 1; level <= game.bulletLevel; level++) bought($"capacity upgrade {level}", minutes);
-        if (stations < Stations.Length || game.speedLevel < UpgradeLevels.SpeedMax || game.bulletLevel < UpgradeLevels.BulletMax) return false;
+        int helpers = UpgradeLevels.StoredHelpers(store);
+        for (int level = 1; level <= helpers; level++) bought($"helpers upgrade {level}", minutes);
+        if (stations < Stations.Length || game.speedLevel < UpgradeLevels.SpeedMax || game.bulletLevel < UpgradeLevels.BulletMax || helpers < UpgradeLevels.HelperMax) return false;
         mark("everything bought", minutes);
         return true;
     }

@@ -7,7 +7,8 @@ namespace Cashworks.Desktop.Ui;
 /// The pictures of the screen layer, drawn from simple shapes in the image's colour: "coin",
 /// "bill", "gear", "settings", "arrow" (down; also "arrow-up", "arrow-left", "arrow-right"),
 /// "hand", "lock", "star", "check", "close", "restart", "sound", "sound-off", "vibration",
-/// "vibration-off", "upgrade", "speed", "stack", "circle", "ring". Any other name is a panel.
+/// "vibration-off", "upgrade", "speed", "stack", "person" (a helper in a cap), "circle", "ring".
+/// Any other name is a panel.
 /// </summary>
 internal sealed class IconPainter(UiFont bold)
 {
@@ -94,6 +95,13 @@ internal sealed class IconPainter(UiFont bold)
             case "stack":
                 for (int i = 0; i < 3; i++)
                     Paint.RoundedRect(new Rectangle(c.X - s * 0.8f, c.Y + s * (0.35f - i * 0.55f), 1.6f * s, s * 0.42f), s * 0.15f, i == 2 ? color : dark);
+                break;
+            case "person":
+                // Shoulders, a head, and a cap with its brim over the head.
+                Paint.RoundedRect(new Rectangle(c.X - s * 0.75f, c.Y + s * 0.2f, 1.5f * s, s * 0.8f), s * 0.35f, color);
+                Raylib.DrawCircleV(c + new Vector2(0f, -s * 0.3f), s * 0.42f, color);
+                Paint.RoundedRect(new Rectangle(c.X - s * 0.45f, c.Y - s * 0.85f, 0.9f * s, s * 0.32f), s * 0.12f, dark);
+                Paint.RoundedRect(new Rectangle(c.X - s * 0.1f, c.Y - s * 0.6f, 0.7f * s, s * 0.12f), s * 0.05f, dark);
                 break;
             case "circle":
                 Raylib.DrawCircleV(c, s, color);

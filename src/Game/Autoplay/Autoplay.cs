@@ -193,15 +193,16 @@ public sealed class Autoplay : Component
         _steering.Reset();
     }
 
-    /// <summary>Buys whatever row the wallet can pay for, the cheaper first, then closes the panel.</summary>
+    /// <summary>Buys whatever row the wallet can pay for, the cheapest first, then closes the panel.</summary>
     void WorkUpgradePanel(GamePanel panel)
     {
         var upgrade = Upgrade.instance!;
         var gm = GameManager.instance!;
-        bool speed = upgrade.speedpanel.ActiveSelf;
-        bool bullet = upgrade.bulletpanel.ActiveSelf;
-        if (speed && bullet) speed = gm.costs[gm.speedLevel + 1] <= gm.costs[gm.bulletLevel + 1];
-        var row = speed ? upgrade.speedpanel : bullet ? upgrade.bulletpanel : null;
+        SceneObject? row = null;
+        int cheapest = int.MaxValue;
+        if (upgrade.speedpanel.ActiveSelf) (row, cheapest) = (upgrade.speedpanel, gm.costs[gm.speedLevel + 1]);
+        if (upgrade.bulletpanel.ActiveSelf && gm.costs[gm.bulletLevel + 1] < cheapest) (row, cheapest) = (upgrade.bulletpanel, gm.costs[gm.bulletLevel + 1]);
+        if (HelperUpgrade.instance is { panel.ActiveSelf: true, NextPrice: { } helpers } && helpers < cheapest) row = HelperUpgrade.instance.panel;
         var button = row?.GetComponentInChildren<Button>() ?? CloseButton(panel.upgradePanel);
         if (button is not null) _gesture.Press(button.Owner, World.Input);
     }

@@ -109,11 +109,12 @@ public sealed class FloorStateReader
             state.Piles.Add(new FloorPile(tips.Position, tips.Lying, IsGear: false));
     }
 
-    /// <summary>The upgrade zone sells the cheaper of the two next upgrades while either row has one left.</summary>
+    /// <summary>The upgrade zone sells the cheapest of the next upgrades while a row has one left (the helpers' once a helper is hired).</summary>
     void ReadUpgrades(FloorState state, GameManager game)
     {
         if (_upgradeZone is null) return;
         int price = Math.Min(NextPrice(game, game.speedLevel, UpgradeLevels.SpeedMax), NextPrice(game, game.bulletLevel, UpgradeLevels.BulletMax));
+        if (HelperUpgrade.instance?.NextPrice is { } helpers) price = Math.Min(price, helpers);
         if (price < int.MaxValue) state.Offers.Add(new FloorOffer(_upgradeZone.Position, price, Reachable: true));
     }
 

@@ -73,8 +73,8 @@ public sealed class Helper : Component
     /// <summary>Where the helper stands to hand bills onto the cage slots.</summary>
     public Vector3 deskStand;
 
-    /// <summary>Bills the helper carries at most.</summary>
-    public int capacity = Tuning.HelperStack;
+    /// <summary>Bills the helper carries at most; the helpers' upgrade level sets it.</summary>
+    public int capacity = HelperUpgrade.StackAt(0);
 
     readonly FloorState _state = new();
     readonly List<SceneObject> _carried = [];
@@ -145,6 +145,9 @@ public sealed class Helper : Component
 
     void Choose()
     {
+        int level = UpgradeLevels.StoredHelpers(World.Settings);
+        capacity = HelperUpgrade.StackAt(level);
+        _agent.Speed = HelperUpgrade.SpeedAt(level);
         var here = Transform.Position;
         _floor.Read(_state, here, _carried.Count, _carried.Count < capacity, _shunned);
         var goal = HelperRule.Choose(_state, _post, deskFirst);

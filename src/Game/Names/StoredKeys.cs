@@ -25,6 +25,9 @@ public static class StoredKeys
     /// <summary>The stack-capacity upgrade level (default 0).</summary>
     public const string BulletLevel = "bullet-level";
 
+    /// <summary>The helpers' upgrade level (default 0).</summary>
+    public const string HelperLevel = "helper-level";
+
     /// <summary>1 = the bank expansion is open.</summary>
     public const string ExpansionUnlocked = "ExpansionUnlocked";
 

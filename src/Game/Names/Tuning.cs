@@ -114,11 +114,21 @@ public static class Tuning
     /// <summary>The bank's helper, offered once the last gear machine stands: the game's last purchase.</summary>
     public const int PriceHelper3 = 60000;
 
-    /// <summary>A helper walks a little slower than the worker at the start, so the player stays the fastest on the floor.</summary>
-    public const float HelperSpeed = 4f;
+    /// <summary>
+    /// The helpers' upgrade row (entry L + 1 applies at level L, as for the other rows): each level
+    /// costs about what the helper that opened it did, so it comes up once a helper has paid its
+    /// way; the last entry is only shown, on the row at its top level.
+    /// </summary>
+    public static readonly int[] HelperCosts = [0, 30000, 45000, 60000, 60000];
 
-    /// <summary>Bills a helper carries: about one ATM's fill, as the worker's first stack.</summary>
-    public const int HelperStack = 20;
+    /// <summary>
+    /// A helper's walking speed per level: a little slower than the worker at the start, so the
+    /// player stays the fastest on the floor, and a step quicker with each level.
+    /// </summary>
+    public static readonly float[] HelperSpeeds = [0f, 4f, 4.5f, 5f, 5.5f];
+
+    /// <summary>Bills a helper carries per level: an ATM's fill at the start, then a customer's worth more each level.</summary>
+    public static readonly int[] HelperStacks = [0, 20, 26, 32, 40];
 
     // ---- Station records ----
 

@@ -15,6 +15,12 @@ public static class UpgradeLevels
     /// <summary>Three capacity purchases: levels 0 to 3.</summary>
     public const int BulletMax = 3;
 
+    /// <summary>Three helper purchases: levels 0 to 3.</summary>
+    public const int HelperMax = 3;
+
+    /// <summary>The stored helpers' level, clamped to 0..<see cref="HelperMax"/>.</summary>
+    public static int StoredHelpers(ISettingsStore store) => Math.Clamp(store.GetInt(StoredKeys.HelperLevel, 0), 0, HelperMax);
+
     /// <summary>The stored run-speed level, clamped to 0..<see cref="SpeedMax"/>.</summary>
     public static int StoredSpeed(ISettingsStore store) => Math.Clamp(store.GetInt(StoredKeys.SpeedLevel, 0), 0, SpeedMax);
 

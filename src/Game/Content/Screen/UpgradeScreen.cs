@@ -6,13 +6,13 @@ namespace Cashworks.Game;
 
 /// <summary>
 /// The upgrade panel: a card over a light dim (the wallet above stays readable) with the title,
-/// a close control and two rows, run speed and stack capacity. Each row has two looks of the
+/// a close control and three rows, run speed, stack capacity and the helpers. Each row has two looks of the
 /// same layout, buyable and greyed out: an icon, "LEVEL n", the current value, and a price
 /// button with a coin. The card shrinks to fit a narrow window.
 /// </summary>
 internal static class UpgradeScreen
 {
-    static readonly Vector2 CardSize = new(1000f, 740f);
+    static readonly Vector2 CardSize = new(1000f, 990f);
     static readonly Vector2 RowSize = new(920f, 230f);
     static readonly Vector2 PriceSize = new(260f, 130f);
 
@@ -20,6 +20,7 @@ internal static class UpgradeScreen
     public static SceneObject Build(World world, Transform parent, SceneObject host)
     {
         var upgrade = host.AddComponent<Upgrade>();
+        var helpers = host.AddComponent<HelperUpgrade>();
         var panel = Stretch(world, "UpgradePanel", parent);
         var dim = Stretch(world, "Dim", panel.Transform).AddComponent<Image>();
         dim.Color = Palette.Backdrop.WithAlpha(0.35f);
@@ -29,8 +30,8 @@ internal static class UpgradeScreen
         card.RaycastTarget = true;
         card.Owner.AddComponent<ScreenFit>();
         var c = card.Transform;
-        Label(world, "Title", c, Centre, new Vector2(0f, 290f), new Vector2(700f, 100f), "UPGRADES", 76f, Palette.Gold);
-        var close = Element(world, "CloseButton", c, Centre, new Vector2(430f, 300f), new Vector2(110f));
+        Label(world, "Title", c, Centre, new Vector2(0f, 415f), new Vector2(700f, 100f), "UPGRADES", 76f, Palette.Gold);
+        var close = Element(world, "CloseButton", c, Centre, new Vector2(430f, 425f), new Vector2(110f));
         var closeImage = close.AddComponent<Image>();
         closeImage.Color = Palette.ButtonRed;
         closeImage.Rounded = true;
@@ -38,7 +39,7 @@ internal static class UpgradeScreen
         Picture(world, "Icon", close.Transform, Centre, Vector2.Zero, new Vector2(70f), "close", Color.White);
         Clicks(close.AddComponent<Button>()).OnClick.AddListener(upgrade.Exit);
 
-        var speed = Row(world, upgrade, c, "SpeedRow", 95f, "speed", Palette.ButtonOrange, upgrade.Speed);
+        var speed = Row(world, upgrade, c, "SpeedRow", 220f, "speed", Palette.ButtonOrange, upgrade.Speed);
         upgrade.speedpanel = speed.Buyable.Look;
         upgrade.speedLevelTxt = speed.Buyable.Level;
         upgrade.speedValue = speed.Buyable.Value;
@@ -48,7 +49,7 @@ internal static class UpgradeScreen
         upgrade.speedValueFake = speed.Greyed.Value;
         upgrade.speedAmountTxt2 = speed.Greyed.Price;
 
-        var bullet = Row(world, upgrade, c, "BulletRow", -155f, "stack", Palette.Money, upgrade.Bullet);
+        var bullet = Row(world, upgrade, c, "BulletRow", -30f, "stack", Palette.Money, upgrade.Bullet);
         upgrade.bulletpanel = bullet.Buyable.Look;
         upgrade.bulletLevelTxt = bullet.Buyable.Level;
         upgrade.bulletValue = bullet.Buyable.Value;
@@ -58,7 +59,17 @@ internal static class UpgradeScreen
         upgrade.bulletValueFake = bullet.Greyed.Value;
         upgrade.bulletAmountTxt2 = bullet.Greyed.Price;
 
-        var notEnough = Label(world, "NotEnoughMoney", c, Centre, new Vector2(0f, -318f), new Vector2(900f, 70f), "NOT ENOUGH MONEY", 54f, Palette.Notice);
+        var crew = Row(world, upgrade, c, "HelperRow", -280f, "person", Palette.HelperUniforms[0], helpers.Buy);
+        helpers.panel = crew.Buyable.Look;
+        helpers.levelTxt = crew.Buyable.Level;
+        helpers.value = crew.Buyable.Value;
+        helpers.amountTxt = crew.Buyable.Price;
+        helpers.panelfake = crew.Greyed.Look;
+        helpers.levelTxt2 = crew.Greyed.Level;
+        helpers.valueFake = crew.Greyed.Value;
+        helpers.amountTxt2 = crew.Greyed.Price;
+
+        var notEnough = Label(world, "NotEnoughMoney", c, Centre, new Vector2(0f, -443f), new Vector2(900f, 70f), "NOT ENOUGH MONEY", 54f, Palette.Notice);
         notEnough.Owner.SetActive(false);
         upgrade.notEnoughMoney = notEnough.Owner;
 

@@ -56,7 +56,7 @@ internal static class HelperStation
         var agent = figure.AddComponent<NavAgent>();
         agent.Radius = CustomerTemplate.Radius;
         agent.Height = CustomerTemplate.Height;
-        agent.Speed = Tuning.HelperSpeed;
+        agent.Speed = Tuning.HelperSpeeds[1];
         agent.AngularSpeed = 360f;
         agent.AvoidancePriority = GivesWay;
 
