@@ -11,7 +11,8 @@ namespace Cashworks.Bench;
 /// folder, played twice with the same seed: once with every save written on the game's thread,
 /// once through the background writer. Prints for each the saves asked for, the tick time median,
 /// 99th percentile and slowest, and the mean time of the ticks that saved, then one JSON line.
-/// A run that saved fewer than 100 times measured no pickups and fails.
+/// Both are played once before they are measured. A run that saved fewer than 100 times measured
+/// no pickups and fails.
 /// </summary>
 public static class SaveBench
 {
@@ -25,6 +26,9 @@ public static class SaveBench
     public static int Run(TextWriter output)
     {
         Play(new MemorySettingsStore(), WarmUpTicks);
+        // A first round of both lets the compiler finish its tiers, so neither mode pays for it.
+        Measure("", background: false);
+        Measure("", background: true);
         var results = new[] { Measure("on the game thread", background: false), Measure("in the background", background: true) };
         output.WriteLine($"saves: {Ticks} ticks of {Frame * 1000:0.0} ms with the bot, progress written in {Path.GetTempPath()}");
         foreach (var r in results)
