@@ -26,7 +26,6 @@ internal sealed unsafe class WorldLabelPainter(ImagePainter images, TextPainter 
 
     // Canvas elements sit a hair toward the camera so that one lying on a surface never fights it for depth.
     const float CanvasLift = 0.02f;
-    const float TextLift = 0.5f;
 
     // A label's pill reaches this part of its line height past the letters, across and up and down.
     const float PillPadX = 0.45f;
@@ -118,7 +117,7 @@ internal sealed unsafe class WorldLabelPainter(ImagePainter images, TextPainter 
             Rlgl.PopMatrix();
             return;
         }
-        var anchor = t.DrawnPosition - _view.Forward * TextLift;
+        var anchor = t.DrawnPosition + text.Shift - _view.Forward * Text3D.StandingLift;
         if (Vector3.Dot(anchor - _view.Eye, _view.Forward) <= 0f) return;
         var right = Vector3.Normalize(Vector3.Cross(_view.Up, _view.Forward)) * t.LossyScale.Y;
         var down = -_view.Up * t.LossyScale.Y;

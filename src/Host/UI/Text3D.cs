@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Cashworks.Host;
 
 /// <summary>
@@ -7,6 +9,12 @@ namespace Cashworks.Host;
 /// </summary>
 public sealed class Text3D : Component
 {
+    /// <summary>
+    /// How far toward the camera a text standing on a thing is drawn, in world units: enough that
+    /// neither what carries it nor a wall just behind it cuts into its letters.
+    /// </summary>
+    public const float StandingLift = 1.2f;
+
     /// <summary>The characters shown.</summary>
     public string Value { get; set; } = "";
 
@@ -33,6 +41,18 @@ public sealed class Text3D : Component
         set => Color = Color with { A = value };
     }
 
-    /// <summary>The colour to draw with: <see cref="Color"/> with the canvas groups' alpha applied.</summary>
-    public Color DrawColor => Color with { A = Color.A * CanvasGroup.CombinedAlpha(Owner) };
+    /// <summary>
+    /// A further factor of the drawn alpha, kept apart from <see cref="Alpha"/> so that whoever
+    /// keeps the view clear (a label fading off the worker) never fights a tween of the colour.
+    /// </summary>
+    public float Fade { get; set; } = 1f;
+
+    /// <summary>
+    /// A world offset added where a standing text is drawn, kept apart from its transform: whoever
+    /// keeps labels inside the window slides one in from the edge with it.
+    /// </summary>
+    public Vector3 Shift { get; set; }
+
+    /// <summary>The colour to draw with: <see cref="Color"/> with <see cref="Fade"/> and the canvas groups' alpha applied.</summary>
+    public Color DrawColor => Color with { A = Color.A * Fade * CanvasGroup.CombinedAlpha(Owner) };
 }

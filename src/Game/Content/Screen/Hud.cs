@@ -14,7 +14,7 @@ internal static class Hud
 {
     internal readonly record struct Parts(GamePanel Panel, SceneObject NotEnough, SceneObject NeedMoney);
 
-    public static Parts Build(World world, Transform parent, SceneObject joystick)
+    public static Parts Build(World world, Transform parent, SceneObject joystick, ScreenClearance clearance)
     {
         var panel = Panel<GamePanel>(world, "GamePanel", parent);
         var t = panel.Transform;
@@ -23,6 +23,10 @@ internal static class Hud
         panel.restartButtonRect = RestartButton(world, t);
         SettingsMenu.Build(world, t);
         GearCounters(world, panel);
+        // The corners of the HUD fade while a world label lies under them, so it reads through.
+        Yields(clearance, panel.coinPanelRect.Owner);
+        Yields(clearance, panel.restartButtonRect.Owner);
+        Yields(clearance, panel.GearUI);
         panel.upgradePanel = UpgradeScreen.Build(world, t, parent.Owner);
         panel.MinigameOne = BoardScreen(world, t, 1);
         panel.MinigameTwo = BoardScreen(world, t, 2);
@@ -38,6 +42,9 @@ internal static class Hud
         var needMoney = Notice(world, t, "NeedMoney", $"REACH ${HoldZones.ExpansionMoney} TO OPEN");
         return new Parts(panel, notEnough, needMoney);
     }
+
+    static void Yields(ScreenClearance clearance, SceneObject element) =>
+        clearance.yielding.Add(element.GetComponent<CanvasGroup>() ?? element.AddComponent<CanvasGroup>());
 
     // Child 0 the coin, child 1 the frame whose child 0 is the money text.
     static RectTransform CoinPanel(World world, Transform parent)

@@ -28,12 +28,13 @@ internal static class ScreenLayerBuilder
         // a portrait one gets a wider canvas so the top row of the HUD fits side by side.
         canvas.Match = 0.5f;
         var ui = root.AddComponent<UIManager>();
+        var clearance = root.AddComponent<ScreenClearance>();
         var t = root.Transform;
 
         var joystick = Joystick(world, t);
         var ring = ProgressRing(world, t);
-        ui.mainPanel = StartScreen.Build(world, t);
-        var hud = Hud.Build(world, t, joystick);
+        ui.mainPanel = StartScreen.Build(world, t, clearance);
+        var hud = Hud.Build(world, t, joystick, clearance);
         ui.gamePanel = hud.Panel;
         ui.endPanel = EndScreen.Build(world, t);
         ui.tutorialPanel = TutorialScreen.Overlay(world, t);

@@ -7,11 +7,13 @@ namespace Cashworks.Game;
 /// <summary>The main panel: the game's name, the level and the wallet, and a start button between the worker and the stick's place.</summary>
 internal static class StartScreen
 {
-    public static MainPanel Build(World world, Transform parent)
+    public static MainPanel Build(World world, Transform parent, ScreenClearance clearance)
     {
         var panel = Panel<MainPanel>(world, "MainPanel", parent);
         var t = panel.Transform;
-        Label(world, "Title", t, Top, new Vector2(0f, -170f), new Vector2(1400f, 160f), "CASHWORKS", 130f, Palette.Gold);
+        var title = Label(world, "Title", t, Top, new Vector2(0f, -170f), new Vector2(880f, 150f), "CASHWORKS", 130f, Palette.Gold);
+        // The world's labels give way under the title while it shows.
+        clearance.covering.Add((RectTransform)title.Transform);
         panel.levelText = Label(world, "LevelText", t, Top, new Vector2(0f, -290f), new Vector2(600f, 80f), "LEVEL 1", 56f, Color.White);
         panel.coin = (RectTransform)Picture(world, "Coin", t, Top, new Vector2(-110f, -390f), new Vector2(80f), "coin", Palette.Gold).Transform;
         panel.moneyText = Label(world, "MoneyText", t, Top, new Vector2(40f, -390f), new Vector2(300f, 80f), "0", 60f, Color.White);

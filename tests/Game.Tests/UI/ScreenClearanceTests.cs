@@ -1,0 +1,116 @@
+using System.Numerics;
+using Cashworks.Host;
+
+namespace Cashworks.Game.Tests;
+
+/// <summary>Labels, the HUD, the title and the worker keeping out of each other's way on the screen.</summary>
+[Collection("World")]
+public sealed class ScreenClearanceTests
+{
+    static FloorHarness Floor(int width, int height, params (string Key, int Value)[] stored)
+    {
+        var h = FloorHarness.WithStored(stored);
+        h.World.Screen = new ScreenSize(width, height);
+        h.Tick(1f);
+        return h;
+    }
+
+    static List<Text3D> Shown(FloorHarness h) => h.All<Text3D>().FindAll(t => t.Owner.ActiveInHierarchy && t.Value.Length > 0 && t.DrawColor.A > 0.05f);
+
+    /// <summary>Where a label is drawn, with its slide from the edge.</summary>
+    static UiRect Drawn(FloorHarness h, Text3D label)
+    {
+        var r = ScreenClearance.ScreenRectOf(label, h.World.MainCamera!);
+        var slid = h.World.MainCamera!.WorldToScreenPoint(label.Transform.Position + label.Shift).X - h.World.MainCamera!.WorldToScreenPoint(label.Transform.Position).X;
+        return r with { X = r.X + slid };
+    }
+
+    static Text3D Label(FloorHarness h, string value, Func<Text3D, bool>? where = null) =>
+        h.All<Text3D>().First(t => t.Value == value && (where?.Invoke(t) ?? true));
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    public void On_the_start_screen_every_label_shown_reads_whole_inside_the_window_and_none_lies_under_the_title(int width, int height)
+    {
+        var h = Floor(width, height);
+        var title = (RectTransform)h.Ui.mainPanel.Owner.Child("Title").Transform;
+        var shown = Shown(h);
+        Assert.NotEmpty(shown);
+        foreach (var label in shown)
+        {
+            var r = Drawn(h, label);
+            Assert.True(r.X >= 0f && r.X + r.Width <= width && r.Y >= 0f && r.Y + r.Height <= height, $"'{label.Value}' is cut: {r}");
+            Assert.False(ScreenClearance.Overlap(r, title.ScreenRect), $"'{label.Value}' lies under the title");
+        }
+    }
+
+    [Fact]
+    public void In_a_tall_window_the_first_buy_zone_near_the_left_edge_slides_in_and_reads_whole()
+    {
+        var h = Floor(540, 960);
+        var free = Label(h, "FREE");
+        var name = Label(h, "MONEY 1");
+        Assert.Equal(1f, free.Fade, 2);
+        Assert.Equal(1f, name.Fade, 2);
+        Assert.True(free.Shift.X > 0.05f, "slid right, away from the left edge");
+        Assert.Equal(free.Shift.X, name.Shift.X, 1);
+    }
+
+    [Fact]
+    public void There_is_one_control_hint_with_one_hand_at_a_first_start_and_at_a_later_one()
+    {
+        foreach (var stored in new[] { Array.Empty<(string, int)>(), [(StoredKeys.TutorialSample, 1)] })
+        {
+            var h = Floor(1280, 720, stored);
+            var hands = h.All<Image>().FindAll(i => i.Picture == "hand" && i.Owner.ActiveInHierarchy && CanvasGroup.CombinedAlpha(i.Owner) > 0.05f);
+            var hints = h.All<Text>().FindAll(t => t.Owner.ActiveInHierarchy && CanvasGroup.CombinedAlpha(t.Owner) > 0.05f
+                && (t.Value.Contains("TO MOVE") || t.Value.Contains("TO CONTROL")));
+            Assert.Single(hands);
+            Assert.Single(hints);
+        }
+    }
+
+    [Fact]
+    public void A_counter_over_the_worker_behind_an_atm_fades_to_a_glimpse_and_comes_back_when_he_walks_away()
+    {
+        var h = Floor(1280, 720, ("Mac" + StoredKeys.SaveKeyAtm1, 1));
+        var counter = h.Atm(StoredKeys.SaveKeyAtm1).Owner.Transform.GetChild(2).Owner.GetComponent<Text3D>()!;
+        var far = Label(h, "FREE");
+        Assert.Equal(1f, counter.Fade, 2);
+        h.WalkTo(new Vector3(0f, 0f, 2.2f));
+        h.WalkTo(new Vector3(3.6f, 0f, 2.2f));
+        h.Tick(0.5f);
+        Assert.InRange(counter.Fade, 0.1f, 0.3f);
+        Assert.Equal(1f, far.Fade, 2);
+        h.WalkTo(new Vector3(0f, 0f, -2f));
+        h.Tick(0.5f);
+        Assert.Equal(1f, counter.Fade, 2);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(540, 960)]
+    public void The_hud_fades_wherever_a_label_lies_under_it_so_none_is_covered(int width, int height)
+    {
+        var h = Floor(width, height);
+        h.Level.StartGame();
+        var groups = new[] { h.Ui.gamePanel.coinPanelRect.Owner, h.Ui.gamePanel.restartButtonRect.Owner, h.Ui.gamePanel.GearUI }
+            .Select(o => o.GetComponent<CanvasGroup>()!).ToList();
+        bool faded = false;
+        foreach (var stop in new[] { new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, -5f), new Vector3(-6f, 0f, 6f), new Vector3(6f, 0f, 8f) })
+        {
+            h.WalkTo(stop);
+            h.Tick(0.6f);
+            foreach (var group in groups)
+            {
+                var element = ((RectTransform)group.Transform).ScreenRect;
+                bool under = Shown(h).Any(l => l.Fade > 0.5f && ScreenClearance.Overlap(Drawn(h, l), element));
+                Assert.Equal(under ? 0.3f : 1f, group.Alpha, 2);
+                faded |= under;
+            }
+        }
+        Assert.True(faded, "some label passed under the HUD on the way");
+    }
+}
