@@ -15,7 +15,7 @@ namespace Cashworks.Desktop.App;
 /// first frame play starts with a move of the stick, as a player starts it, and the world runs
 /// headless at 60 steps a second while the piles fill and the worker walks one pickup run from a
 /// pile to an ATM; then the run goes on in drawn frames of a 60th of a second each, warm-up
-/// frames first and then the measured ones, while customers come and go. One JSON line goes to
+/// frames first, then the measured ones, then a few timed pass by pass, while customers come and go. One JSON line goes to
 /// the standard output, saying what was measured; frames that saw no play (the start screen, an
 /// empty stack, no customer) are refused with exit code 1.
 /// </summary>
@@ -23,6 +23,7 @@ internal static class BenchRun
 {
     const int DefaultMeasuredFrames = 600;
     const int WarmUpFrames = 120;
+    const int ProfiledFrames = 120;
     const float Step = 1f / 60f;
     const float FillLimitSeconds = 400f;
     const float RunLimitSeconds = 120f;
@@ -73,6 +74,15 @@ internal static class BenchRun
                 recorder.Add(frameMs, tick * 1000.0, window.Stats, beforeDraw - beforeTick, afterDraw - beforeDraw);
                 watch.Observe(window.World);
             }
+            // Then a few more frames timed pass by pass: their waits for the GPU would spoil the frame times.
+            window.Passes.On = true;
+            for (int i = 0; i < ProfiledFrames && !window.ShouldQuit; i++)
+            {
+                if (board is null) run.Steer(Step);
+                window.Step(Step, feed);
+                window.Draw();
+            }
+            window.Passes.On = false;
             if (!recorder.IsFull)
             {
                 // Closed or signalled before the end: timings of a cut-short run would mislead.
@@ -85,7 +95,7 @@ internal static class BenchRun
                 return 1;
             }
             var measured = new BenchRecorder.Play(watch.MostCarriedBills, watch.MostCarriedGears, run.BillsHandedOver - handedBefore, watch.CustomersSeen);
-            output.WriteLine(recorder.ToJson(firstFrameMs, measured, stations, window.Quality == RenderQuality.High ? "high" : "low"));
+            output.WriteLine(recorder.ToJson(firstFrameMs, measured, stations, window.Quality == RenderQuality.High ? "high" : "low", window.Passes));
             return 0;
         }
         finally

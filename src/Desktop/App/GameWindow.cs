@@ -75,6 +75,9 @@ internal sealed class GameWindow : IDisposable
 
     public DrawStats Stats => _stats;
 
+    /// <summary>The pass-by-pass timing of the drawing, off unless the benchmark turns it on.</summary>
+    public PassClock Passes => _renderer.Passes;
+
     /// <summary>A world on the desktop's devices and the given store, with the game installed.</summary>
     static World CreateWorld(ISettingsStore store, IAudioOutput audio, int seed, IAnalytics analytics, string analyticsKey)
     {
@@ -129,8 +132,11 @@ internal sealed class GameWindow : IDisposable
         World.Screen = screen;
         _stats.Reset();
         UiFont.GlyphsDrawn = 0;
+        var passes = _renderer.Passes;
         Raylib.BeginDrawing();
+        passes.Start();
         Raylib.ClearBackground(Background);
+        passes.Mark(PassClock.Pass.Clear);
         // Everything moved by physics steps (bodies, the worker, the follow camera) is drawn blended
         // between its last two step poses by the part of the next step already elapsed; the game's
         // rules and tests only see the step poses.
@@ -138,13 +144,17 @@ internal sealed class GameWindow : IDisposable
         _renderer.Draw(World, view, screen, _stats);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _labelPainter.Draw(World, view, screen, _renderer.Texts);
+        passes.Mark(PassClock.Pass.Labels);
         _renderer.DrawSilhouettes(view, _stats);
+        passes.Mark(PassClock.Pass.Silhouettes);
         _screenPainter.Draw(World, screen);
+        passes.Mark(PassClock.Pass.Screen);
         // raylib sends the screen layer in batches of its own; count them as one draw.
         _stats.DrawCalls++;
         _stats.Glyphs = UiFont.GlyphsDrawn;
         bool saved = screenshotPath is null || Screenshot.Save(screenshotPath);
         Raylib.EndDrawing();
+        passes.Mark(PassClock.Pass.Present);
         return saved;
     }
 

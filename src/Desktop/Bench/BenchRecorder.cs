@@ -11,7 +11,7 @@ namespace Cashworks.Desktop.Bench;
 /// (in all, and split into the game's tick and the drawing), what the frames drew (the lit copies
 /// and triangles of each mesh, see-through copies, how often the shadow map was redrawn and with
 /// how much, the letters of the texts: the counts a fair baseline draws), the time to the first
-/// frame, what the frames showed of play (see <see cref="Play"/>) and the picture's quality.
+/// frame, the drawing's passes timed one by one on a few frames after the measured ones, what the frames showed of play (see <see cref="Play"/>) and the picture's quality.
 /// </summary>
 internal sealed class BenchRecorder(int capacity)
 {
@@ -64,7 +64,7 @@ internal sealed class BenchRecorder(int capacity)
         Count++;
     }
 
-    public string ToJson(double firstFrameMs, Play play, int stations, string quality)
+    public string ToJson(double firstFrameMs, Play play, int stations, string quality, PassClock? passes = null)
     {
         var frames = _frameMs.AsSpan(0, Count).ToArray();
         var ticks = _tickMs.AsSpan(0, Count).ToArray();
@@ -79,6 +79,14 @@ internal sealed class BenchRecorder(int capacity)
             if (copies == 0) continue;
             mix.Append(CultureInfo.InvariantCulture, $"{(mix.Length > 0 ? "," : "")}{MeshNames[m]}={copies}x{_trianglesPerCopy[m]}");
         }
+        var profile = new StringBuilder();
+        if (passes is { Frames: > 0 })
+        {
+            profile.Append(CultureInfo.InvariantCulture, $"\"profiled_frames\":{passes.Frames},\"pass_ms\":{{\"tick\":{Percentile(ticks, 0.5):F2}");
+            for (int p = 0; p < PassClock.Names.Length; p++)
+                profile.Append(CultureInfo.InvariantCulture, $",\"{PassClock.Names[p]}\":{passes.Mean((PassClock.Pass)p):F2}");
+            profile.Append("},");
+        }
         return string.Create(CultureInfo.InvariantCulture,
             $"{{\"frames\":{Count},\"median_frame_ms\":{Percentile(frames, 0.5):F2},\"p99_frame_ms\":{Percentile(frames, 0.99):F2}," +
             $"\"median_tick_ms\":{Percentile(ticks, 0.5):F3},\"p99_tick_ms\":{Percentile(ticks, 0.99):F3}," +
@@ -86,7 +94,7 @@ internal sealed class BenchRecorder(int capacity)
             $"\"tick_bytes_per_frame\":{(double)_tickBytes / n:F1},\"draw_bytes_per_frame\":{(double)_drawBytes / n:F1}," +
             $"\"mesh_mix\":\"{mix}\",\"triangles_per_frame\":{(double)_triangles / n:F0},\"transparent_copies_per_frame\":{(double)_transparentCopies / n:F0}," +
             $"\"shadow_redraw_share\":{(double)_shadowFrames / n:F3},\"shadow_copies_per_redraw\":{(double)_shadowCopies / redraws:F0},\"shadow_triangles_per_redraw\":{(double)_shadowTriangles / redraws:F0}," +
-            $"\"glyphs_per_frame\":{(double)_glyphs / n:F0}," +
+            $"\"glyphs_per_frame\":{(double)_glyphs / n:F0},{profile}" +
             $"\"first_frame_ms\":{firstFrameMs:F0},\"carried_bills\":{play.CarriedBills},\"carried_gears\":{play.CarriedGears}," +
             $"\"bills_handed_over\":{play.BillsHandedOver},\"customers_seen\":{play.CustomersSeen},\"stations_bought\":{stations},\"quality\":\"{quality}\"}}");
     }

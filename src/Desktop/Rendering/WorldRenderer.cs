@@ -46,6 +46,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>The 3D texts of the frame drawn last, for the screen pass to letter.</summary>
     public IReadOnlyList<Text3D> Texts => _collector.Texts;
 
+    /// <summary>Times the passes when switched on (see <see cref="PassClock"/>).</summary>
+    public PassClock Passes { get; } = new();
+
     public void Draw(World world, in CameraView view, ScreenSize screen, DrawStats stats)
     {
         if (Shadows)
@@ -60,6 +63,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         _batches.Upload();
         _silhouettes.Upload();
+        Passes.Mark(PassClock.Pass.Collect);
         Rlgl.EnableDepthTest();
 
         if (Shadows && _drawnShadow.Changed(_shadow.LightViewProjection, _batches.ShadowBatches, _shadow.TexelSize * ShadowDriftTexels))
@@ -79,11 +83,13 @@ internal sealed class WorldRenderer : IDisposable
             ShadowMap.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             Rlgl.EnableBackfaceCulling();
         }
+        Passes.Mark(PassClock.Pass.Shadow);
 
         BeginLit(view);
         // Opaque surfaces need no blending, and skipping it spares a read of every covered sample.
         Rlgl.DisableColorBlend();
         DrawEntries(_batches, transparent: false, stats);
+        Passes.Mark(PassClock.Pass.Opaque);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -91,6 +97,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         EndLit();
+        Passes.Mark(PassClock.Pass.Transparent);
     }
 
     /// <summary>
