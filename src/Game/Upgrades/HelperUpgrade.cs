@@ -60,7 +60,7 @@ public sealed class HelperUpgrade : Component
         if (_shownLevel != level)
         {
             _shownLevel = level;
-            _valueText = "HELPERS: " + StackAt(level).ToString(CultureInfo.InvariantCulture) + " BILLS, SPEED " + SpeedAt(level).ToString(CultureInfo.InvariantCulture);
+            _valueText = "HELPERS: " + StackAt(level).ToString(CultureInfo.InvariantCulture) + " / SPEED " + SpeedAt(level).ToString(CultureInfo.InvariantCulture);
             var label = "LEVEL " + (level + 1).ToString(CultureInfo.InvariantCulture);
             levelTxt.Value = label;
             levelTxt2.Value = label;

@@ -26,7 +26,7 @@ public sealed class HelperUpgradeTests
         var h = OpenPanel(100000);
         Assert.False(Row.panel.ActiveSelf);
         Assert.True(Row.panelfake.ActiveSelf);
-        Assert.Equal("HELPERS: 20 BILLS, SPEED 4", Row.valueFake.Value);
+        Assert.Equal("HELPERS: 20 / SPEED 4", Row.valueFake.Value);
 
         h.Press(Row.panelfake.Child("PriceButton"));
 
@@ -48,7 +48,7 @@ public sealed class HelperUpgradeTests
         Assert.Equal(1, h.Store.Durable["helper-level"]);
         Assert.Equal(1000, h.Store.Durable["money"]);
         Assert.Equal(("LEVEL 2", "45000"), (Row.levelTxt.Value, Row.amountTxt.Value));
-        Assert.Equal("HELPERS: 26 BILLS, SPEED 4.5", Row.valueFake.Value);
+        Assert.Equal("HELPERS: 26 / SPEED 4.5", Row.valueFake.Value);
         h.Tick(3f);
         foreach (var helper in new[] { h.Helper(1), h.Helper(3) })
         {
@@ -67,7 +67,7 @@ public sealed class HelperUpgradeTests
         OpenPanel(100000, Hired(2), (StoredKeys.HelperLevel, 3));
         Assert.False(Row.panel.ActiveSelf);
         Assert.Equal("MAX LEVEL", Row.amountTxt2.Value);
-        Assert.Equal("HELPERS: 40 BILLS, SPEED 5.5", Row.valueFake.Value);
+        Assert.Equal("HELPERS: 40 / SPEED 5.5", Row.valueFake.Value);
         Assert.Null(Row.NextPrice);
     }
 }

@@ -59,7 +59,7 @@ internal static class UpgradeScreen
         upgrade.bulletValueFake = bullet.Greyed.Value;
         upgrade.bulletAmountTxt2 = bullet.Greyed.Price;
 
-        var crew = Row(world, upgrade, c, "HelperRow", -280f, "person", Palette.HelperUniforms[0], helpers.Buy);
+        var crew = Row(world, upgrade, c, "HelperRow", -280f, "person", Palette.HelperUniforms[2], helpers.Buy);
         helpers.panel = crew.Buyable.Look;
         helpers.levelTxt = crew.Buyable.Level;
         helpers.value = crew.Buyable.Value;
