@@ -25,27 +25,30 @@ public sealed class TutorialHandController : Component
     }
 
     /// <summary>
-    /// One lap of the figure, one step a frame. The next lap is started as the last step and its
-    /// first step runs at once, so the switch at the crossing takes no extra frame.
+    /// The endless figure, one step a frame. One routine runs lap after lap, so the figure costs
+    /// nothing new per lap; the next lap's first step follows the last one at once, so the switch
+    /// at the crossing takes no extra frame.
     /// </summary>
     IEnumerator<Wait> DrawEndless()
     {
-        float t = 0f;
-        while (t <= 1f)
+        while (true)
         {
-            float a = 2f * MathF.PI * t + MathF.PI;
-            handRect.AnchoredPosition = new Vector2(Radius * MathF.Cos(a) + Radius, Radius * MathF.Sin(a) + CentreY);
-            t += Pace * World.Time.DeltaTime;
-            yield return Wait.Frame;
+            float t = 0f;
+            while (t <= 1f)
+            {
+                float a = 2f * MathF.PI * t + MathF.PI;
+                handRect.AnchoredPosition = new Vector2(Radius * MathF.Cos(a) + Radius, Radius * MathF.Sin(a) + CentreY);
+                t += Pace * World.Time.DeltaTime;
+                yield return Wait.Frame;
+            }
+            t = 1f;
+            while (t >= 0f)
+            {
+                float a = 2f * MathF.PI * t;
+                handRect.AnchoredPosition = new Vector2(Radius * MathF.Cos(a) - Radius, Radius * MathF.Sin(a) + CentreY);
+                t -= Pace * World.Time.DeltaTime;
+                yield return Wait.Frame;
+            }
         }
-        t = 1f;
-        while (t >= 0f)
-        {
-            float a = 2f * MathF.PI * t;
-            handRect.AnchoredPosition = new Vector2(Radius * MathF.Cos(a) - Radius, Radius * MathF.Sin(a) + CentreY);
-            t -= Pace * World.Time.DeltaTime;
-            yield return Wait.Frame;
-        }
-        StartRoutine(DrawEndless());
     }
 }
