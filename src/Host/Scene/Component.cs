@@ -50,6 +50,9 @@ public abstract class Component
     /// <summary>True while enabled on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && Owner.ActiveInHierarchy && !IsRemoved && Owner.IsAlive;
 
+    /// <summary>The component gets its frame step while the world is paused (a menu, not the world).</summary>
+    protected internal virtual bool RunsWhilePaused => false;
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

@@ -45,6 +45,10 @@ public abstract class Tween
     public bool IsActive { get; private set; } = true;
 
     internal bool IsStarted { get; private set; }
+
+    /// <summary>The tween advances while the world is paused (a menu's own motion).</summary>
+    public bool RunsWhilePaused { get; private set; }
+
     internal bool Snapping { get; private set; }
     internal LoopType LoopType { get; private set; }
     internal Sequence? Parent { get; set; }
@@ -100,6 +104,13 @@ public abstract class Tween
     public Tween SetSpeedBased(bool on = true)
     {
         _speedBased = on;
+        return this;
+    }
+
+    /// <summary>Keeps the tween running while the world is paused, for the screens shown over a paused world.</summary>
+    public Tween SetRunsWhilePaused(bool on = true)
+    {
+        RunsWhilePaused = on;
         return this;
     }
 

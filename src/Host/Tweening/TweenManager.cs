@@ -8,7 +8,7 @@ namespace Cashworks.Host;
 /// created. A tween created during the pass (from a callback) first updates in the next frame;
 /// one killed during the pass stops at once and leaves the list at the end of the pass. If a
 /// callback throws, the other tweens still advance, the list is tidied, and then the first
-/// exception is rethrown.
+/// exception is rethrown. While the world is paused only the tweens set to run while paused advance.
 /// </summary>
 public sealed class TweenManager
 {
@@ -104,14 +104,14 @@ public sealed class TweenManager
         return tween;
     }
 
-    internal void Update(float seconds)
+    internal void Update(float seconds, bool paused)
     {
         ExceptionDispatchInfo? failure = null;
         int count = _tweens.Count;
         for (int i = 0; i < count; i++)
         {
             var tween = _tweens[i];
-            if (!IsRunning(tween)) continue;
+            if (!IsRunning(tween) || (paused && !tween.RunsWhilePaused)) continue;
             try
             {
                 tween.Advance(seconds);

@@ -12,12 +12,15 @@ public sealed class GameTime
     /// <summary>Seconds of this frame, or <see cref="FixedStep"/> while a physics step runs.</summary>
     public float DeltaTime => InFixedStep ? FixedStep : FrameDeltaTime;
 
-    /// <summary>Seconds of the current frame (never negative, at most <see cref="MaxFrameTime"/>).</summary>
+    /// <summary>Seconds of the current frame (never negative, at most <see cref="MaxFrameTime"/>); 0 while the world is paused.</summary>
     public float FrameDeltaTime { get; private set; }
+
+    /// <summary>Seconds of the current frame whether or not the world is paused, for the screen parts that keep moving.</summary>
+    public float UnpausedDeltaTime { get; private set; }
 
     public float FixedDeltaTime => FixedStep;
 
-    /// <summary>Seconds since the world started, at the end of the current frame.</summary>
+    /// <summary>Seconds the world has run, at the end of the current frame; it stands still while the world is paused.</summary>
     public double Now { get; private set; }
 
     /// <summary>Number of frames begun so far; the first frame is 1.</summary>
@@ -37,10 +40,11 @@ public sealed class GameTime
     /// <summary>The number of the physics step running now (the first is 1), or 0 outside the steps.</summary>
     internal long StepNumber => InFixedStep ? FixedStepCount + 1 : 0;
 
-    internal void BeginFrame(float seconds)
+    internal void BeginFrame(float seconds, bool paused)
     {
-        FrameDeltaTime = seconds;
-        Now += seconds;
+        UnpausedDeltaTime = seconds;
+        FrameDeltaTime = paused ? 0f : seconds;
+        Now += FrameDeltaTime;
         FrameCount++;
     }
 }

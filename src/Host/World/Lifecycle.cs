@@ -126,11 +126,11 @@ internal sealed class Lifecycle(World world)
         _pendingStarts.Clear();
     }
 
-    public void RunFixedUpdate() => RunPass(_fixedUpdaters, fixedStep: true);
+    public void RunFixedUpdate() => RunPass(_fixedUpdaters, fixedStep: true, paused: false);
 
-    public void RunUpdate() => RunPass(_updaters, fixedStep: false);
+    public void RunUpdate(bool paused) => RunPass(_updaters, fixedStep: false, paused);
 
-    static void RunPass(List<Component> list, bool fixedStep)
+    static void RunPass(List<Component> list, bool fixedStep, bool paused)
     {
         int count = list.Count;
         bool anyGone = false;
@@ -138,7 +138,7 @@ internal sealed class Lifecycle(World world)
         {
             var c = list[i];
             if (c.IsRemoved || !c.Owner.IsAlive) { anyGone = true; continue; }
-            if (!c.IsStarted || !c.IsActiveAndEnabled || c.Owner.IsDestroying) continue;
+            if (!c.IsStarted || !c.IsActiveAndEnabled || c.Owner.IsDestroying || (paused && !c.RunsWhilePaused)) continue;
             if (fixedStep) c.FixedUpdate();
             else c.Update();
         }

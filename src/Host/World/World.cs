@@ -7,7 +7,9 @@ namespace Cashworks.Host;
 /// <see cref="Tick"/> advances it by one frame in this order: input snapshot; pending starts;
 /// pointer events; as many 0.02 s physics steps as the accumulated time allows (fixed hooks,
 /// simulation, trigger enter, stay, exit); frame hooks; routines whose wait has ended; tweens;
-/// deferred destruction; a requested scene load.
+/// deferred destruction; a requested scene load. While <see cref="IsPaused"/> is set the world's
+/// clock stands still: no physics steps, no routines, and only the components and tweens that
+/// run while paused (the screen's menus) get their frame.
 /// </summary>
 public sealed class World
 {
@@ -62,6 +64,12 @@ public sealed class World
     public int CurrentSceneIndex { get; private set; } = -1;
 
     public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>
+    /// Holds the world still from the next frame on: its clock, physics steps, routines, and the
+    /// frame step of every component and tween that does not run while paused.
+    /// </summary>
+    public bool IsPaused { get; set; }
 
     /// <summary>Creates an object with a plain transform.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null) => CreateObject<Transform>(name, parent);
@@ -141,13 +149,14 @@ public sealed class World
     public void Tick(float frameSeconds)
     {
         float dt = float.IsFinite(frameSeconds) ? Math.Clamp(frameSeconds, 0f, GameTime.MaxFrameTime) : 0f;
-        Time.BeginFrame(dt);
+        bool paused = IsPaused;
+        Time.BeginFrame(dt, paused);
         Input.BeginFrame();
         Lifecycle.RunPendingStarts();
         // The pointer pass comes before the steps, so a dragged stick steers in this frame's steps as the keys do.
         Input.DispatchPointer();
 
-        _accumulator += dt;
+        if (!paused) _accumulator += dt;
         while (_accumulator >= GameTime.FixedStep - 1e-7)
         {
             _accumulator -= GameTime.FixedStep;
@@ -161,9 +170,9 @@ public sealed class World
         Time.StepFraction = (float)Math.Clamp(_accumulator / GameTime.FixedStep, 0.0, 1.0);
 
         Lifecycle.RunPendingStarts();
-        Lifecycle.RunUpdate();
-        Routines.Resume();
-        Tweens.Update(dt);
+        Lifecycle.RunUpdate(paused);
+        if (!paused) Routines.Resume();
+        Tweens.Update(dt, paused);
         Lifecycle.ProcessDestroys();
         if (_pendingScene is int scene) LoadSceneNow(scene);
     }
