@@ -13,11 +13,14 @@ namespace Cashworks.Desktop.Input;
 /// </summary>
 internal sealed class DesktopInput : IDisposable
 {
-    static readonly (Key Key, KeyboardKey Raylib)[] Keys =
+    static readonly (Key Key, KeyboardKey Raylib)[] Keys = KeyTable();
+
+    static readonly (Key Key, GamepadButton Raylib)[] PadButtons =
     [
-        (Key.A, KeyboardKey.A), (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter),
-        (Key.Escape, KeyboardKey.Escape), (Key.F11, KeyboardKey.F11), (Key.Up, KeyboardKey.Up),
-        (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+        (Key.PadA, GamepadButton.RightFaceDown), (Key.PadB, GamepadButton.RightFaceRight),
+        (Key.PadStart, GamepadButton.MiddleRight), (Key.PadUp, GamepadButton.LeftFaceUp),
+        (Key.PadDown, GamepadButton.LeftFaceDown), (Key.PadLeft, GamepadButton.LeftFaceLeft),
+        (Key.PadRight, GamepadButton.LeftFaceRight),
     ];
 
     readonly PointerEdges _edges = new();
@@ -42,9 +45,16 @@ internal sealed class DesktopInput : IDisposable
                 if ((int)raylibKey == code) FeedPress(input, key);
         }
         foreach (var (key, raylibKey) in Keys) input.SetKeyDown(key, Raylib.IsKeyDown(raylibKey));
+        bool pad = Raylib.IsGamepadAvailable(0);
+        foreach (var (key, button) in PadButtons)
+        {
+            if (pad && Raylib.IsGamepadButtonPressed(0, button)) FeedPress(input, key);
+            input.SetKeyDown(key, pad && Raylib.IsGamepadButtonDown(0, button));
+        }
+        input.SetWindowFocused(Raylib.IsWindowFocused());
 
         var stick = Vector2.Zero;
-        if (Raylib.IsGamepadAvailable(0))
+        if (pad)
             // raylib's stick y grows downward; the game's directions have y up.
             stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
         input.SetGamepadDirection(stick);
@@ -72,6 +82,21 @@ internal sealed class DesktopInput : IDisposable
         if (!Raylib.IsGamepadAvailable(0)) return false;
         var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
         return Raylib.GetGamepadButtonPressed() != 0 || stick.Length() > InputState.GamepadDeadZone;
+    }
+
+    // Every keyboard key of the game's list beside raylib's: the letters and digits by their codes, the rest by name.
+    static (Key, KeyboardKey)[] KeyTable()
+    {
+        var table = new List<(Key, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) table.Add((Key.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) table.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        table.AddRange([
+            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace), (Key.F11, KeyboardKey.F11),
+            (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.LeftControl, KeyboardKey.LeftControl),
+        ]);
+        return [.. table];
     }
 
     public void Dispose() => _hook?.Dispose();

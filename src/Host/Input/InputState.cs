@@ -19,7 +19,7 @@ public sealed class InputState
     /// <summary>Gamepad stick readings shorter than this count as zero (sticks rarely rest at exactly zero).</summary>
     public const float GamepadDeadZone = 0.15f;
 
-    static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    static readonly int KeyCount = (int)Enum.GetValues<Key>().Max() + 1;
 
     readonly World _world;
     readonly bool[] _keyHeldFeed = new bool[KeyCount];
@@ -34,6 +34,9 @@ public sealed class InputState
     bool _releasedFeed;
     Vector2 _keyboardFeed;
     Vector2 _gamepadFeed;
+    bool _focusLostFeed;
+    bool _focusedFeed = true;
+    Key _extraUp, _extraDown, _extraLeft, _extraRight;
 
     SceneObject? _target;
     bool _targetIsScreen;
@@ -55,7 +58,17 @@ public sealed class InputState
     /// <summary>The pointer came up since the previous frame.</summary>
     public bool PointerReleasedThisFrame { get; private set; }
 
-    /// <summary>The keyboard and gamepad steering direction: x right, y up, length at most 1.</summary>
+    /// <summary>The window has the keyboard focus (as of this frame).</summary>
+    public bool WindowFocused { get; private set; } = true;
+
+    /// <summary>The window lost the keyboard focus since the previous frame.</summary>
+    public bool WindowFocusLostThisFrame { get; private set; }
+
+    /// <summary>
+    /// The keyboard and gamepad steering direction: x right, y up, length at most 1. The arrow
+    /// keys, the gamepad's pad and stick, the fed keyboard direction and the player's own
+    /// steering keys (<see cref="SetSteeringKeys"/>) all add to it.
+    /// </summary>
     public Vector2 JoystickDirection { get; private set; }
 
     /// <summary>The pointer is over a screen element that takes pointer input (as of this frame's pointer pass).</summary>
@@ -95,6 +108,17 @@ public sealed class InputState
     /// <summary>Feeds the gamepad's left stick (x right, y up); readings inside the dead zone count as zero.</summary>
     public void SetGamepadDirection(Vector2 direction) => _gamepadFeed = direction;
 
+    /// <summary>Feeds whether the window has the keyboard focus; losing it shows as one frame's edge.</summary>
+    public void SetWindowFocused(bool focused)
+    {
+        if (!focused && _focusedFeed) _focusLostFeed = true;
+        _focusedFeed = focused;
+    }
+
+    /// <summary>Keys that steer as the arrow keys do, beside them (<see cref="Key.None"/> for none).</summary>
+    public void SetSteeringKeys(Key up, Key down, Key left, Key right) =>
+        (_extraUp, _extraDown, _extraLeft, _extraRight) = (up, down, left, right);
+
     /// <summary>Feeds a key's state. A press between two frames is seen even if the key is already up again.</summary>
     public void SetKeyDown(Key key, bool down)
     {
@@ -118,6 +142,9 @@ public sealed class InputState
         _pressedFeed = false;
         _releasedFeed = false;
         JoystickDirection = CombinedDirection();
+        WindowFocused = _focusedFeed;
+        WindowFocusLostThisFrame = _focusLostFeed;
+        _focusLostFeed = false;
     }
 
     internal void DispatchPointer()
@@ -151,16 +178,18 @@ public sealed class InputState
     Vector2 CombinedDirection()
     {
         var keys = Vector2.Zero;
-        if (_keyHeld[(int)Key.Right]) keys.X += 1f;
-        if (_keyHeld[(int)Key.Left]) keys.X -= 1f;
-        if (_keyHeld[(int)Key.Up]) keys.Y += 1f;
-        if (_keyHeld[(int)Key.Down]) keys.Y -= 1f;
+        if (AnyHeld(Key.Right, Key.PadRight, _extraRight)) keys.X += 1f;
+        if (AnyHeld(Key.Left, Key.PadLeft, _extraLeft)) keys.X -= 1f;
+        if (AnyHeld(Key.Up, Key.PadUp, _extraUp)) keys.Y += 1f;
+        if (AnyHeld(Key.Down, Key.PadDown, _extraDown)) keys.Y -= 1f;
         var pad = _gamepadFeed;
         float padLength = pad.Length();
         pad = padLength <= GamepadDeadZone ? Vector2.Zero : pad / padLength * Math.Min(1f, (padLength - GamepadDeadZone) / (1f - GamepadDeadZone));
         var sum = ClampUnit(_keyboardFeed) + ClampUnit(keys) + pad;
         return ClampUnit(sum);
     }
+
+    bool AnyHeld(Key a, Key b, Key c) => _keyHeld[(int)a] || _keyHeld[(int)b] || (c != Key.None && _keyHeld[(int)c]);
 
     static Vector2 ClampUnit(Vector2 v)
     {

@@ -8,6 +8,7 @@ public sealed class WorldServices
     public IPlatform Platform { get; init; } = new FixedPlatform(isPhone: false);
     public IAudioOutput Audio { get; init; } = new MemoryAudio();
     public IAnalytics Analytics { get; init; } = new MemoryAnalytics();
+    public IDisplay Display { get; init; } = new MemoryDisplay();
 
     /// <summary>The calendar time; unknown unless the program supplies a clock.</summary>
     public IWallClock WallClock { get; init; } = new ManualClock();
