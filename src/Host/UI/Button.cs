@@ -18,10 +18,19 @@ public sealed class Button : Component
     /// <summary>The button is held down and the pointer is over it (for the pressed look).</summary>
     public bool IsPressed => _held && IsHovered;
 
+    /// <summary>The keyboard or gamepad focus is on the button (for the focus look).</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>Interactable itself and not switched off by a canvas group above it.</summary>
     public bool IsInteractableNow => Interactable && CanvasGroup.AllowsInteraction(Owner);
 
     bool _held;
+
+    /// <summary>Clicks the button as a pointer click would, if it is interactable now.</summary>
+    public void Click()
+    {
+        if (IsActiveAndEnabled && IsInteractableNow) OnClick.Invoke();
+    }
 
     protected internal override void OnPointerDown(PointerEvent pointer) => _held = IsInteractableNow;
 

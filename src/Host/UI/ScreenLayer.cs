@@ -12,7 +12,10 @@ public sealed class ScreenLayer
     readonly Dictionary<Canvas, long> _order = [];
     long _next;
 
-    internal ScreenLayer() { }
+    internal ScreenLayer() => Focus = new ScreenFocus(this);
+
+    /// <summary>The keyboard and gamepad focus over the screen's buttons.</summary>
+    public ScreenFocus Focus { get; }
 
     /// <summary>Enabled canvases by ascending sort order, ties in the order they were enabled. Nested canvases are included; skip those whose <see cref="Canvas.IsNested"/> is true when walking roots.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
