@@ -30,13 +30,15 @@ internal sealed class GameWindow : IDisposable
     readonly DrawStats _stats = new();
     readonly DesktopInput _input;
     readonly AutoplayHandOver? _autoplay;
+    readonly WindowDisplay _display;
 
     /// <param name="analytics">The analytics service the game starts; none is started when null.</param>
     /// <param name="analyticsKey">The analytics key setting, empty when none is set.</param>
     public GameWindow(DesktopOptions options, ISettingsStore store, TextWriter log, IAnalytics? analytics = null, string analyticsKey = "")
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Quality = WindowOpener.Open(options);
+        _display = new WindowDisplay(store);
+        Quality = WindowOpener.Open(options, WindowDisplay.Asked(WindowDisplay.StoredQuality(store)));
         XDisplay.EndRunWhenLost();
         Raylib.SetWindowMinSize(OptionParser.MinimumWindowSide, OptionParser.MinimumWindowSide);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -62,7 +64,9 @@ internal sealed class GameWindow : IDisposable
         _screenPainter = new ScreenPainter(images, letters);
         _labelPainter = new WorldLabelPainter(images, letters);
 
-        World = CreateWorld(store, _audio, options.Seed, analytics ?? new OfflineAnalytics(), analyticsKey);
+        // Captures, limited runs and measures keep the window asked for; a played one comes back as the player left it.
+        if (!options.Hidden && !options.Bench && options.Frames is null && options.ScreenshotPath is null) _display.Restore();
+        World = CreateWorld(store, _audio, _display, options.Seed, analytics ?? new OfflineAnalytics(), analyticsKey);
         World.Screen = CurrentScreen();
         World.LoadSceneNow(GameSetup.FloorScene);
         if (options.Autoplay) _autoplay = new AutoplayHandOver(World);
@@ -79,7 +83,7 @@ internal sealed class GameWindow : IDisposable
     public PassClock Passes => _renderer.Passes;
 
     /// <summary>A world on the desktop's devices and the given store, with the game installed.</summary>
-    static World CreateWorld(ISettingsStore store, IAudioOutput audio, int seed, IAnalytics analytics, string analyticsKey)
+    static World CreateWorld(ISettingsStore store, IAudioOutput audio, IDisplay display, int seed, IAnalytics analytics, string analyticsKey)
     {
         var world = new World(new WorldServices
         {
@@ -88,6 +92,7 @@ internal sealed class GameWindow : IDisposable
             Haptics = new GamepadHaptics(),
             Platform = new FixedPlatform(isPhone: false),
             Analytics = analytics,
+            Display = display,
             AnalyticsApiKey = analyticsKey,
             WallClock = new SystemWallClock(),
         }, seed);
@@ -95,8 +100,8 @@ internal sealed class GameWindow : IDisposable
         return world;
     }
 
-    /// <summary>True once the window was closed or a signal asked the program to end.</summary>
-    public bool ShouldQuit => Shutdown.Requested || Raylib.WindowShouldClose();
+    /// <summary>True once the window was closed, the game's menu quit or a signal asked the program to end.</summary>
+    public bool ShouldQuit => Shutdown.Requested || Raylib.WindowShouldClose() || _display.QuitRequested;
 
     /// <summary>Runs one frame: devices, the world's tick, then the picture. Returns the seconds spent in the tick.</summary>
     public double Frame(float frameSeconds, string? screenshotPath, out bool screenshotFailed)
@@ -119,7 +124,6 @@ internal sealed class GameWindow : IDisposable
         long before = Stopwatch.GetTimestamp();
         World.Tick(frameSeconds);
         double tickSeconds = Stopwatch.GetElapsedTime(before).TotalSeconds;
-        if (World.Input.KeyWentDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
         // A game in the background goes quiet until the player comes back to it.
         _audio.Update(frameSeconds, Raylib.IsWindowFocused());
         return tickSeconds;

@@ -11,13 +11,13 @@ namespace Cashworks.Desktop.App;
 /// </summary>
 internal static class WindowOpener
 {
-    /// <summary>Opens the window and returns the quality it was opened at.</summary>
-    public static RenderQuality Open(DesktopOptions options)
+    /// <summary>Opens the window at the quality asked for (the command line's before the stored one) and returns the quality it was opened at.</summary>
+    public static RenderQuality Open(DesktopOptions options, RenderQuality? stored)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Bench) flags |= ConfigFlags.VSyncHint;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        if (options.Quality is { } asked)
+        if ((options.Quality ?? stored) is { } asked)
         {
             Init(options, QualityChoice.Multisampled(asked) ? flags | ConfigFlags.Msaa4xHint : flags);
             return asked;

@@ -6,7 +6,7 @@ namespace Cashworks.Desktop.Ui;
 /// <summary>
 /// The pictures of the screen layer, drawn from simple shapes in the image's colour: "coin",
 /// "bill", "gear", "settings", "arrow" (down; also "arrow-up", "arrow-left", "arrow-right"),
-/// "hand", "lock", "star", "check", "close", "restart", "sound", "sound-off", "vibration",
+/// "hand", "lock", "star", "check", "close", "restart", "home", "sound", "sound-off", "vibration",
 /// "vibration-off", "upgrade", "speed", "stack", "person" (a helper in a cap), "circle", "ring".
 /// Any other name is a panel.
 /// </summary>
@@ -71,6 +71,12 @@ internal sealed class IconPainter(UiFont bold)
             case "restart":
                 Raylib.DrawRing(c, s * 0.5f, s * 0.75f, -60f, 240f, 32, color);
                 Paint.Triangle(c + new Vector2(s * 0.2f, -s), c + new Vector2(s * 0.2f, -s * 0.25f), c + new Vector2(s * 0.75f, -s * 0.62f), color);
+                break;
+            case "home":
+                // A roof over a house with a door.
+                Paint.Triangle(c + new Vector2(0f, -s * 0.9f), c + new Vector2(-s * 0.95f, -s * 0.05f), c + new Vector2(s * 0.95f, -s * 0.05f), color);
+                Raylib.DrawRectangleRec(new Rectangle(c.X - s * 0.62f, c.Y - s * 0.1f, s * 1.24f, s * 0.9f), color);
+                Paint.RoundedRect(new Rectangle(c.X - s * 0.2f, c.Y + s * 0.28f, s * 0.4f, s * 0.52f), s * 0.08f, dark);
                 break;
             case "sound":
             case "sound-off":

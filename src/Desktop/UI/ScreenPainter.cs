@@ -9,7 +9,7 @@ namespace Cashworks.Desktop.Ui;
 
 /// <summary>
 /// Draws the screen canvases over the 3D picture by sort order; inside a canvas elements draw
-/// depth first in child order. Buttons show hover and press, canvas groups fade their branch,
+/// depth first in child order. Buttons show hover, press and the keyboard focus, canvas groups fade their branch,
 /// the joystick shows its base and knob while held.
 /// </summary>
 internal sealed class ScreenPainter(ImagePainter images, TextPainter letters)
@@ -69,6 +69,16 @@ internal sealed class ScreenPainter(ImagePainter images, TextPainter letters)
             }
         }
         for (int i = 0; i < node.ChildCount; i++) DrawNode(node.GetChild(i), press);
+        if (button is { Enabled: true, IsFocused: true }) DrawFocus(press.Apply(ToRectangle(rect.ScreenRect)), rect.PixelsPerUnit);
+    }
+
+    // A thick light ring just outside the focused button, drawn over its branch, so keyboard and gamepad players see where they are.
+    static void DrawFocus(Rectangle r, float pixelsPerUnit)
+    {
+        float gap = 10f * pixelsPerUnit, width = MathF.Max(3f, 8f * pixelsPerUnit);
+        var ring = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2f * gap, r.Height + 2f * gap);
+        float roundness = Math.Clamp(36f * pixelsPerUnit * 2f / MathF.Min(ring.Width, ring.Height), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, width, new RayColor(255, 236, 130, 255));
     }
 
     void DrawImage(Image image, RectTransform rect, Press press, float tone) =>

@@ -58,9 +58,10 @@ public sealed class GameManager : Component
         DataManager.instance!.SetLevel(level);
     }
 
-    /// <summary>Stops every tween without completing it and reloads the current scene.</summary>
+    /// <summary>Stops every tween without completing it and reloads the current scene, which starts unpaused.</summary>
     public void RestartScene()
     {
+        World.IsPaused = false;
         World.Tweens.KillAll(complete: false);
         World.LoadScene(World.CurrentSceneIndex);
     }

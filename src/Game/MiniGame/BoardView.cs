@@ -4,8 +4,7 @@ namespace Cashworks.Game;
 
 /// <summary>
 /// Shows a gear board's look, slots, spots and gears only while that board is the open one
-/// (the three boards share one place in front of the camera), and closes the open board on Esc
-/// as its close control does.
+/// (the three boards share one place in front of the camera).
 /// </summary>
 public sealed class BoardView : Component
 {
@@ -21,12 +20,6 @@ public sealed class BoardView : Component
         // Picking belongs to the world and outlives a scene reloaded while a board was open.
         MiniGameZone.AimPicking(World, atBoard: false);
         PlayerManager.instance!.onMiniGameToggled.AddListener(OnToggled);
-    }
-
-    protected override void Update()
-    {
-        var worker = PlayerManager.instance;
-        if (worker is not null && worker.currentMiniGameManager == _board && World.Input.KeyWentDown(Key.Escape)) worker.MiniGameExit();
     }
 
     void OnToggled(bool open) => view.SetActive(open && PlayerManager.instance!.currentMiniGameManager == _board);

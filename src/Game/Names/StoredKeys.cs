@@ -19,6 +19,20 @@ public static class StoredKeys
     /// <summary>1 = vibration on, 0 = off (default 1).</summary>
     public const string Vibration = "vibration";
 
+    /// <summary>
+    /// The key the player bound to an action beside its fixed keys, as the key's number (default
+    /// 0, none). The action's name in lower case names the key, for example "binding-moveup".
+    /// </summary>
+    public static string Binding(GameAction action) => BindingKeys[(int)action];
+
+    static readonly string[] BindingKeys = Array.ConvertAll(Enum.GetValues<GameAction>(), a => "binding-" + a.ToString().ToLowerInvariant());
+
+    /// <summary>1 = the window covers the whole screen (default 0).</summary>
+    public const string FullScreen = "full-screen";
+
+    /// <summary>The picture quality asked for: 0 automatic, 1 low, 2 high (default 0).</summary>
+    public const string PictureQuality = "picture-quality";
+
     /// <summary>The run-speed upgrade level (default 0).</summary>
     public const string SpeedLevel = "speed-level";
 

@@ -225,7 +225,7 @@ public sealed partial class PlayerManager : Component
 
     protected override void Update()
     {
-        if (World.Input.KeyWentDown(Key.A)) GameManager.instance!.AddMoney(1000);
+        if (KeyBindings.instance?.WentDown(GameAction.AddMoney) == true) GameManager.instance!.AddMoney(1000);
         UIManager.instance!.gamePanel.ShowGearCounts(gearOneCount, gearTwoCount, gearThreeCount);
         CheckBankReveal();
     }

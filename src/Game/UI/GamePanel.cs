@@ -29,6 +29,9 @@ public sealed class GamePanel : Panel
     public SceneObject MinigameTwo = null!;
     public SceneObject MinigameThree = null!;
 
+    /// <summary>The question the restart button asks first.</summary>
+    public RestartCard restartCard = null!;
+
     /// <summary>The carried-gear counters.</summary>
     public SceneObject GearUI = null!;
 
@@ -135,7 +138,8 @@ public sealed class GamePanel : Panel
     /// <summary>Runs the money counter by a change from the number shown.</summary>
     public void AddMoney(int amount) => SetMoney((double)ShownInteger(MoneyText) + amount, RollTime);
 
-    public void OnClickRestartButton() => GameManager.instance!.RestartScene();
+    /// <summary>Asks first; the card's restart keeps all progress.</summary>
+    public void OnClickRestartButton() => restartCard.Open();
 
     static long ShownInteger(Text text) =>
         long.TryParse(text.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;

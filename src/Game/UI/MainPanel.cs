@@ -21,6 +21,12 @@ public sealed class MainPanel : Panel
     /// <summary>Shows the wallet as it is now, for money that arrives before play starts.</summary>
     public void ShowWallet() => moneyText.Value = GameManager.instance!.money.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Enter or the gamepad's A starts play as the start button does.</summary>
+    protected override void Update()
+    {
+        if (KeyBindings.instance?.WentDown(GameAction.Press) == true) OnPressStart();
+    }
+
     /// <summary>The start button's action.</summary>
     public void OnPressStart() => LevelManager.instance!.StartGame();
 }

@@ -12,6 +12,9 @@ public sealed class ScreenFit : Component
     /// <summary>Canvas units kept free on each side.</summary>
     public float margin = 30f;
 
+    // Cards shown over a paused world fit the window too.
+    protected override bool RunsWhilePaused => true;
+
     protected override void Update()
     {
         if (Transform is not RectTransform rect || rect.Parent is not RectTransform parent) return;

@@ -46,6 +46,14 @@ public sealed class SettingsPanel : Component
         vibrationImg.Color = hidden;
     }
 
+    // The pause menu changes the same settings, so the pictures follow the stored values.
+    protected override void Update()
+    {
+        var data = DataManager.instance!;
+        soundImg.Picture = data.sound ? soundSprites.on : soundSprites.off;
+        vibrationImg.Picture = data.vibration ? vibrationSprites.on : vibrationSprites.off;
+    }
+
     public void OnPressSettingsButton()
     {
         if (isOpen) Close(MenuTime);

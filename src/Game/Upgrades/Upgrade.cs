@@ -85,8 +85,6 @@ public sealed class Upgrade : Component
         speedValueFake.Value = _speedText;
         bulletValue.Value = _bulletText;
         bulletValueFake.Value = _bulletText;
-        // Esc closes the panel like its close control, so the keyboard always has a way back.
-        if (World.Input.KeyWentDown(Key.Escape) && UIManager.instance!.gamePanel.upgradePanel.ActiveInHierarchy) Exit();
     }
 
     void ShowRow(int level, int max, SceneObject buyable, SceneObject greyed, Text secondPrice)

@@ -56,7 +56,7 @@ public sealed class RestartTests
     }
 
     [Fact]
-    public void The_restart_button_reloads_the_scene_and_the_first_movement_starts_the_level_again()
+    public void The_restart_button_reloads_the_scene_once_confirmed_and_the_first_movement_starts_the_level_again()
     {
         var floor = new FloorHarness();
         int starts = 0;
@@ -66,6 +66,8 @@ public sealed class RestartTests
         floor.Step();
         var restart = floor.Ui.gamePanel.restartButtonRect.Owner.GetComponent<Button>()!;
         restart.OnClick.Invoke();
+        floor.Step();
+        floor.RestartQuestion().Owner.Child("Confirm").GetComponent<Button>()!.OnClick.Invoke();
         floor.Step();
 
         Assert.False(floor.Level.isGameActive);

@@ -12,7 +12,7 @@ namespace Cashworks.Game;
 /// </summary>
 internal static class Hud
 {
-    internal readonly record struct Parts(GamePanel Panel, SceneObject NotEnough, SceneObject NeedMoney);
+    internal readonly record struct Parts(GamePanel Panel, SettingsPanel Settings, SceneObject NotEnough, SceneObject NeedMoney);
 
     public static Parts Build(World world, Transform parent, SceneObject joystick, ScreenClearance clearance)
     {
@@ -21,7 +21,7 @@ internal static class Hud
         panel.joystick = joystick;
         panel.coinPanelRect = CoinPanel(world, t);
         panel.restartButtonRect = RestartButton(world, t);
-        SettingsMenu.Build(world, t);
+        var settings = SettingsMenu.Build(world, t);
         GearCounters(world, panel);
         // The corners of the HUD fade while a world label lies under them, so it reads through.
         Yields(clearance, panel.coinPanelRect.Owner);
@@ -40,7 +40,7 @@ internal static class Hud
             "SPEND IT ON MACHINES OR FILL ATMS FOR CUSTOMERS");
         var notEnough = Notice(world, t, "NotEnough", "NOT ENOUGH MONEY");
         var needMoney = Notice(world, t, "NeedMoney", $"REACH ${HoldZones.ExpansionMoney} TO OPEN");
-        return new Parts(panel, notEnough, needMoney);
+        return new Parts(panel, settings, notEnough, needMoney);
     }
 
     static void Yields(ScreenClearance clearance, SceneObject element) =>
@@ -60,7 +60,8 @@ internal static class Hud
     {
         var button = Element(world, "RestartButton", parent, TopRight, new Vector2(-90f, -80f), new Vector2(110f));
         var image = button.AddComponent<Image>();
-        image.Picture = "restart";
+        // A house: the button goes back to the start screen with everything kept, nothing is wiped.
+        image.Picture = "home";
         image.Color = Palette.ButtonOrange;
         image.Rounded = true;
         Clicks(button.AddComponent<Button>());

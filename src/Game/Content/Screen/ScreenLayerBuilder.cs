@@ -8,7 +8,9 @@ namespace Cashworks.Game;
 /// The screen: one canvas carrying the UI manager. Its children, in drawing order: the joystick
 /// (under everything, active from the start so the first drag can start play), the progress ring
 /// over the worker's head, then the main, game, end and tutorial panels, the tap-and-hold
-/// tutorial that drives the last, the welcome-back card, and on top of all the progress notice.
+/// tutorial that drives the last, the welcome-back card, the progress notice, and on top of all
+/// the pause menu and the restart question. The root also carries the key bindings and the keys
+/// that go back and move the focus.
 /// </summary>
 internal static class ScreenLayerBuilder
 {
@@ -41,6 +43,21 @@ internal static class ScreenLayerBuilder
         TutorialScreen.Sample(world, t);
         var away = AwayCardScreen.Build(world, t, ui.mainPanel, hud.Panel, joystick.GetComponent<Joystick>()!);
         ProgressNoticeCard.Build(world, t);
+        var pause = PauseScreen.Build(world, t);
+        var restart = RestartScreen.Build(world, t);
+        pause.restartCard = restart;
+        hud.Panel.restartCard = restart;
+        root.AddComponent<KeyBindings>();
+        root.AddComponent<FullScreenKey>();
+        var back = root.AddComponent<BackKeys>();
+        back.menu = pause;
+        back.restart = restart;
+        back.settings = hud.Settings;
+        back.upgrade = root.GetComponent<Upgrade>()!;
+        back.controls = pause.controlsPage.GetComponent<ControlsPage>()!;
+        var focus = root.AddComponent<FocusKeys>();
+        focus.joystick = joystick;
+        focus.stick = joystick.GetComponent<Joystick>()!;
         return new ScreenParts(ui, ring, hud.NotEnough, hud.NeedMoney, away);
     }
 

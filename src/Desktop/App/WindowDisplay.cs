@@ -1,0 +1,60 @@
+using Cashworks.Game;
+using Cashworks.Host;
+using Raylib_cs;
+
+namespace Cashworks.Desktop.App;
+
+/// <summary>
+/// The window as the game's menus see it. Full screen is a borderless window over the whole
+/// monitor, switched at once; the picture quality is kept for the next start, since
+/// multisampling is fixed when the window opens. Both are kept in the stored settings.
+/// </summary>
+internal sealed class WindowDisplay(ISettingsStore store) : IDisplay
+{
+    /// <summary>True once the game asked to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public bool FullScreen
+    {
+        get => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value != FullScreen) Raylib.ToggleBorderlessWindowed();
+            store.SetInt(StoredKeys.FullScreen, value ? 1 : 0);
+            store.Flush();
+        }
+    }
+
+    public PictureQuality Quality
+    {
+        get => StoredQuality(store);
+        set
+        {
+            store.SetInt(StoredKeys.PictureQuality, (int)value);
+            store.Flush();
+        }
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>The quality kept in the store; anything unknown reads as automatic.</summary>
+    public static PictureQuality StoredQuality(ISettingsStore store)
+    {
+        var value = (PictureQuality)store.GetInt(StoredKeys.PictureQuality, 0);
+        return Enum.IsDefined(value) ? value : PictureQuality.Automatic;
+    }
+
+    /// <summary>The window quality a stored choice asks for, or null to let the renderer decide.</summary>
+    public static Rendering.RenderQuality? Asked(PictureQuality quality) => quality switch
+    {
+        PictureQuality.Low => Rendering.RenderQuality.Low,
+        PictureQuality.High => Rendering.RenderQuality.High,
+        _ => null,
+    };
+
+    /// <summary>Puts the window back in full screen when the player left it so last time.</summary>
+    public void Restore()
+    {
+        if (store.GetInt(StoredKeys.FullScreen, 0) == 1 && !FullScreen) Raylib.ToggleBorderlessWindowed();
+    }
+}
