@@ -21,10 +21,12 @@ public sealed class MainPanel : Panel
     /// <summary>Shows the wallet as it is now, for money that arrives before play starts.</summary>
     public void ShowWallet() => moneyText.Value = GameManager.instance!.money.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Enter or the gamepad's A starts play as the start button does.</summary>
+    /// <summary>The start button, which Enter and the gamepad's A press while nothing covers it.</summary>
+    public Button startButton = null!;
+
     protected override void Update()
     {
-        if (KeyBindings.instance?.WentDown(GameAction.Press) == true) OnPressStart();
+        if (KeyBindings.instance?.WentDown(GameAction.Press) == true && World.Ui.Focus.IsReachable(startButton)) OnPressStart();
     }
 
     /// <summary>The start button's action.</summary>

@@ -19,6 +19,7 @@ internal static class StartScreen
         panel.moneyText = Label(world, "MoneyText", t, Top, new Vector2(40f, -390f), new Vector2(300f, 80f), "0", 60f, Color.White);
         var start = Button(world, "StartButton", t, Centre, new Vector2(0f, -150f), new Vector2(520f, 120f), "TAP TO START", Palette.ButtonGreen, 58f);
         start.OnClick.AddListener(panel.OnPressStart);
+        panel.startButton = start;
         start.Transform.GetChild(0).Owner.AddComponent<BlinkText>();
         return panel;
     }
