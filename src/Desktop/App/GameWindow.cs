@@ -64,8 +64,8 @@ internal sealed class GameWindow : IDisposable
         _screenPainter = new ScreenPainter(images, letters);
         _labelPainter = new WorldLabelPainter(images, letters);
 
-        // Captures, limited runs and measures keep the window asked for; a played one comes back as the player left it.
-        if (!options.Hidden && !options.Bench && options.Frames is null && options.ScreenshotPath is null) _display.Restore();
+        // A shown window comes back as the player left it; hidden runs and measures keep the one asked for.
+        if (!options.Hidden && !options.Bench) _display.Restore();
         World = CreateWorld(store, _audio, _display, options.Seed, analytics ?? new OfflineAnalytics(), analyticsKey);
         World.Screen = CurrentScreen();
         World.LoadSceneNow(GameSetup.FloorScene);

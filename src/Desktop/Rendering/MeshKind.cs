@@ -13,4 +13,7 @@ internal enum MeshKind
 
     /// <summary>A coarse sphere for particles: dozens of them blend over each other, and a software renderer pays for every triangle.</summary>
     Puff,
+    GearCoarse,
+    GearFine,
+    GearStar,
 }

@@ -108,6 +108,9 @@ internal sealed class SceneCollector(TextureLibrary textures)
         Shape.Plane => MeshKind.Plane,
         Shape.Cone => MeshKind.Cone,
         Shape.Gear => MeshKind.Gear,
+        Shape.GearCoarse => MeshKind.GearCoarse,
+        Shape.GearFine => MeshKind.GearFine,
+        Shape.GearStar => MeshKind.GearStar,
         Shape.Bill => MeshKind.Bill,
         _ => MeshKind.Box,
     };

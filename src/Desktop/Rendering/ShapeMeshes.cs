@@ -79,18 +79,26 @@ internal static class ShapeMeshes
         return m;
     }
 
-    /// <summary>A flat gear lying in the x-z plane: a toothed rim, a hub hole, flat faces up and down.</summary>
-    public static MeshData Gear(int teeth = 9)
+    /// <summary>
+    /// A flat gear lying in the x-z plane: a toothed rim, a hub hole, flat faces up and down. Flat
+    /// teeth have a square top; pointed ones come to a tip, which gives a star's outline.
+    /// </summary>
+    public static MeshData Gear(int teeth = 9, bool pointed = false)
     {
         const float tip = 0.5f, root = 0.38f, hole = 0.11f;
+        float rootPointed = pointed ? 0.3f : root;
         var outline = new List<Vector2>();
         for (int t = 0; t < teeth; t++)
         {
             float a0 = 2f * MathF.PI * t / teeth, step = 2f * MathF.PI / teeth;
-            outline.Add(Polar(root, a0));
-            outline.Add(Polar(tip, a0 + step * 0.1f));
-            outline.Add(Polar(tip, a0 + step * 0.4f));
-            outline.Add(Polar(root, a0 + step * 0.5f));
+            outline.Add(Polar(rootPointed, a0));
+            if (pointed) outline.Add(Polar(tip, a0 + step * 0.25f));
+            else
+            {
+                outline.Add(Polar(tip, a0 + step * 0.1f));
+                outline.Add(Polar(tip, a0 + step * 0.4f));
+            }
+            outline.Add(Polar(rootPointed, a0 + step * 0.5f));
         }
         var m = new MeshData();
         int n = outline.Count;

@@ -33,6 +33,9 @@ internal sealed class WorldRenderer : IDisposable
             new GpuMesh(ShapeMeshes.Gear()),
             new GpuMesh(ShapeMeshes.Bill()),
             new GpuMesh(ShapeMeshes.Sphere(rings: 5, segments: 8)),
+            new GpuMesh(ShapeMeshes.Gear(teeth: 5)),
+            new GpuMesh(ShapeMeshes.Gear(teeth: 13)),
+            new GpuMesh(ShapeMeshes.Gear(teeth: 8, pointed: true)),
         ];
         _textures.Prepare();
         _shadow = new ShadowMap(shadowSize);

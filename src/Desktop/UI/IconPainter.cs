@@ -5,7 +5,7 @@ namespace Cashworks.Desktop.Ui;
 
 /// <summary>
 /// The pictures of the screen layer, drawn from simple shapes in the image's colour: "coin",
-/// "bill", "gear", "settings", "arrow" (down; also "arrow-up", "arrow-left", "arrow-right"),
+/// "bill", "gear", "gear1" to "gear4" (the gear kinds' teeth), "settings", "arrow" (down; also "arrow-up", "arrow-left", "arrow-right"),
 /// "hand", "lock", "star", "check", "close", "restart", "home", "sound", "sound-off", "vibration",
 /// "vibration-off", "upgrade", "speed", "stack", "person" (a helper in a cap), "circle", "ring".
 /// Any other name is a panel.
@@ -34,6 +34,18 @@ internal sealed class IconPainter(UiFont bold)
             case "gear":
             case "settings":
                 Gear(c, s, color, dark);
+                break;
+            case "gear1":
+                Gear(c, s, color, dark, teeth: 5, toothWidth: 0.62f);
+                break;
+            case "gear2":
+                Gear(c, s, color, dark, teeth: 9, toothWidth: 0.4f);
+                break;
+            case "gear3":
+                Gear(c, s, color, dark, teeth: 13, toothWidth: 0.26f);
+                break;
+            case "gear4":
+                StarGear(c, s, color, dark);
                 break;
             case "arrow":
             case "arrow-down":
@@ -127,16 +139,28 @@ internal sealed class IconPainter(UiFont bold)
         bold.DrawLine(text, centre - new Vector2(width * 0.5f, size * 0.5f), size, color);
     }
 
-    static void Gear(Vector2 c, float s, Color color, Color dark)
+    static void Gear(Vector2 c, float s, Color color, Color dark, int teeth = 8, float toothWidth = 0.42f)
+    {
+        // One bar from the centre out per tooth, turned round the centre.
+        for (int i = 0; i < teeth; i++)
+            Raylib.DrawRectanglePro(new Rectangle(c.X, c.Y, s * toothWidth, s), new Vector2(s * toothWidth * 0.5f, s), 360f / teeth * i, color);
+        Raylib.DrawCircleV(c, s * 0.75f, color);
+        Raylib.DrawCircleV(c, s * 0.3f, dark);
+    }
+
+    // Eight pointed teeth round a disc: the merged kind's star outline.
+    static void StarGear(Vector2 c, float s, Color color, Color dark)
     {
         const int teeth = 8;
         for (int i = 0; i < teeth; i++)
         {
-            float angle = 360f / teeth * i;
-            Raylib.DrawRectanglePro(new Rectangle(c.X, c.Y, s * 0.42f, s * 2f), new Vector2(s * 0.21f, s), angle, color);
+            float a = MathF.Tau * i / teeth;
+            var way = new Vector2(MathF.Sin(a), -MathF.Cos(a));
+            var side = new Vector2(-way.Y, way.X);
+            Paint.Triangle(c + way * s, c + way * (s * 0.5f) + side * (s * 0.3f), c + way * (s * 0.5f) - side * (s * 0.3f), color);
         }
-        Raylib.DrawCircleV(c, s * 0.75f, color);
-        Raylib.DrawCircleV(c, s * 0.3f, dark);
+        Raylib.DrawCircleV(c, s * 0.62f, color);
+        Raylib.DrawCircleV(c, s * 0.26f, dark);
     }
 
     static void Arrow(Vector2 c, float s, Vector2 dir, Color color)

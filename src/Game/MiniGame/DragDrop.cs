@@ -55,23 +55,32 @@ public sealed class DragDrop : Component
         if (DeActivateWithMiniGame) Owner.SetActive(_isActive);
     }
 
-    protected override void OnPointerDown(PointerEvent pointer)
+    protected override void OnPointerDown(PointerEvent pointer) => Pick(pointer.ScreenPosition);
+
+    protected override void OnDrag(PointerEvent pointer) => DragTo(pointer.ScreenPosition);
+
+    protected override void OnPointerUp(PointerEvent pointer) => Drop(pointer.ScreenPosition);
+
+    /// <summary>Takes the gear up at a window pixel, as a press there does (the keys' pick as well as the pointer's).</summary>
+    public void Pick(Vector2 screen)
     {
-        offset = Transform.Position - MouseWorldPosition(pointer.ScreenPosition);
+        offset = Transform.Position - MouseWorldPosition(screen);
         isBeingDragged = true;
         var board = OpenBoard;
         if (board is not null && Transform.Parent is { } slot) board.currentSlotIndex = slot.SiblingIndex;
     }
 
-    protected override void OnDrag(PointerEvent pointer)
+    /// <summary>Moves the taken gear so the point picked stays under a window pixel.</summary>
+    public void DragTo(Vector2 screen)
     {
-        if (isBeingDragged) Transform.Position = MouseWorldPosition(pointer.ScreenPosition) + offset;
+        if (isBeingDragged) Transform.Position = MouseWorldPosition(screen) + offset;
     }
 
-    protected override void OnPointerUp(PointerEvent pointer)
+    /// <summary>Lets the gear go at a window pixel: onto an equal gear it merges, onto a free spot a fourth-kind gear stays, else it flies home.</summary>
+    public void Drop(Vector2 screen)
     {
         isBeingDragged = false;
-        var struck = DropTarget(pointer.ScreenPosition);
+        var struck = DropTarget(screen);
         var tag = struck?.Owner.Tag;
         if (tag is Tags.BoardGear1 or Tags.BoardGear2 or Tags.BoardGear3)
         {

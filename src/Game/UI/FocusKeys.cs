@@ -12,20 +12,12 @@ namespace Cashworks.Game;
 /// </summary>
 public sealed class FocusKeys : Component
 {
-    /// <summary>A stick pushed past this far moves the focus.</summary>
-    const float Push = 0.5f;
-
-    /// <summary>Seconds a held direction waits before it repeats, and then between repeats.</summary>
-    const float FirstRepeat = 0.45f;
-    const float NextRepeat = 0.18f;
-
     /// <summary>The on-screen stick's object and the stick.</summary>
     public SceneObject joystick = null!;
     public Joystick stick = null!;
 
+    readonly StickSteps _steps = new();
     bool _keysInUse;
-    bool _wasPushed;
-    float _heldFor;
 
     protected override bool RunsWhilePaused => true;
 
@@ -37,11 +29,11 @@ public sealed class FocusKeys : Component
         if (!ScreenTakesStick())
         {
             focus.Clear();
-            _wasPushed = false;
+            _steps.Reset();
             return;
         }
         var bindings = KeyBindings.instance!;
-        var move = Step(input.JoystickDirection);
+        var move = _steps.Step(input.JoystickDirection, World.Time.UnpausedDeltaTime);
         bool press = bindings.WentDown(GameAction.Press);
         if (move != Vector2.Zero || press || bindings.WentDown(GameAction.Back) || bindings.WentDown(GameAction.Pause)) _keysInUse = true;
         if (!_keysInUse)
@@ -67,27 +59,5 @@ public sealed class FocusKeys : Component
         var rect = stick.RectTransform;
         var hit = World.Ui.HitTest(rect.LocalToScreen(stick.RestPosition));
         return hit != joystick;
-    }
-
-    /// <summary>The direction to move the focus this frame: on the push, then repeating while held.</summary>
-    Vector2 Step(Vector2 direction)
-    {
-        bool pushed = direction.Length() >= Push;
-        if (!pushed)
-        {
-            _wasPushed = false;
-            return Vector2.Zero;
-        }
-        var way = MathF.Abs(direction.X) >= MathF.Abs(direction.Y) ? new Vector2(MathF.Sign(direction.X), 0f) : new Vector2(0f, MathF.Sign(direction.Y));
-        if (!_wasPushed)
-        {
-            _wasPushed = true;
-            _heldFor = 0f;
-            return way;
-        }
-        _heldFor += World.Time.UnpausedDeltaTime;
-        if (_heldFor < FirstRepeat) return Vector2.Zero;
-        _heldFor -= NextRepeat;
-        return way;
     }
 }

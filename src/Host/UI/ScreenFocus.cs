@@ -74,12 +74,7 @@ public sealed class ScreenFocus
         foreach (var button in _buttons)
         {
             if (button == Focused) continue;
-            var offset = Centre((RectTransform)button.Transform) - from;
-            float along = Vector2.Dot(offset, way);
-            if (along < 1f) continue;
-            float aside = MathF.Abs(offset.X * way.Y - offset.Y * way.X);
-            if (aside > along * 2f) continue;
-            float score = along + aside * 2f;
+            float score = DirectionScore(Centre((RectTransform)button.Transform) - from, way);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -89,6 +84,19 @@ public sealed class ScreenFocus
         if (best is null) return false;
         Set(best);
         return true;
+    }
+
+    /// <summary>
+    /// How well a point <paramref name="offset"/> pixels away (y down) lies along a unit
+    /// <paramref name="way"/> (y down): lower is better, points straight ahead count most, and
+    /// those behind or more than about 63 degrees aside are out (<see cref="float.MaxValue"/>).
+    /// </summary>
+    public static float DirectionScore(Vector2 offset, Vector2 way)
+    {
+        float along = Vector2.Dot(offset, way);
+        if (along < 1f) return float.MaxValue;
+        float aside = MathF.Abs(offset.X * way.Y - offset.Y * way.X);
+        return aside > along * 2f ? float.MaxValue : along + aside * 2f;
     }
 
     /// <summary>Clicks the focused button as a pointer click would; false when nothing is focused.</summary>

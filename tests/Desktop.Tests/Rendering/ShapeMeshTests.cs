@@ -5,7 +5,7 @@ namespace Cashworks.Desktop.Tests.Rendering;
 
 public sealed class ShapeMeshTests
 {
-    public static TheoryData<string> Shapes => ["box", "bill", "plane", "sphere", "cylinder", "cone", "gear"];
+    public static TheoryData<string> Shapes => ["box", "bill", "plane", "sphere", "cylinder", "cone", "gear", "star gear"];
 
     static MeshData Build(string shape) => shape switch
     {
@@ -15,6 +15,7 @@ public sealed class ShapeMeshTests
         "sphere" => ShapeMeshes.Sphere(),
         "cylinder" => ShapeMeshes.Cylinder(),
         "cone" => ShapeMeshes.Cone(),
+        "star gear" => ShapeMeshes.Gear(teeth: 8, pointed: true),
         _ => ShapeMeshes.Gear(),
     };
 
@@ -62,5 +63,24 @@ public sealed class ShapeMeshTests
         Assert.Contains(0.5f, radii);
         Assert.Contains(radii, r => r is > 0.3f and < 0.45f);
         Assert.Contains(radii, r => r < 0.15f);
+    }
+
+    /// <summary>Each gear kind is told apart by its outline: how many tips stand at the rim, and whether they are flat or pointed.</summary>
+    [Theory]
+    [InlineData(5, false, 10)]
+    [InlineData(9, false, 18)]
+    [InlineData(13, false, 26)]
+    [InlineData(8, true, 8)]
+    public void A_gears_rim_carries_its_teeth_flat_or_pointed(int teeth, bool pointed, int tipsOnTheRim)
+    {
+        var mesh = ShapeMeshes.Gear(teeth, pointed);
+        var v = mesh.Vertices;
+        var tips = new HashSet<(float, float)>();
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            var p = new Vector2(v[i * MeshData.Stride], v[i * MeshData.Stride + 2]);
+            if (MathF.Abs(p.Length() - 0.5f) < 1e-3f) tips.Add((MathF.Round(p.X, 3), MathF.Round(p.Y, 3)));
+        }
+        Assert.Equal(tipsOnTheRim, tips.Count);
     }
 }

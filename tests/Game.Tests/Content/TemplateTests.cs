@@ -78,15 +78,15 @@ public sealed class TemplateTests
     }
 
     [Theory]
-    [InlineData("minigame/Gear2", "G2")]
-    [InlineData("minigame/Gear3", "G3")]
-    [InlineData("minigame/Gear4", "Untagged")]
-    public void Board_gears_carry_their_kinds_tag_and_a_trigger_collider(string name, string tag)
+    [InlineData("minigame/Gear2", "G2", Shape.Gear)]
+    [InlineData("minigame/Gear3", "G3", Shape.GearFine)]
+    [InlineData("minigame/Gear4", "Untagged", Shape.GearStar)]
+    public void Board_gears_carry_their_kinds_tag_a_trigger_collider_and_their_kinds_teeth(string name, string tag, Shape shape)
     {
         var gear = Make(name);
         Assert.Equal(tag, gear.Tag);
         Assert.True(gear.GetComponent<Collider>()!.IsTrigger);
-        Assert.Equal(Shape.Gear, gear.GetComponent<Visual>()!.Shape);
+        Assert.Equal(shape, gear.GetComponent<Visual>()!.Shape);
     }
 
     [Fact]

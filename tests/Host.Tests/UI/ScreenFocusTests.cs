@@ -35,7 +35,9 @@ public sealed class ScreenFocusTests
         var (world, grid, _, _) = Grid();
         var focus = world.Ui.Focus;
         focus.FocusFirst();
-        while (focus.Focused != grid[from]) focus.Move(from % 2 == 1 ? new Vector2(1f, 0f) : new Vector2(0f, -1f));
+        if (from % 2 == 1) focus.Move(new Vector2(1f, 0f));
+        if (from >= 2) focus.Move(new Vector2(0f, -1f));
+        Assert.Same(grid[from], focus.Focused);
         focus.Move(new Vector2(x, y));
         Assert.Same(grid[to], focus.Focused);
         Assert.True(grid[to].IsFocused);

@@ -12,7 +12,7 @@ namespace Cashworks.Game;
 /// </summary>
 internal static class Hud
 {
-    internal readonly record struct Parts(GamePanel Panel, SettingsPanel Settings, SceneObject NotEnough, SceneObject NeedMoney);
+    internal readonly record struct Parts(GamePanel Panel, SettingsPanel Settings, RectTransform BoardCursor, SceneObject NotEnough, SceneObject NeedMoney);
 
     public static Parts Build(World world, Transform parent, SceneObject joystick, ScreenClearance clearance)
     {
@@ -34,13 +34,16 @@ internal static class Hud
         panel.ExitButton = Button(world, "ExitButton", t, TopRight, new Vector2(-120f, -80f), new Vector2(200f, 110f),
             "EXIT", Palette.ButtonRed).Owner;
         panel.ExitButton.SetActive(false);
+        // The ring the keys move over an open board; it takes no presses, so drags reach the gears under it.
+        var cursor = Picture(world, "BoardCursor", t, Centre, Vector2.Zero, new Vector2(170f), "ring", Palette.Gold);
+        cursor.Owner.SetActive(false);
         panel.tuto1 = Hint(world, t, "Tuto1", "GEARS MAKE MONEY MACHINES PRINT FASTER",
             "HAND THEM OVER ON A MONEY MACHINE'S GEAR PAD");
         panel.tuto2 = Hint(world, t, "Tuto2", "EVERY BILL ADDS $50 TO YOUR WALLET",
             "SPEND IT ON MACHINES OR FILL ATMS FOR CUSTOMERS");
         var notEnough = Notice(world, t, "NotEnough", "NOT ENOUGH MONEY");
         var needMoney = Notice(world, t, "NeedMoney", $"REACH ${HoldZones.ExpansionMoney} TO OPEN");
-        return new Parts(panel, settings, notEnough, needMoney);
+        return new Parts(panel, settings, cursor.RectTransform, notEnough, needMoney);
     }
 
     static void Yields(ScreenClearance clearance, SceneObject element) =>
@@ -80,7 +83,7 @@ internal static class Hud
     static Text GearRow(World world, Transform parent, int kind, float y)
     {
         var row = Picture(world, "GearRow" + kind, parent, Centre, new Vector2(0f, y), new Vector2(210f, 84f), "", Palette.HudPanel, rounded: true);
-        Picture(world, "Gear", row.Transform, Centre, new Vector2(-55f, 0f), new Vector2(70f), "gear", Palette.GearMetal(kind));
+        Picture(world, "Gear", row.Transform, Centre, new Vector2(-55f, 0f), new Vector2(70f), GearLooks.Picture(kind), Palette.GearMetal(kind));
         return Label(world, "Count", row.Transform, Centre, new Vector2(45f, 0f), new Vector2(100f, 84f), "0", 52f, Palette.HudText);
     }
 
@@ -93,6 +96,8 @@ internal static class Hud
         Label(world, "Title", screen.Transform, Top, new Vector2(0f, -200f), new Vector2(1200f, 90f), "GEAR BOARD " + machine, 64f, Palette.Gold);
         Label(world, "Help", screen.Transform, Bottom, new Vector2(0f, 55f), new Vector2(1700f, 70f),
             "DRAG A GEAR ONTO AN EQUAL ONE TO MERGE  -  PUT THE BLUE GEARS ON THE SPOTS", 40f, Color.White);
+        Label(world, "Keys", screen.Transform, Bottom, new Vector2(0f, 110f), new Vector2(1700f, 50f),
+            "OR WITH KEYS: ARROWS MOVE THE RING, ENTER PICKS UP AND DROPS, ESC CLOSES", 32f, Palette.GreyedText);
         screen.SetActive(false);
         return screen;
     }

@@ -110,7 +110,7 @@ public static class MoneyStation
         gear.Transform.LocalPosition = new Vector3(place.X, 0.04f, place.Y);
         int row = place.Y > 0.1f ? 0 : place.Y < -0.1f ? 2 : 1;
         float size = i % 2 == 0 ? 0.34f : 0.3f;
-        SceneKit.Draw(gear, Shape.Gear, new Vector3(size, 0.08f, size), Palette.GearMetal(1 + row), Vector3.Zero);
+        SceneKit.Draw(gear, GearLooks.Shape(1 + row), new Vector3(size, 0.08f, size), Palette.GearMetal(1 + row), Vector3.Zero);
         SceneKit.Draw(gear, Shape.Cylinder, new Vector3(size * 0.25f, 0.11f, size * 0.25f), StationPalette.Dark, Vector3.Zero);
         var spin = gear.AddComponent<GearRotater>();
         spin.isLeft = i % 2 == 0;
@@ -124,7 +124,7 @@ public static class MoneyStation
         var gear = world.CreateObject($"Gear{FlatGearPlaces.Length + i}", look);
         gear.Transform.LocalPosition = UprightGearPlaces[i];
         var upright = Euler.ToQuaternion(new Vector3(90f, 0f, 0f));
-        SceneKit.Draw(gear, Shape.Gear, new Vector3(0.8f, 0.1f, 0.8f), Palette.GearMetal(i == 0 ? 3 : 2), Vector3.Zero).Rotation = upright;
+        SceneKit.Draw(gear, GearLooks.Shape(i == 0 ? 3 : 2), new Vector3(0.8f, 0.1f, 0.8f), Palette.GearMetal(i == 0 ? 3 : 2), Vector3.Zero).Rotation = upright;
         SceneKit.Draw(gear, Shape.Cylinder, new Vector3(0.2f, 0.14f, 0.2f), StationPalette.Dark, Vector3.Zero).Rotation = upright;
         return gear;
     }
@@ -151,7 +151,7 @@ public static class MoneyStation
         var pad = world.CreateObject("Pad", zone.Transform);
         var plate = SceneKit.Draw(pad, Shape.Plane, new Vector3(1.3f, 1f, 1.3f), StationPalette.MiniGamePad, new Vector3(0f, 0.015f, 0f));
         plate.CastsShadow = false;
-        SceneKit.Draw(pad, Shape.Gear, new Vector3(0.7f, 0.03f, 0.7f), Palette.GearMetal(1), new Vector3(0f, 0.03f, 0f));
+        SceneKit.Draw(pad, GearLooks.Shape(1), new Vector3(0.7f, 0.03f, 0.7f), Palette.GearMetal(1), new Vector3(0f, 0.03f, 0f));
 
         var glow = world.CreateObject("TopTier", zone.Transform);
         var ring = SceneKit.Draw(glow, Shape.Cylinder, new Vector3(1.5f, 0.04f, 1.5f), StationPalette.TopTierGlow with { A = 0.7f }, new Vector3(0f, 0.01f, 0f));

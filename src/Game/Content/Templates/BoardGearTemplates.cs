@@ -35,7 +35,7 @@ internal static class BoardGearTemplates
         var gear = world.CreateObject("BoardGear" + kind);
         gear.Tag = kind switch { 1 => Tags.BoardGear1, 2 => Tags.BoardGear2, 3 => Tags.BoardGear3, _ => "Untagged" };
         float d = Diameters[kind];
-        SceneKit.Draw(gear, Shape.Gear, new Vector3(d, Thickness, d), Palette.GearMetal(kind), shadow: false);
+        SceneKit.Draw(gear, GearLooks.Shape(kind), new Vector3(d, Thickness, d), Palette.GearMetal(kind), shadow: false);
         SceneKit.Draw(gear, Shape.Cylinder, new Vector3(d * 0.3f, Thickness * 1.4f, d * 0.3f), StationPalette.Dark, shadow: false);
         // A rod through the face, two gear widths deep: gears touch and a drop finds them by where
         // they are on the board, whether a gear rests at its slot's front or has flown back into it.

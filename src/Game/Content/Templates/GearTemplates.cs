@@ -62,7 +62,7 @@ internal static class GearTemplates
         float d = Diameter / restScale;
         float h = Thickness / restScale;
         var disc = gear.AddComponent<Visual>();
-        disc.Shape = Shape.Gear;
+        disc.Shape = GearLooks.Shape(kind);
         disc.Size = new Vector3(d, h, d);
         disc.Color = Palette.GearMetal(kind);
         var hub = gear.AddComponent<Visual>();
