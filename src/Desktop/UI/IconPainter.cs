@@ -5,8 +5,8 @@ namespace Cashworks.Desktop.Ui;
 
 /// <summary>
 /// The pictures of the screen layer, drawn from simple shapes in the image's colour: "coin",
-/// "bill", "gear", "gear1" to "gear4" (the gear kinds' teeth), "settings", "arrow" (down; also "arrow-up", "arrow-left", "arrow-right"),
-/// "hand", "lock", "star", "check", "close", "restart", "home", "sound", "sound-off", "vibration",
+/// "bill", "gear", "gear1" to "gear4" (the gear kinds' teeth), "settings", "arrow" (down; also
+/// "arrow-up", "arrow-left", "arrow-right"), "hand", "lock", "star", "check", "close", "restart", "home", "sound", "sound-off", "vibration",
 /// "vibration-off", "upgrade", "speed", "stack", "person" (a helper in a cap), "circle", "ring".
 /// Any other name is a panel.
 /// </summary>
