@@ -15,7 +15,7 @@ namespace Cashworks.Desktop.Bench;
 /// </summary>
 internal sealed class BenchRecorder(int capacity)
 {
-    static readonly string[] MeshNames = ["box", "cylinder", "sphere", "plane", "cone", "gear", "bill", "puff"];
+    static readonly string[] MeshNames = ["box", "cylinder", "sphere", "plane", "cone", "gear", "bill", "puff", "gear-coarse", "gear-fine", "gear-star"];
 
     readonly double[] _frameMs = new double[capacity];
     readonly double[] _tickMs = new double[capacity];

@@ -7,7 +7,7 @@ namespace Cashworks.Desktop.Rendering;
 /// </summary>
 internal sealed class DrawStats
 {
-    public const int Meshes = (int)MeshKind.Puff + 1;
+    public static readonly int Meshes = Enum.GetValues<MeshKind>().Length;
 
     public int DrawCalls;
     public int Instances;
