@@ -57,9 +57,9 @@ else
   # No PATH entry, no DOTNET_ROOT, no HOME of the build machine: only the unpacked folder.
   clean=(env -i "DISPLAY=$display" "HOME=$home" "PATH=/nonexistent")
   if "${clean[@]}" sh -c 'command -v dotnet' >/dev/null 2>&1; then fail "dotnet is still reachable in the clean environment"; fi
-  echo "check-packages: starting $game in an empty folder, without dotnet (PATH=/nonexistent), on display $display"
-  "${clean[@]}" "$game" --version
-  "${clean[@]}" "$game" --frames 60 --hidden --save-dir "$saves"
+  echo "check-packages: unpacked into the empty folder $place; starting ./Cashworks there without dotnet (PATH=/nonexistent), on display $display"
+  (cd "$(dirname "$game")" && "${clean[@]}" ./Cashworks --version)
+  (cd "$(dirname "$game")" && "${clean[@]}" ./Cashworks --frames 60 --hidden --save-dir "$saves")
   status=$?
   echo "check-packages: exit code $status; save folder holds: $(ls "$saves" | tr '\n' ' ')"
   [ "$status" -eq 0 ] || fail "the unpacked game ended with exit code $status"
