@@ -2,7 +2,7 @@ namespace Cashworks.Host;
 
 /// <summary>
 /// One store per save folder: an exclusive lock on <c>progress.lock</c> in the folder, taken
-/// without waiting. The system drops the lock when its process ends, however it ends, so a
+/// without waiting for another copy (only a lock just let go is tried again for a moment). The system drops the lock when its process ends, however it ends, so a
 /// crash never leaves the folder held. The lock file itself stays (deleting it would let a
 /// third copy lock a fresh file while a second still holds the old one) and is never written.
 /// Someone else can still delete it (or the folder): <see cref="IsStillOnDisk"/> tells whether
@@ -11,6 +11,12 @@ namespace Cashworks.Host;
 public sealed class SaveFolderLock : IDisposable
 {
     public const string FileName = "progress.lock";
+
+    // A lock just let go can linger a moment: a process that starts another program at that
+    // moment lends the child a copy of the handle until the child's program begins, and the
+    // lock goes with the copy. A lock still held after these tries belongs to another copy.
+    const int LockAttempts = 25;
+    static readonly TimeSpan LockPause = TimeSpan.FromMilliseconds(20);
 
     readonly FileStream _file;
 
@@ -65,7 +71,11 @@ public sealed class SaveFolderLock : IDisposable
         }
         try
         {
-            if (!DiskFiles.TryLock(file)) throw new SaveFolderInUseException(folder);
+            for (int attempt = 1; !DiskFiles.TryLock(file); attempt++)
+            {
+                if (attempt == LockAttempts) throw new SaveFolderInUseException(folder);
+                Thread.Sleep(LockPause);
+            }
             return new SaveFolderLock(file, path);
         }
         catch

@@ -381,6 +381,40 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_let_go_while_this_process_starts_other_programs_is_taken_by_the_next_store()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        // A child lent the lock's handle keeps the lock until its own program begins.
+        using var stop = new CancellationTokenSource();
+        var starter = new Thread(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                using var child = Process.Start(new ProcessStartInfo("true") { UseShellExecute = false })!;
+                child.WaitForExit();
+            }
+        });
+        starter.Start();
+        try
+        {
+            for (int round = 0; round < 100; round++)
+            {
+                using (var first = Open())
+                {
+                    first.SetInt("round", round);
+                    first.Flush();
+                }
+                Assert.Equal(round, Stored("round"));
+            }
+        }
+        finally
+        {
+            stop.Cancel();
+            starter.Join();
+        }
+    }
+
+    [Fact]
     public void A_lock_file_deleted_while_the_store_holds_it_is_taken_again_before_the_next_write()
     {
         if (!OperatingSystem.IsLinux()) return;
