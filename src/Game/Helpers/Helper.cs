@@ -90,7 +90,7 @@ public sealed class Helper : Component
     float _clock;
     float _stalled;
     float _startIn = StartDelay;
-    Vector3 _lastCollect;
+    Vector3? _leftEmptyHanded;
     int _circle;
     Vector3? _shunned;
     float _shunFor;
@@ -138,9 +138,11 @@ public sealed class Helper : Component
         }
         if (_shunFor > 0f && (_shunFor -= dt) <= 0f) _shunned = null;
         if (_goal.Kind == GoalKind.None) Choose();
-        bool moved = _walking ? Walk(dt) : Act(dt);
+        bool moved = false;
+        if (_walking) Walk(dt);
+        else moved = Act(dt);
         if (_goal.Kind == GoalKind.Wait || _goal.Kind == GoalKind.None) return;
-        if (_watch.Step(dt, FloorDistance(Transform.Position, _target), moved)) GiveUp();
+        if (_watch.Step(dt, FloorPlane.Distance(Transform.Position, _target), moved)) GiveUp();
     }
 
     void Choose()
@@ -153,14 +155,14 @@ public sealed class Helper : Component
         var goal = HelperRule.Choose(_state, _post, deskFirst);
         _target = goal.Position;
         // A pile whose bills lie past the helper's reach from where it stood is circled, a quarter turn at a time.
-        if (goal.Kind == GoalKind.Collect && FloorDistance(goal.Position, _lastCollect) < Arrived)
+        if (goal.Kind == GoalKind.Collect && _leftEmptyHanded is { } empty && FloorPlane.Distance(goal.Position, empty) < Arrived)
         {
             float angle = MathF.PI * 0.5f * ++_circle;
             _target += new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * CircleRadius;
         }
         else if (goal.Kind == GoalKind.Collect) _circle = 0;
         // Coming back to the same goal keeps its watch, so a helper cannot dodge the give-up by choosing again.
-        if (goal.Kind != _goalOfWatch.Kind || FloorDistance(goal.Position, _goalOfWatch.Position) > Arrived) _watch.Start(FloorDistance(here, _target));
+        if (goal.Kind != _goalOfWatch.Kind || FloorPlane.Distance(goal.Position, _goalOfWatch.Position) > Arrived) _watch.Start(FloorPlane.Distance(here, _target));
         _goalOfWatch = goal;
         _goal = goal;
         _walking = true;
@@ -173,17 +175,16 @@ public sealed class Helper : Component
     /// rest, at a pile once past the floor it keeps walkers off, or when the agent has stood held
     /// up for a moment (a pile's keep-off ring can hold it just short of its path's end).
     /// </summary>
-    bool Walk(float dt)
+    void Walk(float dt)
     {
-        float distance = FloorDistance(Transform.Position, _target);
+        float distance = FloorPlane.Distance(Transform.Position, _target);
         float near = _goal.Kind == GoalKind.Collect ? AtPile : Arrived;
         _stalled = _agent.Velocity.LengthSquared() < StallSpeed * StallSpeed ? _stalled + dt : 0f;
-        if (_agent.HasPath && distance > near && _stalled < StallSeconds) return false;
+        if (_agent.HasPath && distance > near && _stalled < StallSeconds) return;
         _agent.ResetPath();
         _stalled = 0f;
         _walking = false;
         _clock = 0f;
-        return false;
     }
 
     /// <summary>One frame of work at the goal; true when a bill changed hands.</summary>
@@ -198,16 +199,17 @@ public sealed class Helper : Component
                 if (_carried.Count < capacity && _floor.PrinterAt(_goal.Position) is { } printer && NearestLanded(printer) is { } bill)
                 {
                     Take(bill);
-                    _lastCollect = Vector3.Zero;
+                    _leftEmptyHanded = null;
                     return true;
                 }
-                _lastCollect = _goal.Position;
+                // With room left, the pile's other bills lie out of reach from here: next time it is circled.
+                if (_carried.Count < capacity) _leftEmptyHanded = _goal.Position;
                 Finish();
                 return false;
             case GoalKind.FillAtm:
                 if (_clock < AtmInterval) return false;
                 _clock = 0f;
-                if (_carried.Count > 0 && _floor.AtmAt(_goal.Position) is { } atm && FloorDistance(Transform.Position, atm.Transform.Position) <= HandReach)
+                if (_carried.Count > 0 && _floor.AtmAt(_goal.Position) is { } atm && FloorPlane.Distance(Transform.Position, atm.Transform.Position) <= HandReach)
                 {
                     MoneyDelivery.SendIntoAtm(atm, Pop());
                     return true;
@@ -217,7 +219,7 @@ public sealed class Helper : Component
             case GoalKind.BankDesk:
                 if (_clock < DeskInterval) return false;
                 _clock = 0f;
-                if (_carried.Count > 0 && FloorDistance(Transform.Position, _goal.Position) <= HandReach && FreeSlot() is { } slot && Desk() is { } desk)
+                if (_carried.Count > 0 && FloorPlane.Distance(Transform.Position, _goal.Position) <= HandReach && FreeSlot() is { } slot && Desk() is { } desk)
                 {
                     MoneyDelivery.SendIntoCage(PlayerManager.instance!, desk, slot, Pop(), OverFence);
                     return true;
@@ -256,7 +258,7 @@ public sealed class Helper : Component
         foreach (var bill in printer.moneys)
         {
             if (!bill.IsAlive || bill.IsDestroying || bill.GetComponent<Collider>() is not { Enabled: true }) continue;
-            float distance = FloorDistance(here, bill.Transform.Position);
+            float distance = FloorPlane.Distance(here, bill.Transform.Position);
             if (distance > bestDistance) continue;
             best = bill;
             bestDistance = distance;
@@ -300,5 +302,4 @@ public sealed class Helper : Component
 
     Transform? Desk() => _desk ??= FloorStateReader.Tagged(World, Tags.MoneyDesk);
 
-    static float FloorDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 }

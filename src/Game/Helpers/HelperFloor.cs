@@ -86,6 +86,5 @@ internal sealed class HelperFloor
         return new Vector3(back.X, 0f, back.Z);
     }
 
-    static bool Near(Vector3 a, Vector3? b) =>
-        b is { } other && Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(other.X, other.Z)) < SamePlace;
+    static bool Near(Vector3 a, Vector3? b) => b is { } other && FloorPlane.Distance(a, other) < SamePlace;
 }
