@@ -125,4 +125,29 @@ public sealed class FocusKeysTests
         h.TapKey(Key.Enter);
         Assert.True(h.Level.isGameActive);
     }
+
+    [Fact]
+    public void The_welcome_back_card_takes_the_focus_on_its_collect_button_and_enter_collects_while_play_waits()
+    {
+        const long now = 1_798_156_800;
+        const long stampZero = 1_577_836_800;
+        var stored = new Dictionary<string, int>
+        {
+            ["MacMoneyMachine1"] = 1, ["money"] = 1000, ["ExpansionUnlocked"] = 1, ["ExpansionOfficeUnlocked"] = 1,
+            ["last-seen"] = (int)(now - 3600 - stampZero),
+        };
+        var h = new FloorHarness(new MemorySettingsStore(stored), clock: new ManualClock { UnixSeconds = now });
+        h.Step();
+        var card = h.All<AwayCard>().Single();
+        Assert.True(card.card.ActiveInHierarchy);
+
+        // Enter on the start screen does not start play under the card: it shows the focus first.
+        h.TapKey(Key.Enter);
+        Assert.Equal("Collect", h.FocusedName());
+        Assert.False(h.Level.isGameActive);
+        h.TapKey(Key.Enter);
+        h.Tick(3f);
+        Assert.False(card.card.ActiveInHierarchy);
+        Assert.True(h.Game.money > 1000);
+    }
 }
