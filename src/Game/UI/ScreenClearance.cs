@@ -6,8 +6,9 @@ namespace Cashworks.Game;
 /// <summary>
 /// Keeps what the player must see in sight. A label on a thing that would cover the worker
 /// fades to a glimpse; a label cut by the window's side slides in to read whole; one that cannot,
-/// or that lies under the start screen's title, fades out; a HUD element with a label under it fades, so that the label reads through it. Labels
-/// are measured on the screen from their letters' count and size, as the renderer lays them out.
+/// or that lies under the start screen's title, fades out; a HUD element with a label under it
+/// fades, so that the label reads through it. Labels are measured on the screen from their
+/// letters' count and size, as the renderer lays them out.
 /// </summary>
 public sealed class ScreenClearance : Component
 {
@@ -75,7 +76,7 @@ public sealed class ScreenClearance : Component
         {
             var group = yielding[i];
             if (!group.Owner.ActiveInHierarchy || group.Transform is not RectTransform rect) continue;
-            group.Alpha = Toward(group.Alpha, LabelUnder(rect.ScreenRect) ? HudOverLabel : 1f, step);
+            group.Alpha = Toward(group.Alpha, IsLabelUnder(rect.ScreenRect) ? HudOverLabel : 1f, step);
         }
     }
 
@@ -189,7 +190,8 @@ public sealed class ScreenClearance : Component
         return false;
     }
 
-    bool LabelUnder(UiRect element)
+    /// <summary>Whether a label shown this frame lies under <paramref name="element"/> (window pixels).</summary>
+    public bool IsLabelUnder(UiRect element)
     {
         for (int i = 0; i < _rects.Count; i++)
             if (_labels[i].Fade > 0.5f && _labels[i].DrawColor.A > 0.05f && Overlap(_rects[i], element)) return true;

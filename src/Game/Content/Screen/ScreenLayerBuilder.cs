@@ -86,6 +86,7 @@ internal static class ScreenLayerBuilder
         fill.FillMethod = ImageFill.Radial;
         fill.Owner.AddComponent<RadialProgressBar>();
         Label(world, "Icon", track.Transform, Centre, Vector2.Zero, new Vector2(150f), "$", 64f, Color.White);
+        track.Owner.AddComponent<CanvasGroup>();
         track.Owner.AddComponent<ProgressRingPlacer>();
         track.Owner.SetActive(false);
         return track.Owner;
