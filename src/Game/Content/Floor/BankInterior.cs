@@ -85,7 +85,7 @@ internal static class BankInterior
         SceneKit.Draw(desk, Shape.Box, new Vector3(0.5f, 0.35f, 0.6f), Palette.BarrierStripe, new Vector3(0f, 1.17f, 0.5f));
         SceneKit.Draw(desk, Shape.Bill, new Vector3(0.5f, 0.04f, 0.25f), Palette.Money, new Vector3(0f, 1.03f, -0.5f), shadow: false);
         var volume = SceneKit.Volume(world, "MoneyDesk", Tags.MoneyDesk, bank, MoneyDeskVolume, new Vector3(1.2f, 2f, 2.4f));
-        SceneKit.Pad(volume, new Vector2(1.1f, 2.2f), Palette.Money.WithAlpha(0.5f));
+        StationParts.HandOverSpot(world, volume.Transform, Vector3.Zero, new Vector2(1.1f, 2.2f));
     }
 
     static List<SceneObject> Slots(World world, Transform bank)

@@ -76,5 +76,11 @@ public static class AtmStation
         SceneKit.Draw(look, Shape.Box, new Vector3(0.5f, 0.05f, 0.05f), Color.Black, new Vector3(0f, 1.0f, front));
         SceneKit.Draw(look, Shape.Box, new Vector3(Body.X, 0.2f, Body.Z * 0.9f), StationPalette.AtmSign, new Vector3(0f, Body.Y + 0.1f, 0f));
         SceneKit.Box(look, Body, new Vector3(0f, Body.Y * 0.5f, 0f), trigger: false);
+        StationParts.HandOverSpot(world, look.Transform, HandOverSpot, HandOverSize);
     }
+
+    /// <summary>The worker's spot on the customer side, inside the volume that takes his bills.</summary>
+    static readonly Vector3 HandOverSpot = new(0f, 0f, 0.9f);
+
+    static readonly Vector2 HandOverSize = new(1.2f, 0.9f);
 }

@@ -86,6 +86,19 @@ internal static class StationParts
         return zone;
     }
 
+    /// <summary>
+    /// The spot where the worker hands bills over, painted on the floor as a buy zone is: a white
+    /// square with a bill-green one inside, so the player sees where to stand.
+    /// </summary>
+    public static SceneObject HandOverSpot(World world, Transform parent, Vector3 localPosition, Vector2 size)
+    {
+        var spot = SceneKit.Node(world, "HandOverSpot", parent, localPosition);
+        SceneKit.Draw(spot, Shape.Plane, new Vector3(size.X, 1f, size.Y), StationPalette.ZoneMark, new Vector3(0f, 0.015f, 0f), shadow: false);
+        SceneKit.Draw(spot, Shape.Plane, new Vector3(size.X * 0.8f, 1f, size.Y - size.X * 0.2f), StationPalette.BillGreen.WithAlpha(0.9f),
+            new Vector3(0f, 0.03f, 0f), shadow: false);
+        return spot;
+    }
+
     /// <summary>A low plinth where the machine will stand, shown until it is bought.</summary>
     public static SceneObject Placeholder(World world, Transform station, Vector3 footprint)
     {
