@@ -51,9 +51,13 @@ public sealed class PileDropTests
     [Theory]
     [InlineData("MoneyStack", 0.45f, true)]
     [InlineData("MoneyStack", 0.9f, false)]
+    [InlineData("MoneyStack", -1.1f, true)]
+    [InlineData("MoneyStack", -1.6f, false)]
     [InlineData("gear1", 0.45f, true)]
     [InlineData("gear1", 0.9f, false)]
-    public void Walking_past_a_landed_item_takes_it_when_the_workers_body_covers_it_and_not_otherwise(string template, float passAt, bool taken)
+    [InlineData("gear1", -1.1f, true)]
+    [InlineData("gear1", -1.6f, false)]
+    public void Walking_past_a_landed_item_takes_it_when_the_workers_figure_covers_it_on_screen_and_not_otherwise(string template, float passAt, bool taken)
     {
         var h = new FloorHarness();
         h.Step();

@@ -61,6 +61,24 @@ public sealed class PickupTests
         Assert.Equal(3, h.Haptics.Pulses.Count(p => p == HapticPulse.Heavy));
     }
 
+    [Theory]
+    [InlineData(1.1f, true)]
+    [InlineData(-0.45f, true)]
+    [InlineData(-0.9f, false)]
+    [InlineData(1.6f, false)]
+    public void A_bill_a_step_behind_or_before_the_worker_where_his_figure_overlaps_it_on_screen_is_taken(float north, bool taken)
+    {
+        var h = new FloorHarness();
+        h.Step();
+        h.WalkTo(new Vector3(-3f, 0f, -3f));
+        var bill = h.World.Instantiate("MoneyStack", new Vector3(-3f, 0.1f, -3f + north), Quaternion.Identity);
+        PileDrop.Land(bill);
+        bill.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        h.Tick(0.5f);
+        Assert.Equal(taken, !bill.IsAlive);
+        Assert.Equal(taken ? 1 : 0, h.Player.moneyCount);
+    }
+
     [Fact]
     public void A_bill_refused_by_a_full_stack_sends_no_pulse()
     {
@@ -96,7 +114,7 @@ public sealed class PickupTests
         h.RunUntil(() => h.LandedBills(Printer).Count > 0, 12f, "a landed bill");
         var bill = h.LandedBills(Printer)[0];
         h.WalkTo(h.InFrontOf(Printer, bill.Transform.Position));
-        h.WalkTo(StationDriver.Floor(bill.Transform.Position));
+        h.StepUntilTaken(bill, () => h.Player.moneyCount);
         for (int i = 0; i < 50 && h.TryFind("MoneyBubble") is null; i++) h.Step();
 
         var bubble = h.Find("MoneyBubble");

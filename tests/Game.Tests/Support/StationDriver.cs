@@ -88,10 +88,28 @@ internal static class StationDriver
                 continue;
             }
             h.WalkTo(h.InFrontOf(savekey, landed[0].Transform.Position));
-            h.WalkTo(Floor(landed[0].Transform.Position));
+            StepUntilTaken(h, landed[0], () => h.Player.moneyCount);
             h.Tick(0.1f);
         }
         h.WalkTo(h.InFrontOf(savekey, h.Worker.Position));
+    }
+
+    /// <summary>
+    /// Walks straight at an item and stops the moment the carried count rises, so that the pickup's
+    /// reach takes this item and not the rest of the pile behind it.
+    /// </summary>
+    public static void StepUntilTaken(this FloorHarness h, SceneObject item, Func<int> carried)
+    {
+        int before = carried();
+        for (int i = 0; i < 500 && item.IsAlive && carried() == before; i++)
+        {
+            var to = Floor(item.Transform.Position) - Floor(h.Worker.Position);
+            if (to.Length() < 0.05f) break;
+            h.Hold(Vector2.Normalize(new Vector2(to.X, to.Z)));
+            h.Step();
+        }
+        h.Release();
+        h.Step();
     }
 
     /// <summary>Walks to each landed gear of a level in turn, until <paramref name="count"/> more are carried.</summary>
@@ -110,7 +128,7 @@ internal static class StationDriver
                 continue;
             }
             h.WalkTo(h.InFrontOf(savekey, landed.Transform.Position));
-            h.WalkTo(Floor(landed.Transform.Position));
+            StepUntilTaken(h, landed, () => h.Player.gearCount);
             h.Tick(0.1f);
         }
         h.WalkTo(h.InFrontOf(savekey, h.Worker.Position));
@@ -123,7 +141,7 @@ internal static class StationDriver
     /// </summary>
     public static Vector3 InFrontOf(this FloorHarness h, string savekey, Vector3 item)
     {
-        const float PastTheZone = 2f;
+        const float PastTheZone = 3f;
         var station = h.Station(savekey);
         var local = station.InverseTransformPoint(item);
         return Floor(station.TransformPoint(new Vector3(local.X, 0f, station.GetChild(1).LocalPosition.Z + PastTheZone)));

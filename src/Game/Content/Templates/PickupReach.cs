@@ -3,14 +3,16 @@ using Cashworks.Host;
 namespace Cashworks.Game;
 
 /// <summary>
-/// The volume by which the worker picks up a landed gear or bill: a trigger ball about as wide
-/// as the item looks, so that the worker's body touching the item on screen takes it. The item's
-/// own thin capsule only rests it on the floor and the pile; the worker walks through that.
+/// The volume by which the worker picks up a landed gear or bill: a trigger ball wider than the
+/// item and set toward the camera, so that an item his figure overlaps on the screen is taken:
+/// from the camera's look down one a metre behind him shows at his waist, one half a metre in
+/// front of him at his feet. The item's own thin capsule only rests it on the floor and the pile;
+/// the worker walks through that.
 /// </summary>
 internal static class PickupReach
 {
-    /// <summary>Radius of the ball: a gear's or a bill's half width and a little more.</summary>
-    public const float Radius = 0.3f;
+    /// <summary>Radius of the ball: with the worker's own and the ball's offset, he takes an item about 1.3 behind him and 0.5 in front.</summary>
+    public const float Radius = 0.6f;
 
     /// <summary>Adds the ball to an item, disabled like its capsule until the item has landed.</summary>
     public static void Add(SceneObject item)
@@ -20,5 +22,6 @@ internal static class PickupReach
         reach.IsTrigger = true;
         reach.Layer = Layers.PickupReach;
         reach.Enabled = false;
+        item.AddComponent<ReachTowardCamera>().ball = reach;
     }
 }
