@@ -33,5 +33,25 @@ public sealed class HelperWalkTests
         Assert.Equal(0, helper.GiveUps);
     }
 
+    [Fact]
+    public void A_paused_world_holds_a_walking_helper_where_it_is_and_play_goes_on_after()
+    {
+        var h = HelperDriver.Stored(StoredKeys.SaveKeyMoneyMachine1, StoredKeys.SaveKeyAtm1, StoredKeys.SaveKeyHelper1).WithoutCustomers();
+        var helper = h.Helper(1);
+        h.RunUntil(() => helper.Goal.Kind == GoalKind.Collect && !helper.AtRest, 60f, "the helper walking to the pile");
+        h.Tick(0.5f);
+        var at = helper.Transform.Position;
+        var wallet = h.Game.money;
+
+        h.World.IsPaused = true;
+        h.Tick(10f);
+        Assert.Equal(at, helper.Transform.Position);
+        Assert.Equal(0, helper.Taken);
+        Assert.Equal(wallet, h.Game.money);
+
+        h.World.IsPaused = false;
+        h.RunUntil(() => helper.Taken > 0, 30f, "the helper taking bills after the pause");
+    }
+
     static float Distance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 }
