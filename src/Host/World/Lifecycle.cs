@@ -155,7 +155,7 @@ internal sealed class Lifecycle(World world)
     static void MarkDestroying(SceneObject obj)
     {
         obj.IsDestroying = true;
-        foreach (var child in obj.Transform.Children) MarkDestroying(child.Owner);
+        for (int i = 0; i < obj.Transform.ChildCount; i++) MarkDestroying(obj.Transform.GetChild(i).Owner);
     }
 
     public void RemoveComponent(Component c)
@@ -190,7 +190,7 @@ internal sealed class Lifecycle(World world)
     static void DisableTree(SceneObject obj)
     {
         DisableComponents(obj);
-        foreach (var child in obj.Transform.Children) DisableTree(child.Owner);
+        for (int i = 0; i < obj.Transform.ChildCount; i++) DisableTree(obj.Transform.GetChild(i).Owner);
     }
 
     static void DisableComponents(SceneObject obj)
@@ -210,6 +210,6 @@ internal sealed class Lifecycle(World world)
         }
         obj.IsAlive = false;
         world.Routines.StopOwnedBy(obj);
-        foreach (var child in obj.Transform.Children) DestroyTree(child.Owner);
+        for (int i = 0; i < obj.Transform.ChildCount; i++) DestroyTree(obj.Transform.GetChild(i).Owner);
     }
 }
