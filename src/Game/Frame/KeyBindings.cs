@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cashworks.Host;
 
 namespace Cashworks.Game;
@@ -48,6 +49,11 @@ public sealed class KeyBindings : Component
         var own = _own[(int)action];
         return own != Key.None && input.KeyWentDown(own);
     }
+
+    /// <summary>The moves whose keys went down this frame, as a direction (x right, y up), even if they are up again.</summary>
+    public Vector2 TappedDirection() => new(
+        (WentDown(GameAction.MoveRight) ? 1f : 0f) - (WentDown(GameAction.MoveLeft) ? 1f : 0f),
+        (WentDown(GameAction.MoveUp) ? 1f : 0f) - (WentDown(GameAction.MoveDown) ? 1f : 0f));
 
     /// <summary>
     /// Makes <paramref name="key"/> the player's own key of <paramref name="action"/> and stores it,

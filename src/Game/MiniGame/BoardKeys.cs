@@ -33,8 +33,9 @@ public sealed class BoardKeys : Component
         if (board != _board) Switch(board);
         if (board is null || World.MainCamera is null) return;
         if (World.Input.PointerPressedThisFrame) Stop();
-        var move = _steps.Step(World.Input.JoystickDirection, World.Time.DeltaTime);
-        bool press = KeyBindings.instance!.WentDown(GameAction.Press);
+        var bindings = KeyBindings.instance!;
+        var move = _steps.Step(World.Input.JoystickDirection, bindings.TappedDirection(), World.Time.DeltaTime);
+        bool press = bindings.WentDown(GameAction.Press);
         if (_place < 0)
         {
             if (move == Vector2.Zero && !press) return;

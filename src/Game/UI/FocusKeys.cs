@@ -33,7 +33,7 @@ public sealed class FocusKeys : Component
             return;
         }
         var bindings = KeyBindings.instance!;
-        var move = _steps.Step(input.JoystickDirection, World.Time.UnpausedDeltaTime);
+        var move = _steps.Step(input.JoystickDirection, bindings.TappedDirection(), World.Time.UnpausedDeltaTime);
         bool press = bindings.WentDown(GameAction.Press);
         if (move != Vector2.Zero || press || bindings.WentDown(GameAction.Back) || bindings.WentDown(GameAction.Pause)) _keysInUse = true;
         if (!_keysInUse)

@@ -34,6 +34,8 @@ public sealed class BoardKeysTests
         h.TapKey(press);
         Assert.Equal(0, keys.Place);
         Assert.True(keys.cursor.Owner.ActiveSelf);
+        // The ring sits on the slot as the player sees it.
+        Assert.True(Vector2.Distance(keys.cursor.ScreenRect.Center, h.ScreenPoint(board.MainSlots[0])) < 2f);
 
         h.TapKey(press);
         var carried = keys.Held;

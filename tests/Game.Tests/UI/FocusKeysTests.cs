@@ -35,6 +35,25 @@ public sealed class FocusKeysTests
     }
 
     [Fact]
+    public void Keys_tapped_and_let_go_between_two_frames_still_move_and_press_in_order()
+    {
+        var h = MenuDriver.Playing();
+        h.TapKey(Key.Escape);
+        // Each tap is pressed and let go before the frame that sees it.
+        foreach (var key in new[] { Key.Down, Key.Down })
+        {
+            h.World.Input.SetKeyDown(key, true);
+            h.World.Input.SetKeyDown(key, false);
+            h.Step();
+        }
+        Assert.Equal("Controls", h.FocusedName());
+        h.World.Input.SetKeyDown(Key.Enter, true);
+        h.World.Input.SetKeyDown(Key.Enter, false);
+        h.Step();
+        Assert.True(h.Menu().controlsPage.ActiveSelf);
+    }
+
+    [Fact]
     public void The_gamepad_stick_moves_the_focus_once_per_push_and_a_presses_it()
     {
         var h = MenuDriver.Playing();
