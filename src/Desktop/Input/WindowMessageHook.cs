@@ -51,11 +51,16 @@ internal sealed unsafe class WindowMessageHook : IDisposable
     {
         var hook = _current;
         if (hook is null) return 0;
-        // The pointer's place in the window's pixels rides in the low and high words of lParam.
-        if (message is LeftButtonDown or LeftButtonUp or LeftButtonDoubleClick)
-            hook._edges.Add(message != LeftButtonUp, new Vector2((short)(lParam & 0xFFFF), (short)((lParam >> 16) & 0xFFFF)));
+        if (message is LeftButtonDown or LeftButtonUp or LeftButtonDoubleClick) hook._edges.Add(message != LeftButtonUp, PointOf(lParam));
         return CallWindowProcW(hook._passOn, window, message, wParam, lParam);
     }
+
+    /// <summary>
+    /// Where a button message puts the pointer, in the window's pixels: signed 16-bit x and y in
+    /// the low and high words (left of or above the window while the button holds the mouse, they
+    /// are negative).
+    /// </summary>
+    public static Vector2 PointOf(nint lParam) => new((short)(lParam & 0xFFFF), (short)((lParam >> 16) & 0xFFFF));
 
     /// <summary>Gives GLFW its procedure back, unless something else replaced ours since.</summary>
     public void Dispose()
