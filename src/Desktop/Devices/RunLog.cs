@@ -53,6 +53,9 @@ internal sealed class RunLog : IDisposable
 
     public bool IsOpen => _file is not null;
 
+    /// <summary>Opens the file for appending; tests replace it to simulate a disk that fills up.</summary>
+    internal Func<string, FileStream> OpenForAppending { get; set; } = DiskFiles.OpenForAppending;
+
     /// <summary>A writer whose lines are logged as warnings, for the parts that report through a text writer.</summary>
     public TextWriter Warnings { get; }
 
@@ -100,7 +103,7 @@ internal sealed class RunLog : IDisposable
 
     void OpenFile()
     {
-        _file = DiskFiles.OpenForAppending(FilePath);
+        _file = OpenForAppending(FilePath);
         _size = _file.Length;
     }
 

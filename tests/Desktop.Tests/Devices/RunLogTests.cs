@@ -81,4 +81,30 @@ public sealed class RunLogTests
         Assert.StartsWith("cashworks: the log cannot be written to", console.ToString().Trim());
         Assert.Single(console.ToString().Trim().Split('\n'));
     }
+
+    /// <summary>A log file on a disk that is full: every write fails as the system's would.</summary>
+    sealed class FullDiskFile(string path) : FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, 0)
+    {
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device", 28);
+
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device", 28);
+    }
+
+    [Fact]
+    public void A_full_disk_stops_the_file_with_one_line_and_never_ends_the_game()
+    {
+        using var folder = new TempFolder();
+        var console = new StringWriter();
+        var log = new RunLog(folder.Path, console) { OpenForAppending = path => new FullDiskFile(path) };
+        var analytics = new LocalAnalytics(log);
+        analytics.Start(new AnalyticsConfig(CrashReporting: false, Logging: true, AnalyticsLogLevel.Verbose, PerformanceMetrics.FrameRate | PerformanceMetrics.Memory), new AnalyticsApiKey(""));
+        analytics.RecordFrame(0.016, 0.001);
+        log.Warning("still playing");
+
+        analytics.Finish();
+
+        var lines = console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Single(lines, l => l == "cashworks: the log stopped: No space left on device");
+        Assert.Contains("still playing", lines);
+    }
 }
