@@ -95,7 +95,7 @@ internal static class Hud
         var screen = Stretch(world, "Minigame" + machine, parent);
         Label(world, "Title", screen.Transform, Top, new Vector2(0f, -200f), new Vector2(1200f, 90f), "GEAR BOARD " + machine, 64f, Palette.Gold);
         Label(world, "Help", screen.Transform, Bottom, new Vector2(0f, 55f), new Vector2(1700f, 70f),
-            "DRAG A GEAR ONTO AN EQUAL ONE TO MERGE  -  PUT THE BLUE GEARS ON THE SPOTS", 40f, Color.White);
+            "DRAG A GEAR ONTO AN EQUAL ONE TO MERGE  -  PUT THE STAR GEARS ON THE SPOTS", 40f, Color.White);
         Label(world, "Keys", screen.Transform, Bottom, new Vector2(0f, 110f), new Vector2(1700f, 50f),
             "OR WITH KEYS: ARROWS MOVE THE RING, ENTER PICKS UP AND DROPS, ESC CLOSES", 32f, Palette.GreyedText);
         screen.SetActive(false);
