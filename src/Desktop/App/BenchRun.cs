@@ -33,7 +33,8 @@ internal static class BenchRun
         var folder = BenchFolder.Create();
         try
         {
-            using var store = new FileSettingsStore(folder, log);
+            // Written in the background, as the game writes, so the frames measured pay what play pays.
+            using var store = new FileSettingsStore(folder, log, writeInBackground: true);
             if (options.FirstUses) return FirstUseRun.Run(options, store, output, log);
             int stations = BenchPreparation.BuyEverything(store);
             var board = options.BenchBoard ? new BoardBench() : null;
