@@ -8,7 +8,8 @@ namespace Cashworks.Game;
 /// keeping clear of the worker, and carries bills on a stack of its own. It works to one goal at
 /// a time, chosen by <see cref="HelperRule"/>: at a pile it takes the landed bills within reach,
 /// each paying <see cref="Pickups.BillValue"/> as the worker's pickup does; at an ATM or beside
-/// the bank's cage it hands its stack over one bill at a time. A goal that sees no progress for
+/// the bank's cage it hands its stack over one bill at a time, and at an ATM it then takes the
+/// tips lying on its tray. A goal that sees no progress for
 /// <see cref="ProgressWatch.GiveUpSeconds"/> is given up and left alone for a while. It runs only
 /// in the world's frames, so it stops whenever the world does.
 /// </summary>
@@ -89,6 +90,7 @@ public sealed class Helper : Component
     bool _walking;
     float _clock;
     float _stalled;
+    bool _takingTips;
     float _startIn = StartDelay;
     Vector3? _leftEmptyHanded;
     int _circle;
@@ -209,9 +211,21 @@ public sealed class Helper : Component
             case GoalKind.FillAtm:
                 if (_clock < AtmInterval) return false;
                 _clock = 0f;
-                if (_carried.Count > 0 && _floor.AtmAt(_goal.Position) is { } atm && FloorPlane.Distance(Transform.Position, atm.Transform.Position) <= HandReach)
+                if (_floor.AtmAt(_goal.Position) is not { } atm || FloorPlane.Distance(Transform.Position, atm.Transform.Position) > HandReach)
+                {
+                    Finish();
+                    return false;
+                }
+                if (_carried.Count > 0 && !_takingTips)
                 {
                     MoneyDelivery.SendIntoAtm(atm, Pop());
+                    return true;
+                }
+                // The stack handed in, the tips customers left on the ATM's tray go on the back, for the next round.
+                if (_carried.Count < capacity && atm.GetComponent<TipTray>()?.Top is { } tip && FloorPlane.Distance(Transform.Position, tip.Transform.Position) <= TakeReach)
+                {
+                    _takingTips = true;
+                    Take(tip);
                     return true;
                 }
                 Finish();
@@ -234,6 +248,7 @@ public sealed class Helper : Component
 
     void Finish()
     {
+        _takingTips = false;
         _goal = NextGoal.None;
         _walking = false;
         _clock = 0f;

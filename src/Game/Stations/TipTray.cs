@@ -36,6 +36,17 @@ public sealed class TipTray : Component
     /// <summary>Tip bills lying on the tray now.</summary>
     public int Lying => _bills.Count;
 
+    /// <summary>The top bill lying on the tray, if any is still there to be taken.</summary>
+    public SceneObject? Top
+    {
+        get
+        {
+            for (int i = _bills.Count - 1; i >= 0; i--)
+                if (_bills[i].IsAlive && !_bills[i].IsDestroying) return _bills[i];
+            return null;
+        }
+    }
+
     /// <summary>Where the tray stands on the floor.</summary>
     public Vector3 Position => spot.Position;
 

@@ -53,5 +53,23 @@ public sealed class HelperWalkTests
         h.RunUntil(() => helper.Taken > 0, 30f, "the helper taking bills after the pause");
     }
 
+    [Fact]
+    public void Having_filled_an_atm_the_helper_takes_the_tips_on_its_tray_each_paid_once()
+    {
+        var h = HelperDriver.Stored(StoredKeys.SaveKeyMoneyMachine1, StoredKeys.SaveKeyAtm1, StoredKeys.SaveKeyHelper1).WithoutCustomers();
+        var helper = h.Helper(1);
+        var tray = h.Station(StoredKeys.SaveKeyAtm1).GetChild(0).Owner.GetComponent<TipTray>()!;
+        tray.Leave();
+        Assert.Equal(2, tray.Lying);
+
+        h.RunUntil(() => helper.Delivered > 0, 90f, "the first hand-over");
+        h.RunUntil(() => tray.Lying == 0, 10f, "the tips taken off the tray");
+        h.Step();
+
+        Assert.Equal(2, tray.Taken);
+        Assert.Equal(50 * helper.Taken, h.Game.money);
+        Assert.True(helper.Carried >= 2, $"the tips are on the helper's back ({helper.Carried} carried)");
+    }
+
     static float Distance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 }
