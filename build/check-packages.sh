@@ -52,6 +52,8 @@ else
   displayfd=$(mktemp)
   Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$displayfd" >/dev/null 2>&1 &
   xvfb=$!
+  # The display and the folders end with the check, however the check ends.
+  trap 'kill "$xvfb" 2>/dev/null; rm -rf "$place" "$saves" "$home" "$displayfd"' EXIT
   for _ in $(seq 50); do [ -s "$displayfd" ] && break; sleep 0.1; done
   display=":$(head -n1 "$displayfd")"
   # No PATH entry, no DOTNET_ROOT, no HOME of the build machine: only the unpacked folder.
@@ -83,7 +85,6 @@ else
     echo "check-packages: the start without OpenGL is not tried (it needs root to hide the library)"
   fi
   kill "$xvfb" 2>/dev/null; wait "$xvfb" 2>/dev/null
-  rm -rf "$place" "$saves" "$home" "$displayfd"
 fi
 
 # The machine of a file inside a zip archive.
