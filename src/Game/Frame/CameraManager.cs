@@ -8,7 +8,8 @@ namespace Cashworks.Game;
 /// distance behind it, along a spherical path about the world origin. The camera never turns.
 /// A window taller than wide frames its floor from higher up and more steeply: the height,
 /// distance and look down blend toward the portrait ones as the window narrows to 9:16, and the
-/// camera turns only when the window's shape changes.
+/// camera turns only when the window's shape changes. Near the floor's south edge it follows
+/// no further south than keeps floor under the bottom of the picture.
 /// </summary>
 public sealed class CameraManager : Component
 {
@@ -32,6 +33,11 @@ public sealed class CameraManager : Component
     /// <summary>What the camera follows; empty while something else (the bank reveal) moves it.</summary>
     public Transform? target;
 
+    /// <summary>World z of the floor's south edge; at minus infinity the camera follows everywhere.</summary>
+    public float southEdge = float.NegativeInfinity;
+
+    Camera? _camera;
+
     protected override void Awake() => SingleInstance.FirstWins(ref instance, this, static () => instance = null);
 
     protected override void FixedUpdate()
@@ -39,6 +45,7 @@ public sealed class CameraManager : Component
         if (target is null) return;
         var screen = World.Screen;
         var goal = target.Position + Offset(screen);
+        goal.Z = MathF.Max(goal.Z, SouthmostZ(screen, goal.Y));
         float t = World.Time.FixedDeltaTime * followSpeed;
         Transform.Position = VectorMath.Slerp(Transform.Position, goal, t);
         var look = Look(screen);
@@ -52,6 +59,19 @@ public sealed class CameraManager : Component
         float up = height + (portraitHeight - height) * tall;
         float back = distance + (portraitDistance - distance) * tall;
         return new Vector3(0f, up, -back);
+    }
+
+    /// <summary>
+    /// The southmost camera z, at height <paramref name="y"/>, whose picture's bottom edge still
+    /// meets the floor at <see cref="southEdge"/> or north of it; so the floor fills the picture.
+    /// </summary>
+    public float SouthmostZ(ScreenSize screen, float y)
+    {
+        _camera ??= Owner.GetComponent<Camera>();
+        if (float.IsNegativeInfinity(southEdge) || _camera is null) return float.NegativeInfinity;
+        float lookDown = pitch + (portraitPitch - pitch) * Tallness(screen);
+        float bottomRay = (lookDown + _camera.EffectiveFieldOfView * 0.5f) * (MathF.PI / 180f);
+        return southEdge - y / MathF.Tan(bottomRay);
     }
 
     /// <summary>The camera's turn in a window of <paramref name="screen"/>: looking north and down.</summary>

@@ -91,6 +91,33 @@ public sealed class FollowCameraTests
         return ray.GetPoint(-ray.Origin.Y / ray.Direction.Y);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(540, 960)]
+    public void At_the_floors_south_wall_the_picture_still_shows_floor_down_to_its_bottom_edge_and_the_worker_in_it(int width, int height)
+    {
+        var floor = new FloorHarness();
+        floor.World.Screen = new ScreenSize(width, height);
+        floor.Tick(1f);
+        floor.Hold(new Vector2(0f, -1f));
+        floor.Tick(4f);
+        floor.Release();
+        floor.Tick(3f);
+        Assert.True(floor.Worker.Position.Z < -7f, $"the worker reached the south wall, at {floor.Worker.Position}");
+        var camera = floor.World.MainCamera!;
+
+        // The picture's bottom edge meets the floor at the south wall's outer face (z -8.4) or north of it.
+        Assert.InRange(FloorUnder(camera, width * 0.5f, height - 1f).Z, -8.45f, -7.5f);
+        var worker = camera.WorldToScreenPoint(floor.Worker.Position);
+        Assert.InRange(worker.Y, height * 0.5f, height - 10f);
+        Assert.InRange(worker.X, width * 0.4f, width * 0.6f);
+
+        // Back on the middle of the floor the camera follows as before.
+        floor.WalkTo(new Vector3(0f, 0f, 0f));
+        floor.Tick(3f);
+        Assert.InRange(camera.WorldToScreenPoint(floor.Worker.Position).X, width * 0.5f - 2f, width * 0.5f + 2f);
+    }
+
     [Fact]
     public void A_portrait_window_fills_with_floor_and_shows_the_first_money_machine_and_the_first_atm()
     {

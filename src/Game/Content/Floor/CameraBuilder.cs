@@ -30,6 +30,8 @@ internal static class CameraBuilder
         follow.portraitDistance = Tuning.CameraPortraitDistance;
         follow.portraitPitch = Tuning.CameraPortraitPitch;
         follow.target = target;
+        // The outer face of the south wall: beyond it lies only the ground outside.
+        follow.southEdge = Hall.Y - WallThickness;
         // Start where following would settle, so the first frame already frames the worker.
         obj.Transform.Position = target.Position + follow.Offset(world.Screen);
         obj.Transform.Rotation = follow.Look(world.Screen);
