@@ -89,17 +89,19 @@ public sealed class ScreenClearanceTests
         Assert.Equal(1f, counter.Fade, 2);
     }
 
+    // In a wide window the office's labels lie under the wallet at the start; in a tall one the
+    // camera frames them below the HUD row wherever the worker goes.
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(540, 960)]
-    public void The_hud_fades_wherever_a_label_lies_under_it_so_none_is_covered(int width, int height)
+    [InlineData(1280, 720, true)]
+    [InlineData(540, 960, false)]
+    public void The_hud_fades_wherever_a_label_lies_under_it_so_none_is_covered(int width, int height, bool passesUnder)
     {
         var h = Floor(width, height);
         h.Level.StartGame();
         var groups = new[] { h.Ui.gamePanel.coinPanelRect.Owner, h.Ui.gamePanel.restartButtonRect.Owner, h.Ui.gamePanel.GearUI }
             .Select(o => o.GetComponent<CanvasGroup>()!).ToList();
         bool faded = false;
-        foreach (var stop in new[] { new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, -5f), new Vector3(-6f, 0f, 6f), new Vector3(6f, 0f, 8f) })
+        foreach (var stop in new[] { new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, -5f), new Vector3(-6f, 0f, 6f), new Vector3(6f, 0f, 8f), new Vector3(-9f, 0f, 2f), new Vector3(-9f, 0f, -2f), new Vector3(8f, 0f, -6f) })
         {
             h.WalkTo(stop);
             h.Tick(0.6f);
@@ -111,6 +113,6 @@ public sealed class ScreenClearanceTests
                 faded |= under;
             }
         }
-        Assert.True(faded, "some label passed under the HUD on the way");
+        Assert.Equal(passesUnder, faded);
     }
 }
