@@ -162,9 +162,6 @@ internal sealed class GameWindow : IDisposable
         return saved;
     }
 
-    /// <summary>Builds the floor again from the store, as a start does: for stored progress read only after the start.</summary>
-    public void ReloadFloor() => World.LoadSceneNow(GameSetup.FloorScene);
-
     static ScreenSize CurrentScreen() => new(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
 
     public void Dispose()

@@ -50,7 +50,7 @@ internal static class PlayRun
         while (!window.ShouldQuit)
         {
             frame++;
-            if (heldBack.LoadedNow()) window.ReloadFloor();
+            heldBack.Check();
             bool last = options.Frames is int limit && frame >= limit;
             fault?.Check(frame);
             float frameSeconds = Raylib.GetFrameTime();

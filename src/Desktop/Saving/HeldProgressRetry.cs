@@ -4,9 +4,9 @@ using Cashworks.Host;
 namespace Cashworks.Desktop.Saving;
 
 /// <summary>
-/// While the stored progress cannot be opened (a folder closed at the start), tries to read it
-/// again once a second, between frames; true once it was read, so that the floor is built again
-/// from it. Nothing else is asked of the store while it saves normally.
+/// While the stored progress could not be opened (a folder closed at the start), has the store try
+/// to read it again once a second, between frames, so that the player learns when it can be read
+/// (and a folder found empty is saved into). Nothing is asked of a store that reads normally.
 /// </summary>
 internal sealed class HeldProgressRetry(FileSettingsStore store)
 {
@@ -14,10 +14,10 @@ internal sealed class HeldProgressRetry(FileSettingsStore store)
 
     long _last = Stopwatch.GetTimestamp();
 
-    public bool LoadedNow()
+    public void Check()
     {
-        if (!store.IsHoldingBack || Stopwatch.GetElapsedTime(_last) < Every) return false;
+        if (!store.WaitsToRead || Stopwatch.GetElapsedTime(_last) < Every) return;
         _last = Stopwatch.GetTimestamp();
-        return store.TryLoadHeldBack();
+        store.TryReadHeldBack();
     }
 }

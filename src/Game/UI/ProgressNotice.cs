@@ -42,8 +42,8 @@ public sealed class ProgressNotice : Component
     {
         SettingsNoticeKind.SaveFailed => $"Progress can't be saved:\n{notice.Reason}.\nThe game tries again at every save.",
         SettingsNoticeKind.SavedAgain => "Progress is being saved again.",
-        SettingsNoticeKind.HeldBack => "Saved progress can't be opened.\nIt is kept as it is; this game is\nnot saved until it can be read.",
-        SettingsNoticeKind.LoadedLate => "Saved progress can be read again\nand was loaded.",
+        SettingsNoticeKind.HeldBack => "Saved progress can't be opened.\nIt is kept as it is, and this\ngame is not saved over it.",
+        SettingsNoticeKind.ReadableAgain => "Saved progress can be read again.\nRestart the game to go on from it;\nthis game is not saved.",
         SettingsNoticeKind.FolderMadeAgain => "The save folder was missing;\nit was made again.",
         _ => "Saved progress could not be read.\nIt was kept aside and a new game started.",
     };

@@ -16,7 +16,7 @@ namespace Cashworks.Host;
 /// file that cannot be read as such an object is moved aside under a time-stamped name,
 /// reported in one line, and the store starts empty; a file (or folder) that cannot even be
 /// opened is never taken for "no file": it is kept as it is and nothing is written over it
-/// until <see cref="TryLoadHeldBack"/> reads it. Failed saves and such files also become a
+/// during the run (<see cref="TryReadHeldBack"/> tells when it can be read again). Failed saves and such files also become a
 /// <see cref="Notice"/> for the player; a failed save is tried again at the next flush.
 /// A store made to write in the background (the game's) copies the values at each flush and
 /// writes them on a thread of its own (<see cref="BackgroundSaves"/>); <see cref="WaitForWrites"/>
@@ -54,8 +54,10 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     string? _failure;
     // Why the file on disk could not be read, while it still waits to be moved aside.
     string? _unreadable;
-    // Why the file on disk (or its folder) cannot be opened; nothing is written while it is set.
+    // Why the file on disk (or its folder) could not be opened; nothing is written while it is set.
     volatile string? _closed;
+    // True while that file is still to be read again.
+    volatile bool _retryRead;
 
     /// <summary>
     /// Opens the store in <paramref name="folder"/>; problems are reported through <paramref name="report"/>,
@@ -102,8 +104,8 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     /// <summary>Where an unreadable progress file was moved, if it was.</summary>
     public string? SetAsidePath { get; private set; }
 
-    /// <summary>True while the stored file cannot be opened, so that nothing is saved over it.</summary>
-    public bool IsHoldingBack => _closed is not null;
+    /// <summary>True while a stored file that could not be opened at the start is still to be read (<see cref="TryReadHeldBack"/>).</summary>
+    public bool WaitsToRead => _retryRead;
 
     /// <summary>The oldest notice not read yet; a later save's outcome replaces an unread one about saving.</summary>
     public SettingsNotice? Notice
@@ -167,34 +169,29 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     public void WaitForWrites() => _writer?.WaitForWrites();
 
     /// <summary>
-    /// Tries again to read a stored file that could not be opened at the start. True when it was
-    /// read: the store now holds its values (whatever was set since is dropped) and the game must
-    /// take them up again. When the file turns out to be missing or unreadable (and is set aside),
-    /// the values set since are saved from now on, and the answer is false.
+    /// Tries again to read a stored file that could not be opened at the start. Once it reads, it
+    /// stays as it is for the next start to take up (this run's game, begun without it, is not
+    /// saved over it) and the player is told. When it turns out to be missing, or unreadable and
+    /// set aside, this run's values are saved from then on.
     /// </summary>
-    public bool TryLoadHeldBack()
+    public void TryReadHeldBack()
     {
         lock (_disk)
         {
-            if (_closed is null) return false;
-            var stored = new Dictionary<string, int>(StringComparer.Ordinal);
-            var outcome = ProgressReader.TryRead(FilePath, stored, out var problem);
-            if (outcome == ProgressReader.Outcome.Closed) return false;
-            _closed = null;
-            _writer?.Discard();
+            if (!_retryRead) return;
+            var outcome = ProgressReader.TryRead(FilePath, new Dictionary<string, int>(StringComparer.Ordinal), out var problem);
+            if (outcome == ProgressReader.Outcome.Closed) return;
+            _retryRead = false;
             if (outcome == ProgressReader.Outcome.Read)
             {
-                _values.Clear();
-                foreach (var (key, value) in stored) _values[key] = value;
-                _dirty = false;
-                _report($"Stored progress in {FilePath} can be read now; it was loaded and the game goes on from it.");
-                Tell(new SettingsNotice(SettingsNoticeKind.LoadedLate));
-                return true;
+                _report($"Stored progress in {FilePath} can be read now; it is kept for the next start, and this game is not saved over it.");
+                Tell(new SettingsNotice(SettingsNoticeKind.ReadableAgain));
+                return;
             }
+            _closed = null;
             _dirty = true;
             if (outcome == ProgressReader.Outcome.Missing) _report($"The save folder {Folder} can be read now and holds no stored progress; this game is saved from now on.");
             else Unreadable(problem);
-            return false;
         }
     }
 
@@ -212,6 +209,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
             var backup = MoveAside("bak");
             _unreadable = null;
             _closed = null;
+            _retryRead = false;
             return backup;
         }
     }
@@ -336,6 +334,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
             case ProgressReader.Outcome.Closed:
                 _values.Clear();
                 _closed = problem;
+                _retryRead = true;
                 _report($"Stored progress in {FilePath} could not be read because {problem}; it is kept as it is, and nothing is saved over it until it can be read.");
                 Tell(new SettingsNotice(SettingsNoticeKind.HeldBack));
                 return;
@@ -401,8 +400,14 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     {
         lock (_noticeGate)
         {
+            // A newer word on the same matter replaces the one not read yet, which is no longer
+            // true; while a file is held back nothing is saved, so that says more than a failed save.
             if (notice.Kind is SettingsNoticeKind.SaveFailed or SettingsNoticeKind.SavedAgain)
                 _unread.RemoveAll(static n => n.Kind is SettingsNoticeKind.SaveFailed or SettingsNoticeKind.SavedAgain);
+            else if (notice.Kind is SettingsNoticeKind.HeldBack)
+                _unread.RemoveAll(static n => n.Kind is SettingsNoticeKind.SaveFailed or SettingsNoticeKind.SavedAgain);
+            else if (notice.Kind is SettingsNoticeKind.ReadableAgain)
+                _unread.RemoveAll(static n => n.Kind is SettingsNoticeKind.HeldBack or SettingsNoticeKind.SaveFailed or SettingsNoticeKind.SavedAgain);
             _unread.Add(notice);
         }
     }

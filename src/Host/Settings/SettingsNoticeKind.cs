@@ -15,8 +15,8 @@ public enum SettingsNoticeKind
     /// <summary>The stored file (or its folder) cannot be opened; it is kept as it is and nothing is saved over it until it can be read.</summary>
     HeldBack,
 
-    /// <summary>A stored file that could not be opened at the start has been read now, and play goes on from it.</summary>
-    LoadedLate,
+    /// <summary>A stored file that could not be opened at the start can be read now; it is kept for the next start.</summary>
+    ReadableAgain,
 
     /// <summary>The save folder had gone during play and was made again.</summary>
     FolderMadeAgain,

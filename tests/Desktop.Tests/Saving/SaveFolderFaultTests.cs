@@ -32,7 +32,7 @@ public sealed class SaveFolderFaultTests
     }
 
     [UnprivilegedFact]
-    public void A_folder_closed_at_the_start_is_never_saved_over_and_its_progress_is_loaded_once_it_opens()
+    public void A_folder_closed_at_the_start_is_never_saved_over_and_its_progress_is_there_at_the_next_start()
     {
         using var display = new XServer();
         using var folder = new TempFolder();
@@ -47,14 +47,16 @@ public sealed class SaveFolderFaultTests
             Thread.Sleep(3000);
             File.SetUnixFileMode(save, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             program.WaitForLine("can be read now");
+            // The bot plays on after the folder opens; none of its play may reach the file.
+            Thread.Sleep(3000);
             program.Signal(LiveProgram.SIGTERM);
 
             Assert.Equal(0, program.WaitForExit());
+            Assert.Equal(Progress, File.ReadAllText(Path.Combine(save, "progress.json")));
+            var next = ProgramRun.OnDisplay(display.Name, "--frames", "5", "--save-dir", save);
+            Assert.True(next.ExitCode == 0, next.ToString());
             Assert.Empty(Directory.GetFiles(save, "progress.json.corrupt-*"));
-            var stored = Read(Path.Combine(save, "progress.json"));
-            Assert.Equal(1, stored["MacGearMachine1"]);
-            Assert.Equal(1, stored["MacAtm2"]);
-            Assert.True(stored["machine-1-gears"] >= 12, $"machine-1-gears {stored["machine-1-gears"]}");
+            AssertKeptWhole(Path.Combine(save, "progress.json"));
         }
         finally
         {
