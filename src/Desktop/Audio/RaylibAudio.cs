@@ -6,7 +6,9 @@ namespace Cashworks.Desktop.Audio;
 /// <summary>
 /// The sound device through raylib, playing the synthesised clips. Each clip has a few aliases
 /// so that the same sound can overlap itself. Without a device every call still keeps voice
-/// bookkeeping (a voice ends after its clip's length), and nothing is heard.
+/// bookkeeping (a voice ends after its clip's length), and nothing is heard. The clips are
+/// synthesised on a worker thread while the window and the floor are being set up, and loaded
+/// into the device on the first call that needs them, so the first frame does not wait for them.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
@@ -20,6 +22,8 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     readonly Dictionary<string, int> _clips = new(StringComparer.Ordinal);
     readonly float[] _seconds;
     readonly Sound[] _sounds;
+    readonly Task<short[][]> _synthesis;
+    bool _loaded;
     readonly Voice[] _voices = new Voice[MaxVoices];
     int _nextVoice = 1;
     float _master = 1f;
@@ -43,16 +47,24 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         if (!HasDevice) log.WriteLine("No audio device was found: the game runs without sound.");
         _seconds = new float[ClipSynth.Names.Length];
         _sounds = new Sound[ClipSynth.Names.Length * AliasesPerClip];
-        for (int c = 0; c < ClipSynth.Names.Length; c++)
+        for (int c = 0; c < ClipSynth.Names.Length; c++) _clips[ClipSynth.Names[c]] = c;
+        _synthesis = Task.Run(static () => Array.ConvertAll(ClipSynth.Names, ClipSynth.Make));
+    }
+
+    /// <summary>Takes the synthesised clips (waiting for them if they are not done) and loads them into the device, once.</summary>
+    void EnsureLoaded()
+    {
+        if (_loaded) return;
+        var clips = _synthesis.Result;
+        for (int c = 0; c < clips.Length; c++)
         {
-            var pcm = ClipSynth.Make(ClipSynth.Names[c]);
-            _clips[ClipSynth.Names[c]] = c;
-            _seconds[c] = (float)pcm.Length / ClipSynth.SampleRate;
+            _seconds[c] = (float)clips[c].Length / ClipSynth.SampleRate;
             if (!HasDevice) continue;
-            var sound = Load(pcm);
+            var sound = Load(clips[c]);
             _sounds[c * AliasesPerClip] = sound;
             for (int a = 1; a < AliasesPerClip; a++) _sounds[c * AliasesPerClip + a] = Raylib.LoadSoundAlias(sound);
         }
+        _loaded = true;
     }
 
     /// <summary>True when a sound device opened; false when the game runs silently.</summary>
@@ -60,6 +72,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public int Play(string clip, float volume, float pitch, bool loop)
     {
+        EnsureLoaded();
         int c = _clips.TryGetValue(clip, out int known) ? known : _clips[FallbackClip];
         int slot = FreeVoice();
         int sound = FreeAlias(c);
@@ -108,6 +121,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     /// </summary>
     public void Update(float seconds, bool focused = true)
     {
+        EnsureLoaded();
         float master = Math.Clamp(_master + (focused ? seconds : -seconds) / FocusFade, 0f, 1f);
         if (master != _master)
         {
@@ -182,6 +196,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        EnsureLoaded();
         if (!HasDevice) return;
         for (int c = 0; c < ClipSynth.Names.Length; c++)
         {
