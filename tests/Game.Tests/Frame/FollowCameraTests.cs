@@ -92,15 +92,18 @@ public sealed class FollowCameraTests
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(540, 960)]
-    public void At_the_floors_south_wall_the_picture_still_shows_floor_down_to_its_bottom_edge_and_the_worker_in_it(int width, int height)
+    [InlineData(1280, 720, false)]
+    [InlineData(540, 960, false)]
+    [InlineData(1280, 720, true)]
+    public void At_the_floors_south_wall_the_picture_still_shows_floor_down_to_its_bottom_edge_and_the_worker_in_it(int width, int height, bool gamepad)
     {
         var floor = new FloorHarness();
         floor.World.Screen = new ScreenSize(width, height);
         floor.Tick(1f);
-        floor.Hold(new Vector2(0f, -1f));
+        if (gamepad) floor.World.Input.SetGamepadDirection(new Vector2(0f, -1f));
+        else floor.Hold(new Vector2(0f, -1f));
         floor.Tick(4f);
+        floor.World.Input.SetGamepadDirection(Vector2.Zero);
         floor.Release();
         floor.Tick(3f);
         Assert.True(floor.Worker.Position.Z < -7f, $"the worker reached the south wall, at {floor.Worker.Position}");

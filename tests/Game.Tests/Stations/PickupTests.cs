@@ -79,6 +79,29 @@ public sealed class PickupTests
         Assert.Equal(taken ? 1 : 0, h.Player.moneyCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Running_past_a_bill_a_metre_behind_the_worker_on_screen_takes_it_whether_steered_by_the_stick_or_a_gamepad(bool gamepad)
+    {
+        var h = new FloorHarness();
+        h.Step();
+        h.WalkTo(new Vector3(0f, 0f, -3.1f));
+        var bill = h.World.Instantiate("MoneyStack", new Vector3(-3f, 0.1f, -2f), Quaternion.Identity);
+        PileDrop.Land(bill);
+        bill.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        h.Tick(0.5f);
+        Assert.True(bill.IsAlive);
+        if (gamepad) h.World.Input.SetGamepadDirection(new Vector2(-1f, 0f));
+        else h.DragStick(new Vector2(-1f, 0f));
+        h.Tick(1.3f);
+        h.World.Input.SetGamepadDirection(Vector2.Zero);
+        if (!gamepad) h.LiftStick();
+        Assert.True(h.Worker.Position.X < -4f, $"the worker ran past, to {h.Worker.Position}");
+        Assert.False(bill.IsAlive);
+        Assert.Equal(1, h.Player.moneyCount);
+    }
+
     [Fact]
     public void A_bill_refused_by_a_full_stack_sends_no_pulse()
     {
