@@ -49,12 +49,41 @@ internal static unsafe class XDisplay
         }
     }
 
-    /// <summary>From now on a lost connection to the display ends the run through <see cref="Shutdown.Finish"/>; setting it again changes nothing.</summary>
+    /// <summary>
+    /// From now on a lost connection to the display, or a display that refuses a request for the
+    /// window (as when another program destroys it), ends the run through
+    /// <see cref="Shutdown.Finish"/>; setting it again changes nothing.
+    /// </summary>
     public static void EndRunWhenLost()
     {
         if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(Library, out var x11)) return;
         var setHandler = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int>, nint>)NativeLibrary.GetExport(x11, "XSetIOErrorHandler");
         setHandler(&OnConnectionLost);
+        var setErrorHandler = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, XErrorEvent*, int>, nint>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
+        setErrorHandler(&OnRequestRefused);
+    }
+
+    // The start of Xlib's error event, as laid out on a 64-bit machine.
+    [StructLayout(LayoutKind.Sequential)]
+    struct XErrorEvent
+    {
+        public int Type;
+        public nint Display;
+        public nuint ResourceId;
+        public nuint Serial;
+        public byte ErrorCode;
+    }
+
+    // Xlib's own handler prints the error and exits the process with code 1, losing what was not
+    // yet saved. The window library and the driver set handlers of their own around the requests
+    // they expect to fail, so an error that reaches this one means the window is gone for good.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static int OnRequestRefused(nint _, XErrorEvent* error)
+    {
+        Shutdown.Finish();
+        Console.Error.WriteLine($"cashworks: the display refused a request for the window (X error {error->ErrorCode}); progress was written and the game ends");
+        Environment.Exit(1);
+        return 0;
     }
 
     // Xlib calls this when the connection breaks, then exits the process with code 1 when it returns.

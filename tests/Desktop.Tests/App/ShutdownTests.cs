@@ -126,6 +126,21 @@ public sealed class ShutdownTests
     }
 
     [XvfbFact]
+    public void A_window_destroyed_by_another_program_ends_the_game_with_one_line_and_its_progress_written()
+    {
+        using var display = new XServer();
+        using var folder = new TempFolder();
+        using var program = StartFresh(display, folder, settleMs: 2500);
+
+        Assert.Equal(1, XWindows.Destroy(display.Name, "Cashworks"));
+
+        Assert.Equal(1, program.WaitForExit());
+        Assert.StartsWith("cashworks: the display refused a request for the window (X error ",
+            Assert.Single(program.Errors().Split('\n'), line => line.StartsWith("cashworks: ")));
+        AssertWellFormedProgress(folder.Path, program);
+    }
+
+    [XvfbFact]
     public void A_second_copy_on_the_same_folder_is_refused_and_the_lock_dies_with_the_first()
     {
         using var display = new XServer();
