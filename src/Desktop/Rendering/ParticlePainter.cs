@@ -12,6 +12,11 @@ namespace Cashworks.Desktop.Rendering;
 /// </summary>
 internal static class ParticlePainter
 {
+    static readonly Color[] ConfettiColors =
+    [
+        Color.FromHex(0xFF5A5F), Color.FromHex(0xFFC83D), Color.FromHex(0x4CC3FF), Color.FromHex(0x6BDB6B), Color.FromHex(0xC77DFF),
+    ];
+
     public static void Add(SceneBatches batches, ParticleEffect effect)
     {
         var look = effect.Look;
@@ -54,6 +59,20 @@ internal static class ParticlePainter
                     var side = new Vector3(h1 - 0.5f, 0f, h2 - 0.5f) * look.Spread;
                     var p = origin + side + Vector3.Transform(sway, facing) + Vector3.UnitY * (look.Speed * age);
                     if (age > 0f) AddHeart(batches, p, look.Size * (0.8f + 0.4f * h2) * pop, look.Color, 1f - t * t * t, facing);
+                    break;
+                }
+                case ParticleKind.Confetti:
+                {
+                    // Paper flakes shot up and out, slowed by the air, drifting down and tumbling;
+                    // each takes one of a few bright colours (the effect's own colour is not used).
+                    var dir = Direction(h1, h2 * 0.35f + 0.65f);
+                    float age = effect.Elapsed;
+                    float drag = 1f - MathF.Exp(-2.5f * age);
+                    var p = origin + dir * (look.Speed * 0.4f * drag) - Vector3.UnitY * (0.5f * age * age);
+                    var color = ConfettiColors[(int)(h3 * ConfettiColors.Length) % ConfettiColors.Length];
+                    var spin = Matrix4x4.CreateFromYawPitchRoll(age * (4f + 6f * h1), age * (3f + 5f * h2), h3 * MathF.Tau);
+                    var flake = Matrix4x4.CreateScale(look.Size, look.Size * 0.12f, look.Size * 0.6f) * spin * Matrix4x4.CreateTranslation(p);
+                    batches.Add(MeshKind.Box, flake, color with { A = Math.Clamp(1f - MathF.Max(0f, t - 0.7f) / 0.3f, 0f, 1f) }, castsShadow: false, extra: new Vector4(0f, 0f, 0.6f, 0f));
                     break;
                 }
                 case ParticleKind.Fume:

@@ -34,10 +34,12 @@ public static class GearRule
     {
         var table = number == 1 ? SpeedTables.Low : SpeedTables.Normal;
         if (!SpeedTables.TryFind(table, gears, out var now)) return 0f;
+        float seconds = SpeedTables.SecondsPerBill(number, now);
         foreach (var row in table)
         {
-            if (row.From <= gears || row.Speed >= now.Speed) continue;
-            return (1f / row.Speed - 1f / now.Speed) / (row.From - gears);
+            float faster = SpeedTables.SecondsPerBill(number, row);
+            if (row.From <= gears || faster >= seconds) continue;
+            return (1f / faster - 1f / seconds) / (row.From - gears);
         }
         return 0f;
     }

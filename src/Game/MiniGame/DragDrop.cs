@@ -136,6 +136,7 @@ public sealed class DragDrop : Component
             World.Settings.SetInt(StoredKeys.PlacedGear(boardIndex, spotNumber), 1);
             World.Settings.Flush();
             child2?.SetActive(false);
+            board.Placed(spotNumber);
         });
         if (board is not null) Transform.SetParent(board.placedGearsParent, keepWorldPosition: true);
         Transform.TweenScale(PlacedGear.Scale, PlaceTime);

@@ -7,7 +7,9 @@ namespace Cashworks.Game;
 /// The record on a money machine's mini-game zone: the machine's number, the gears handed to it
 /// and what they have unlocked, and the zone's hold time. The count is stored after every gear
 /// and read back at start; from it follow the gear models shown on the machine, its printing
-/// pace, its animation speed, its rate text, the top tier and the unlock of its gear board.
+/// pace (raised further by the gears placed on its board), its animation speed, its rate text, the
+/// top tier and the unlock of its gear board; reaching the top tier or the unlock while playing is
+/// celebrated.
 /// The zone's parent is the machine model (with its animator), its grandparent the station with
 /// the <see cref="MoneyMachine"/>; the zone's child 1 is shown from the top tier on.
 /// </summary>
@@ -43,13 +45,22 @@ public sealed class MiniGame : Component
     /// <summary>The zone shows the worker's progress ring on entry (see <see cref="MiniGameZone"/>).</summary>
     public bool checkminigamereal;
 
+    /// <summary>Where a milestone of this machine bursts its confetti: over the machine model.</summary>
+    static readonly Vector3 ConfettiLift = new(0f, 2.2f, 0f);
+
     MoneyMachine Machine => Transform.Parent!.Parent!.Owner.GetComponent<MoneyMachine>()!;
+
+    /// <summary>This machine's gear board, whose placed gears speed it up.</summary>
+    MiniGameManager? Board => PlayerManager.instance is { } worker
+        ? (machineNumber switch { 1 => worker.miniGame1, 2 => worker.miniGame2, 3 => worker.miniGame3, _ => null })?.GetComponent<MiniGameManager>()
+        : null;
 
     protected override void Start() => LoadResources();
 
     /// <summary>Reads the stored count and shows what it has earned.</summary>
     public void LoadResources()
     {
+        if (Board is { } board) board.machine = this;
         totalGearCount = World.Settings.GetInt(key, 0);
         if (machineNumber == 1)
         {
@@ -66,18 +77,25 @@ public sealed class MiniGame : Component
     /// <summary>Counts one gear handed to machine 2 or 3.</summary>
     public void IncreaseGearCount()
     {
+        bool board = miniGame, top = checkminigamereal;
         Count();
         ArrangeGears();
         CheckSpeed();
+        CelebrateReached(board, top);
     }
 
     /// <summary>Counts one gear handed to machine 1.</summary>
     public void IncreaseGearCountLow()
     {
+        bool board = miniGame, top = checkminigamereal;
         Count();
         ArrangeGearsLow();
         CheckSpeedLow();
+        CelebrateReached(board, top);
     }
+
+    /// <summary>Prints at the pace its gears and its board's placed gears give it now, after a gear is placed on the board.</summary>
+    public void Rerate() => Rate(machineNumber == 1 ? SpeedTables.Low : SpeedTables.Normal);
 
     public void ArrangeGears() => Arrange(ArrangementTables.Normal);
 
@@ -93,6 +111,15 @@ public sealed class MiniGame : Component
         if (totalGearCount < int.MaxValue) totalGearCount++;
         World.Settings.SetInt(key, totalGearCount);
         World.Settings.Flush();
+    }
+
+    /// <summary>The gear just handed over reached the top tier or unlocked the board: a milestone, not a reading of the stored count.</summary>
+    void CelebrateReached(bool boardBefore, bool topBefore)
+    {
+        if (Celebration.instance is not { } celebration) return;
+        var at = Transform.Parent!.Position + ConfettiLift;
+        if (!topBefore && checkminigamereal) celebration.Celebrate(Celebration.TopTier, at);
+        if (!boardBefore && miniGame) celebration.Celebrate(Celebration.BoardUnlocked, at);
     }
 
     void Arrange(ArrangementRow[] rows)
@@ -119,7 +146,8 @@ public sealed class MiniGame : Component
     void Rate(SpeedRow[] table)
     {
         if (!SpeedTables.TryFind(table, totalGearCount, out var row)) return;
-        Machine.speed = row.Speed;
+        int placed = Board?.PlacedCount() ?? 0;
+        Machine.speed = SpeedTables.SecondsPerBill(machineNumber, row) / (1f + placed * Tuning.PlacedGearPacePercent / 100f);
         var animator = Transform.Parent!.Owner.GetComponent<Animator>();
         if (animator is not null) animator.Speed = row.AnimationSpeed;
         if (hourtext is not null) hourtext.Value = row.Text;

@@ -35,6 +35,9 @@ public sealed class MiniGameManager : Component
 
     public bool deneme;
 
+    /// <summary>The money machine this board speeds up; it makes itself known when it starts.</summary>
+    public MiniGame? machine;
+
     protected override void Start() => LoadResources();
 
     /// <summary>Puts a spinning gear of the fourth kind back on every spot stored as taken; those spots take no second gear.</summary>
@@ -56,7 +59,37 @@ public sealed class MiniGameManager : Component
             t.EulerAngles = PlacedGear.Rotation;
             var spotCollider = spot.Owner.GetComponent<Collider>();
             if (spotCollider is not null) spotCollider.Enabled = false;
+            ShowGave(spot);
         }
+    }
+
+    /// <summary>Spots that hold a placed gear, as stored.</summary>
+    public int PlacedCount()
+    {
+        if (placedGears is null) return 0;
+        int placed = 0;
+        for (int i = 0; i < placedGears.ChildCount; i++)
+            if (World.Settings.GetInt(StoredKeys.PlacedGear(miniGameIndex, i), 0) == 1) placed++;
+        return placed;
+    }
+
+    /// <summary>
+    /// A fourth-kind gear has come to rest on spot <paramref name="spot"/> and is stored there: the
+    /// machine speeds up, the spot says by how much, and the placement is celebrated there.
+    /// </summary>
+    public void Placed(int spot)
+    {
+        if (placedGears is null || spot < 0 || spot >= placedGears.ChildCount) return;
+        var at = placedGears.GetChild(spot);
+        ShowGave(at);
+        machine?.Rerate();
+        Celebration.instance?.Celebrate(Celebration.GearPlaced, at.Position);
+    }
+
+    /// <summary>The spot's child 0 says what a gear there gives.</summary>
+    static void ShowGave(Transform spot)
+    {
+        if (spot.ChildCount > 0) spot.GetChild(0).Owner.SetActive(true);
     }
 
     /// <summary>

@@ -50,6 +50,15 @@ public static class SpeedTables
         new(24, 0.5f, 5f, "+200/60h", TopTier: true),
     ];
 
+    /// <summary>
+    /// Seconds per bill of money machine <paramref name="machine"/> in <paramref name="row"/>: the
+    /// row's wait scaled to the machine, but never below the machine's fastest pace, so that each
+    /// machine adds its own share to what the floor earns instead of the first one printing more
+    /// than a worker carries.
+    /// </summary>
+    public static float SecondsPerBill(int machine, SpeedRow row) =>
+        MathF.Max(row.Speed * Tuning.PaceScale(machine), Tuning.FastestSecondsPerBill(machine));
+
     /// <summary>The row for <paramref name="count"/> gears; false for a negative count, which no row matches.</summary>
     public static bool TryFind(SpeedRow[] table, int count, out SpeedRow row)
     {

@@ -48,6 +48,9 @@ public static class StoredKeys
     /// <summary>1 = the office expansion is open.</summary>
     public const string ExpansionOfficeUnlocked = "ExpansionOfficeUnlocked";
 
+    /// <summary>1 once the hint of the first full back has shown: it explains once, not on every full back.</summary>
+    public const string FullStackHintShown = "full-stack-hint-shown";
+
     /// <summary>How many times the tap-and-hold tutorial has been finished.</summary>
     public const string TutorialSample = "tutorial-sample";
 

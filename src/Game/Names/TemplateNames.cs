@@ -28,4 +28,5 @@ public static class TemplateNames
     public const string MoneyBubble = "MoneyBubble";
     public const string Cloud = "particles/Cloud";
     public const string Shine = "particles/Shine";
+    public const string Confetti = "particles/Confetti";
 }

@@ -5,8 +5,11 @@ namespace Cashworks.Game;
 /// <summary>
 /// Every number the floor scene hands to the game's components, with the reason it was chosen.
 /// The pacing aims at a first purchase within seconds, the 500 that opens the bank and the office
-/// after about three minutes of play, and the last station bought after roughly half an hour.
-/// One bill picked up is worth 50; a fresh money machine prints one bill every 5 s (10 a second).
+/// in the first minute, and a price ladder measured against income: every purchase raises what the
+/// floor earns, the prices after the first few rise by about a quarter each, and each costs two to
+/// three minutes of the income before it (see the bench's playthrough), so something new comes up
+/// every few minutes until the last station, about half an hour in. One bill picked up is worth
+/// 50; a fresh first money machine prints one bill every 5 s (10 a second).
 /// </summary>
 public static class Tuning
 {
@@ -48,14 +51,12 @@ public static class Tuning
     // ---- Upgrades (index 0 is never read; entry L + 1 applies at level L) ----
 
     /// <summary>
-    /// Upgrade prices shared by both rows. The first costs six bills, so both first levels land in
-    /// the first two minutes. From the fifth minute on, once the first money machine prints at its
-    /// top pace, the floor earns about 7000 to 10000 a minute, and each later level costs about
-    /// three to six minutes of that, so something new comes up every few minutes until the end
-    /// of the game, about 48 minutes in (see the bench's playthrough). The last entry is only
-    /// shown, on a row at its top level.
+    /// Upgrade prices shared by both rows, on the ladder with the stations: the first levels once
+    /// the first gear machine runs (about the seventh minute), the second after the second money
+    /// machine and ATM, the third after the third money machine, the last speed level before the
+    /// last station. The last entry is only shown, on a row at its top level.
     /// </summary>
-    public static readonly int[] costs = [0, 300, 20000, 30000, 40000, 46000];
+    public static readonly int[] costs = [0, 2200, 9000, 15000, 22000, 30000];
 
     /// <summary>
     /// Run speed per speed level: 5 units a second at the start (the hall crossed in a few seconds),
@@ -76,29 +77,29 @@ public static class Tuning
     /// <summary>The first money machine is free: with an empty wallet it is the only way to start earning.</summary>
     public const int PriceMoneyMachine1 = 0;
 
-    /// <summary>Three bills: the first ATM gives the full money stack somewhere to go after half a minute.</summary>
-    public const int PriceAtm1 = 150;
+    /// <summary>Sixteen bills, less than a first full back: the first ATM, bought in the second minute, gives the stack somewhere to go.</summary>
+    public const int PriceAtm1 = 800;
 
-    /// <summary>Six bills: the first gear machine, bought around the first minute, starts speeding machine 1 up.</summary>
-    public const int PriceGearMachine1 = 300;
+    /// <summary>The first gear machine, a little over two minutes of the first machine's slow start: its gears are what speed the floor up.</summary>
+    public const int PriceGearMachine1 = 1500;
 
-    /// <summary>Seven bills: the second ATM in the hall keeps the wallet under 500 for about three minutes.</summary>
-    public const int PriceAtm2 = 350;
+    /// <summary>The second ATM in the hall: more customers served, more tips, somewhere else to unload.</summary>
+    public const int PriceAtm2 = 7000;
 
-    /// <summary>The first station of the office, about two minutes of the first machine's top pace: bought around the seventh minute.</summary>
-    public const int PriceMoneyMachine2 = 16000;
+    /// <summary>The first station of the office, about two minutes of the first machine geared up: around the tenth minute.</summary>
+    public const int PriceMoneyMachine2 = 5500;
 
-    /// <summary>The third ATM by the entrance, once the hall's two are busy with customers: around the sixteenth minute.</summary>
-    public const int PriceAtm3 = 24000;
+    /// <summary>The third ATM by the entrance, once the hall's two are busy with customers: around the 17th minute.</summary>
+    public const int PriceAtm3 = 12000;
 
-    /// <summary>Second-kind gears matter only on the gear boards, which open after 25 or 35 gears: around the half hour.</summary>
-    public const int PriceGearMachine2 = 30000;
+    /// <summary>Second-kind gears, twice as many gears a minute for the machines and their boards: around the 26th minute.</summary>
+    public const int PriceGearMachine2 = 19000;
 
-    /// <summary>The third money machine, once two machines run fast: around the 36th minute.</summary>
-    public const int PriceMoneyMachine3 = 36000;
+    /// <summary>The third money machine, the fastest, right after the third ATM: around the 20th minute.</summary>
+    public const int PriceMoneyMachine3 = 14000;
 
-    /// <summary>The last station: third-kind gears, the end of the game, around the 48th minute.</summary>
-    public const int PriceGearMachine3 = 46000;
+    /// <summary>The last station: third-kind gears, around the half hour.</summary>
+    public const int PriceGearMachine3 = 28000;
 
     // ---- Helpers ----
 
@@ -135,6 +136,37 @@ public static class Tuning
     /// <summary>Seconds between two bills of a money machine before any gear is handed to it.</summary>
     public const float MoneyMachineStartSpeed = 5f;
 
+    /// <summary>
+    /// How the office's machines run against the gear tables: each table wait is multiplied by
+    /// this, so a fresh second machine prints a bill every 3 s and a fresh third one every 2 s.
+    /// A new machine is a felt step up in income the moment it is bought, not only once geared.
+    /// </summary>
+    public static float PaceScale(int machine) => machine switch
+    {
+        1 => 1f,
+        2 => 0.6f,
+        _ => 0.4f,
+    };
+
+    /// <summary>
+    /// The fastest pace of each money machine, in seconds per bill, however many gears it holds:
+    /// 40 bills a minute for the first (2000 a minute), 75 for the second and 120 for the third.
+    /// Each machine and its gears add a share the worker can still carry away, so every machine
+    /// is a step up in income and the first one alone never prints more than a worker carries.
+    /// </summary>
+    public static float FastestSecondsPerBill(int machine) => machine switch
+    {
+        1 => 1.5f,
+        2 => 0.8f,
+        _ => 0.5f,
+    };
+
+    /// <summary>
+    /// What each fourth-kind gear placed on a machine's board adds to that machine's pace, in
+    /// percent of its pace from the gears: the board's four spots make it print 1.8 times as fast.
+    /// </summary>
+    public const int PlacedGearPacePercent = 20;
+
     // ---- ATMs ----
 
     /// <summary>An ATM starts empty: customers find cash only after the worker has filled it.</summary>
@@ -145,12 +177,12 @@ public static class Tuning
 
     /// <summary>
     /// Bills a served customer leaves on the ATM's tray: a felt part of what the floor earns once
-    /// the three ATMs are filled (a tenth to a quarter), never the main part.
+    /// the three ATMs are filled (about an eighth in the playthrough), never the main part.
     /// </summary>
-    public const int TipBills = 2;
+    public const int TipBills = 3;
 
-    /// <summary>Bills a tip tray holds: a few tips, so an ATM left alone piles nothing up.</summary>
-    public const int TipTrayCapacity = 8;
+    /// <summary>Bills a tip tray holds: four tips, so an ATM left alone piles nothing up.</summary>
+    public const int TipTrayCapacity = 12;
 
     // ---- Bank ----
 

@@ -6,12 +6,15 @@ namespace Cashworks.Game;
 /// <summary>
 /// The opening of the bank and the office: the first time the wallet holds 500, the camera
 /// leaves the worker, shows the bank opening and then the office opening while their barriers
-/// give way, and comes back. The openings are stored, so later runs start with both open.
+/// give way (each opening with confetti and a banner), and comes back. The openings are stored, so later runs start with both open.
 /// </summary>
 public sealed partial class PlayerManager
 {
     static readonly Vector3 BankView = new(-4.75f, 3.75f, 11f);
     static readonly Vector3 OfficeView = new(-3.25f, 4f, 9f);
+
+    /// <summary>The confetti of an opening bursts at head height over its barrier.</summary>
+    static readonly Vector3 ConfettiLift = new(0f, 1.8f, 0f);
 
     /// <summary>
     /// Shows the need-money notice at a barrier zone while the wallet is short of the opening's
@@ -44,6 +47,7 @@ public sealed partial class PlayerManager
 
         store.SetInt(StoredKeys.ExpansionUnlocked, 1);
         OpenBarrier(BankExpandObj);
+        Celebration.instance?.Celebrate(Celebration.BankOpen, BankExpandObj.Transform.Position + ConfettiLift);
         yield return Wait.Seconds(1f);
 
         camera.Transform.TweenLocalMove(OfficeView, 0.75f);
@@ -52,6 +56,7 @@ public sealed partial class PlayerManager
 
         store.SetInt(StoredKeys.ExpansionOfficeUnlocked, 1);
         OpenBarrier(OfficeExpandObj);
+        Celebration.instance?.Celebrate(Celebration.OfficeOpen, OfficeExpandObj.Transform.Position + ConfettiLift);
         yield return Wait.Seconds(0.75f);
 
         camera.Transform.TweenMove(remembered, 0.75f);

@@ -17,4 +17,7 @@ public enum ParticleKind
 
     /// <summary>A dark puff around a cross face with a frown, which shakes and fades (an annoyed figure).</summary>
     Fume,
+
+    /// <summary>Bright paper flakes shot up and out that tumble down and fade (a milestone reached).</summary>
+    Confetti,
 }

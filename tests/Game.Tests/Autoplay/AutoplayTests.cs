@@ -15,11 +15,11 @@ public sealed class AutoplayTests
         Assert.True(h.IsBought(StoredKeys.SaveKeyMoneyMachine1), "the free money machine is bought within 15 s of play");
         Assert.Equal(1, h.Store.GetInt("MacMoneyMachine1", 0));
 
-        h.Tick(5 * 60f);
+        h.Tick(8 * 60f);
         int bought = 0;
         foreach (var key in new[] { StoredKeys.SaveKeyGearMachine1, StoredKeys.SaveKeyAtm1, StoredKeys.SaveKeyAtm2 })
             if (h.IsBought(key)) bought++;
-        Assert.True(bought >= 2, $"after five minutes at least two more stations are bought, not {bought}");
+        Assert.True(bought >= 2, $"after eight minutes at least two more stations are bought, not {bought}");
         Assert.True(h.Game.speedLevel + h.Game.bulletLevel >= 1, "and an upgrade from the panel");
     }
 

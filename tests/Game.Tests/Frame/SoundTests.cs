@@ -86,7 +86,7 @@ public sealed class SoundTests
             h.WalkTo(h.AtmFront(StoredKeys.SaveKeyAtm1));
             h.Tick(1f);
         }, "tick", 3),
-        new("an upgrade bought", [(StoredKeys.Money, 300)], h =>
+        new("an upgrade bought", [(StoredKeys.Money, 2200), (StoredKeys.ExpansionUnlocked, 1), (StoredKeys.ExpansionOfficeUnlocked, 1)], h =>
         {
             h.WalkTo(FloorLayout.UpgradeZone);
             h.Tick(2f);

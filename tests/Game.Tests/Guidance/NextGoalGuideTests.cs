@@ -89,11 +89,13 @@ public sealed class NextGoalGuideTests
     [Fact]
     public void The_wallet_reaching_the_first_price_turns_the_arrow_to_that_machine()
     {
-        var h = new FloorHarness();
+        // The areas are open already: a wallet of 500 or more starts no opening tour.
+        var h = FloorHarness.Opened();
         h.Buy("MoneyMachine1");
-        h.CollectBills("MoneyMachine1", 3);
+        h.Game.AddMoney(700);
+        h.CollectBills("MoneyMachine1", 2);
         h.Step();
-        Assert.Equal(150, h.Game.money);
+        Assert.Equal(800, h.Game.money);
         Assert.Equal(GoalKind.Buy, Guide(h).Current.Kind);
         Assert.True(Vector2.Distance(Flat(h.BuyZone("Atm1")), Flat(Guide(h).arrow.Transform.Position)) < 0.01f);
     }

@@ -10,7 +10,7 @@ public sealed class GearMachineTests
 
     static FloorHarness Bought(int gearLevel = 1)
     {
-        var h = new FloorHarness();
+        var h = FloorHarness.Opened();
         h.Step();
         h.GearMaker(Key).gearLevel = gearLevel;
         h.Game.AddMoney(Tuning.PriceGearMachine1);
@@ -42,7 +42,7 @@ public sealed class GearMachineTests
     [Fact]
     public void The_first_gear_appears_between_two_and_five_seconds_after_the_purchase_and_lands_two_seconds_later()
     {
-        var h = new FloorHarness();
+        var h = FloorHarness.Opened();
         h.Step();
         h.Game.AddMoney(Tuning.PriceGearMachine1);
         h.WalkTo(h.BuyZone(Key));

@@ -148,6 +148,14 @@ public sealed class DragDropTests
         Assert.False(fourth.Transform.GetChild(2).Owner.ActiveSelf);
         Assert.False(board.emptynessArray[0]);
         Assert.Equal(1, h.Store.GetInt(StoredKeys.PlacedGear(1, 2), 0));
+        // The placement is celebrated, and the spot says what it gave: machine 1, at its fastest
+        // 1.5 s a bill from its gears, now prints a fifth faster.
+        var celebration = Celebration.instance!;
+        Assert.True(celebration.banner.ActiveSelf);
+        Assert.Equal("+20% PACE!", celebration.bannerText.Value);
+        Assert.True(spot.GetChild(0).Owner.ActiveSelf);
+        Assert.False(board.placedGears.GetChild(1).GetChild(0).Owner.ActiveSelf);
+        Assert.Equal(1.25f, h.Printer(StoredKeys.SaveKeyMoneyMachine1).speed, 4);
 
         h.ExitAndRestart();
         h.Tick(0.5f);
@@ -160,6 +168,8 @@ public sealed class DragDropTests
         Assert.False(again.placedGears.GetChild(2).Owner.GetComponent<Collider>()!.Enabled);
         Assert.True(again.placedGears.GetChild(1).Owner.GetComponent<Collider>()!.Enabled);
         Assert.False(restored.Transform.GetChild(2).Owner.ActiveSelf);
+        Assert.True(again.placedGears.GetChild(2).GetChild(0).Owner.ActiveSelf);
+        Assert.Equal(1.25f, h.Printer(StoredKeys.SaveKeyMoneyMachine1).speed, 4);
     }
 
     [Fact]

@@ -201,6 +201,6 @@ public sealed class HandOverTests
         Assert.Equal(33, record.totalGearCount);
         Assert.True(models[13].ActiveSelf);
         Assert.False(models[15].ActiveSelf);
-        Assert.Equal(0.6f, h.Printer(StoredKeys.SaveKeyMoneyMachine2).speed);
+        Assert.Equal(0.8f, h.Printer(StoredKeys.SaveKeyMoneyMachine2).speed, 4);
     }
 }

@@ -24,25 +24,32 @@ public sealed class SpeedRatingTests
     internal static int ShownModels(FloorHarness h, int machine) => Printer(h, machine).gearObj.Count(m => m.ActiveSelf);
 
     [Theory]
-    [InlineData(2, 0, 5f, 1.2f, "+10/60h", false)]
-    [InlineData(2, 7, 4.5f, 1.2f, "+30/60h", false)]
-    [InlineData(2, 13, 4f, 2f, "+60/60h", false)]
-    [InlineData(2, 31, 1f, 5f, "+180/60h", false)]
-    [InlineData(2, 33, 0.6f, 5.5f, "+200/60h", true)]
-    [InlineData(2, 34, 0.3f, 6f, "+200/60h", true)]
-    [InlineData(2, 40, 0.3f, 6f, "+200/60h", true)]
+    // Machine 2 waits 0.6 times its table's seconds and never less than 0.8 s; machine 3 0.4 times
+    // and never less than 0.5 s; machine 1 its table's seconds and never less than 1.5 s.
+    [InlineData(2, 0, 3f, 1.2f, "+10/60h", false)]
+    [InlineData(2, 7, 2.7f, 1.2f, "+30/60h", false)]
+    [InlineData(2, 13, 2.4f, 2f, "+60/60h", false)]
+    [InlineData(2, 23, 1.2f, 4f, "+140/60h", false)]
+    [InlineData(2, 31, 0.8f, 5f, "+180/60h", false)]
+    [InlineData(2, 33, 0.8f, 5.5f, "+200/60h", true)]
+    [InlineData(2, 34, 0.8f, 6f, "+200/60h", true)]
+    [InlineData(2, 40, 0.8f, 6f, "+200/60h", true)]
+    [InlineData(3, 0, 2f, 1.2f, "+10/60h", false)]
+    [InlineData(3, 18, 0.8f, 4f, "+80/60h", false)]
+    [InlineData(3, 24, 0.5f, 5f, "+140/60h", false)]
     [InlineData(1, 0, 5f, 1.2f, "+10/60h", false)]
     [InlineData(1, 3, 5f, 1.2f, "+40/60h", false)]
+    [InlineData(1, 19, 2f, 4f, "+180/60h", false)]
     [InlineData(1, 22, 1.5f, 4f, "+200/60h", false)]
     [InlineData(1, 23, 1.5f, 4f, "+200/60h", true)]
-    [InlineData(1, 24, 0.5f, 5f, "+200/60h", true)]
-    [InlineData(1, 25, 0.5f, 5f, "+200/60h", true)]
+    [InlineData(1, 24, 1.5f, 5f, "+200/60h", true)]
+    [InlineData(1, 25, 1.5f, 5f, "+200/60h", true)]
     public void A_stored_count_sets_the_pace_the_animation_the_rate_text_and_the_tier(int machine, int gears, float speed, float animation, string text, bool topTier)
     {
         var h = Machine(machine, gears);
         var record = Record(h, machine);
         var zone = record.Transform;
-        Assert.Equal(speed, Printer(h, machine).speed);
+        Assert.Equal(speed, Printer(h, machine).speed, 4);
         Assert.Equal(animation, zone.Parent!.Owner.GetComponent<Animator>()!.Speed);
         Assert.Equal(text, record.hourtext!.Value);
         Assert.Equal(topTier, record.checkminigamereal);
@@ -171,7 +178,7 @@ public sealed class SpeedRatingTests
         var models = Printer(h, 3).gearObj;
         Assert.Equal(16, models.Count);
         Assert.All(models, m => Assert.True(m.ActiveSelf));
-        Assert.Equal(0.3f, Printer(h, 3).speed);
+        Assert.Equal(0.5f, Printer(h, 3).speed, 4);
         Assert.Equal(6f, record.Transform.Parent!.Owner.GetComponent<Animator>()!.Speed);
         Assert.True(record.miniGame);
         // Each model vanished and grew back past its size: model 0 ends at (1.1, 1, 1.1), model 15 at (0.56, 0.56, 1).
@@ -202,7 +209,7 @@ public sealed class SpeedRatingTests
 
     [Theory]
     [InlineData(-5, 0, 5f, "+10/60h")]
-    [InlineData(int.MaxValue, 11, 0.5f, "+200/60h")]
+    [InlineData(int.MaxValue, 11, 1.5f, "+200/60h")]
     public void A_damaged_stored_count_starts_the_game_as_it_reads(int stored, int models, float speed, string text)
     {
         var h = Machine(1, stored);
@@ -213,5 +220,31 @@ public sealed class SpeedRatingTests
         record.IncreaseGearCountLow();
         Assert.Equal(stored == int.MaxValue ? int.MaxValue : stored + 1, h.Store.GetInt(StoredKeys.GearsHandedOver(1), 0));
         Assert.Equal(speed, Printer(h, 1).speed);
+    }
+
+    [Theory]
+    [InlineData(0, 0.8f)]
+    [InlineData(1, 0.6666667f)]
+    [InlineData(2, 0.5714286f)]
+    [InlineData(4, 0.4444444f)]
+    public void Each_gear_placed_on_the_board_makes_the_machine_print_a_fifth_faster_than_its_gears_alone(int placed, float seconds)
+    {
+        var stored = new List<(string, int)>
+        {
+            (StoredKeys.Purchase(StoredKeys.SaveKeyMoneyMachine2), 1), (StoredKeys.ExpansionUnlocked, 1),
+            (StoredKeys.ExpansionOfficeUnlocked, 1), (StoredKeys.GearsHandedOver(2), 40),
+        };
+        for (int spot = 0; spot < placed; spot++) stored.Add((StoredKeys.PlacedGear(2, spot), 1));
+        var h = FloorHarness.WithStored([.. stored]);
+        h.Tick(0.6f);
+        Assert.Equal(seconds, Printer(h, 2).speed, 4);
+        // A spot that holds a gear says what it gave; a free one says nothing yet.
+        var spots = h.Player.miniGame2.GetComponent<MiniGameManager>()!.placedGears!;
+        for (int spot = 0; spot < spots.ChildCount; spot++)
+        {
+            var gave = spots.GetChild(spot).GetChild(0).Owner;
+            Assert.Equal(spot < placed, gave.ActiveSelf);
+            Assert.Equal("+20% PACE!", gave.GetComponent<Text3D>()!.Value);
+        }
     }
 }

@@ -16,7 +16,7 @@ public sealed class PurchaseTests
 
     static FloorHarness Fresh(int wallet)
     {
-        var h = new FloorHarness();
+        var h = FloorHarness.Opened();
         h.Step();
         h.Game.AddMoney(wallet);
         return h;

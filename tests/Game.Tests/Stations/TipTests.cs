@@ -10,11 +10,11 @@ public sealed class TipTests
     static TipTray Tray(FloorHarness h, string savekey) => h.Station(savekey).GetChild(0).Owner.GetComponent<TipTray>()!;
 
     [Theory]
-    [InlineData(25, true, 2)]
-    [InlineData(200, true, 2)]
+    [InlineData(25, true, 3)]
+    [InlineData(200, true, 3)]
     [InlineData(20, false, 0)]
     [InlineData(0, false, 0)]
-    public void A_customer_who_finds_money_leaves_two_bills_on_the_tray_and_one_who_empties_the_atm_leaves_none(int holds, bool happy, int tip)
+    public void A_customer_who_finds_money_leaves_three_bills_on_the_tray_and_one_who_empties_the_atm_leaves_none(int holds, bool happy, int tip)
     {
         var h = CustomerDriver.WithAtms(StoredKeys.SaveKeyAtm1);
         var atm = h.Atm(StoredKeys.SaveKeyAtm1);
@@ -41,14 +41,15 @@ public sealed class TipTests
     }
 
     [Fact]
-    public void The_tray_holds_eight_bills_and_a_ninth_tip_is_not_left()
+    public void The_tray_holds_four_tips_and_a_fifth_is_not_left()
     {
         var h = CustomerDriver.WithAtms(StoredKeys.SaveKeyAtm1);
         var tray = Tray(h, StoredKeys.SaveKeyAtm1);
         for (int i = 0; i < 5; i++) tray.Leave();
         h.Step();
-        Assert.Equal(8, tray.Lying);
-        Assert.Equal(8, BillsWithin(h, tray.Position, 1.2f).Count);
+        Assert.Equal(12, tray.Lying);
+        Assert.Equal(12, tray.Left);
+        Assert.Equal(12, BillsWithin(h, tray.Position, 1.6f).Count);
     }
 
     [Fact]
@@ -65,10 +66,10 @@ public sealed class TipTests
         h.Tick(0.5f);
 
         Assert.Equal(0, tray.Lying);
-        Assert.Equal(4, tray.Taken);
-        Assert.Equal(4, h.Player.moneyCount);
-        Assert.Equal(wallet + 200, h.Game.money);
-        Assert.Equal(wallet + 200, h.Data.money);
+        Assert.Equal(6, tray.Taken);
+        Assert.Equal(6, h.Player.moneyCount);
+        Assert.Equal(wallet + 300, h.Game.money);
+        Assert.Equal(wallet + 300, h.Data.money);
     }
 
     static List<SceneObject> BillsWithin(FloorHarness h, Vector3 at, float radius)

@@ -31,6 +31,12 @@ public sealed class FloorHarness
         return new FloorHarness(new MemorySettingsStore(values));
     }
 
+    /// <summary>
+    /// A fresh floor whose bank and office were opened in an earlier run, so a wallet of 500 or
+    /// more sets off no camera tour that would take the stick away.
+    /// </summary>
+    public static FloorHarness Opened() => WithStored((StoredKeys.ExpansionUnlocked, 1), (StoredKeys.ExpansionOfficeUnlocked, 1));
+
     public World World { get; private set; } = null!;
     public MemorySettingsStore Store { get; private set; } = null!;
     public MemoryHaptics Haptics { get; private set; } = null!;

@@ -68,8 +68,9 @@ public sealed class TutorialArrowTests
     [Fact]
     public void The_gear_arrow_shows_the_gear_hint_and_a_second_visit_in_the_same_run_does_nothing()
     {
-        // The areas are open already, so the wallet of 1000 starts no opening tour, which would take the stick away.
-        var h = FloorHarness.WithStored((StoredKeys.ExpansionUnlocked, 1), (StoredKeys.ExpansionOfficeUnlocked, 1));
+        // The areas are open already, so the wallet of 2000 starts no opening tour, which would take the stick away.
+        var h = FloorHarness.Opened();
+        h.Tap(Key.A);
         h.Tap(Key.A);
         h.Buy("GearMachine1");
         VisitPile(h, "GearMachine1");

@@ -26,37 +26,37 @@ public sealed class UpgradePanelTests
     static SceneObject BuyButton(SceneObject look) => look.Child("PriceButton");
 
     [Fact]
-    public void A_speed_purchase_moves_the_labels_on_one_level_charges_300_and_the_worker_runs_faster_at_once()
+    public void A_speed_purchase_moves_the_labels_on_one_level_charges_2200_and_the_worker_runs_faster_at_once()
     {
-        var h = OpenPanel((StoredKeys.Money, 2000));
+        var h = OpenPanel((StoredKeys.Money, 3000));
         var p = Panel;
         Assert.Equal(("LEVEL 1", "LEVEL 1"), (p.speedLevelTxt.Value, p.speedLevelTxt2.Value));
-        Assert.Equal(("300", "300"), (p.speedAmountTxt.Value, p.speedAmountTxt2.Value));
+        Assert.Equal(("2200", "2200"), (p.speedAmountTxt.Value, p.speedAmountTxt2.Value));
         Assert.Equal("SPEED: 5", p.speedValue.Value);
         Assert.Equal(5f, h.Player.speed);
 
         h.Press(BuyButton(p.speedpanel));
 
         Assert.Equal(("LEVEL 2", "LEVEL 2"), (p.speedLevelTxt.Value, p.speedLevelTxt2.Value));
-        Assert.Equal(("20000", "20000"), (p.speedAmountTxt.Value, p.speedAmountTxt2.Value));
+        Assert.Equal(("9000", "9000"), (p.speedAmountTxt.Value, p.speedAmountTxt2.Value));
         Assert.Equal(("SPEED: 5.75", "SPEED: 5.75"), (p.speedValue.Value, p.speedValueFake.Value));
         Assert.Equal(5.75f, h.Player.speed);
-        Assert.Equal(1700, h.Game.money);
+        Assert.Equal(800, h.Game.money);
         Assert.True(h.Player.anim.WasFired("Upgrade"));
         // The new level and the lowered wallet are durable together.
         Assert.Equal(1, h.Store.Durable[StoredKeys.SpeedLevel]);
-        Assert.Equal(1700, h.Store.Durable[StoredKeys.Money]);
+        Assert.Equal(800, h.Store.Durable[StoredKeys.Money]);
         h.Tick(0.4f);
-        Assert.Equal("1700", h.Ui.gamePanel.MoneyText.Value);
+        Assert.Equal("800", h.Ui.gamePanel.MoneyText.Value);
         // The capacity row was not touched.
         Assert.Equal(("LEVEL 1", "STACK CAPACITY: 22"), (p.bulletLevelTxt.Value, p.bulletValue.Value));
     }
 
     [Theory]
-    [InlineData(0, 300, true)]
-    [InlineData(0, 299, false)]
-    [InlineData(2, 30000, true)]
-    [InlineData(2, 29999, false)]
+    [InlineData(0, 2200, true)]
+    [InlineData(0, 2199, false)]
+    [InlineData(2, 15000, true)]
+    [InlineData(2, 14999, false)]
     public void A_row_is_buyable_with_the_wallet_exactly_at_its_price_and_greyed_out_one_below(int level, int wallet, bool buyable)
     {
         var h = OpenPanel((StoredKeys.Money, wallet), (StoredKeys.BulletLevel, level));
@@ -111,7 +111,7 @@ public sealed class UpgradePanelTests
     [Fact]
     public void The_last_speed_purchase_reaches_level_4_and_the_row_then_greys_out_with_max_level()
     {
-        var h = OpenPanel((StoredKeys.Money, 45_000), (StoredKeys.SpeedLevel, 3));
+        var h = OpenPanel((StoredKeys.Money, 27_000), (StoredKeys.SpeedLevel, 3));
         var p = Panel;
         Assert.True(p.speedpanel.ActiveSelf);
         h.Press(BuyButton(p.speedpanel));
@@ -123,7 +123,7 @@ public sealed class UpgradePanelTests
     [Fact]
     public void A_capacity_purchase_lets_the_worker_carry_more_bills_at_once_straight_away()
     {
-        var h = OpenPanel((StoredKeys.Money, 300));
+        var h = OpenPanel((StoredKeys.Money, 2200));
         h.GiveBills(23);
         Assert.Equal(22, h.Player.moneyCount);
 
@@ -137,7 +137,7 @@ public sealed class UpgradePanelTests
     [Fact]
     public void Two_speed_purchases_are_kept_and_the_next_start_runs_at_6_5_with_the_third_level_offered()
     {
-        var h = OpenPanel((StoredKeys.Money, 20300));
+        var h = OpenPanel((StoredKeys.Money, 11200));
         h.Press(BuyButton(Panel.speedpanel));
         h.Press(BuyButton(Panel.speedpanel));
         Assert.Equal(2, h.Game.speedLevel);
@@ -147,7 +147,7 @@ public sealed class UpgradePanelTests
 
         Assert.Equal(2, h.Game.speedLevel);
         Assert.Equal(6.5f, h.Player.speed);
-        Assert.Equal(("LEVEL 3", "30000"), (Panel.speedLevelTxt.Value, Panel.speedAmountTxt.Value));
+        Assert.Equal(("LEVEL 3", "15000"), (Panel.speedLevelTxt.Value, Panel.speedAmountTxt.Value));
     }
 
     [Fact]

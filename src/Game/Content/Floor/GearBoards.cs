@@ -125,6 +125,11 @@ internal static class GearBoards
         return slot;
     }
 
+    /// <summary>Under the spot's disc, in board units, where the spot says what it gave.</summary>
+    static readonly Vector3 GaveOffset = new(0f, -0.95f, -0.3f);
+
+    const float GaveSize = 0.45f;
+
     static void Spot(World world, Transform spots, int index, Vector3 at)
     {
         var spot = SceneKit.Node(world, "Spot" + index, spots, at);
@@ -132,5 +137,9 @@ internal static class GearBoards
         SceneKit.Draw(spot, Shape.Cylinder, new Vector3(1.2f, 0.06f, 1.2f), Palette.BoardSpot, new Vector3(0f, 0f, 0f), shadow: false).Rotation = Facing;
         var volume = SceneKit.Box(spot, new Vector3(1.2f, 1.2f, 0.6f), new Vector3(0f, 0f, -0.5f), trigger: true);
         volume.Layer = Layers.Board;
+        // Child 0: what a gear placed here gave its machine, shown once the spot is taken.
+        var gave = SceneKit.Node(world, "Gave", spot.Transform, GaveOffset);
+        Labels.Outlined(gave, Celebration.GearPlaced, GaveSize, Palette.Gold);
+        gave.SetActive(false);
     }
 }

@@ -6,7 +6,8 @@ namespace Cashworks.Game;
 /// <summary>
 /// The worker: a simple figure with a rigid body that slides along walls, one solid capsule that
 /// walks through landed bills and gears, an animator for its idle, run and carrying poses, and
-/// two stack markers: bills on its back, gears held in front.
+/// two stack markers: bills on its back, gears held in front, and the tag that rides on a full
+/// money stack.
 /// </summary>
 internal static class WorkerBuilder
 {
@@ -15,6 +16,9 @@ internal static class WorkerBuilder
 
     static readonly Vector3 MoneyStackRoot = new(0f, 0.85f, -0.38f);
     static readonly Vector3 GearStackRoot = new(0f, 0.75f, 0.5f);
+
+    /// <summary>Over a full column of ten bills on the back, a little behind it, where the tag rides.</summary>
+    static readonly Vector3 MaxTagPlace = new(0f, 1.85f, -0.3f);
 
     public static PlayerManager Build(World world)
     {
@@ -43,6 +47,9 @@ internal static class WorkerBuilder
         var player = worker.AddComponent<PlayerManager>();
         var moneyRoot = SceneKit.Node(world, "MoneyStack", worker.Transform, MoneyStackRoot);
         player.FirstStackPosMoney = SceneKit.Node(world, "FirstStackPosMoney", moneyRoot.Transform, Vector3.Zero).Transform;
+        var maxTag = SceneKit.Node(world, "MaxTag", moneyRoot.Transform, MaxTagPlace);
+        Labels.OnPill(maxTag, FullStackTag.Text, Labels.PriceSize, Palette.Gold);
+        worker.AddComponent<FullStackTag>().tag = maxTag;
         var gearRoot = SceneKit.Node(world, "GearStack", worker.Transform, GearStackRoot);
         player.FirstStackPosGear = SceneKit.Node(world, "FirstStackPosGear", gearRoot.Transform, Vector3.Zero).Transform;
         return player;

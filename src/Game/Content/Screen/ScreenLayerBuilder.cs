@@ -8,9 +8,9 @@ namespace Cashworks.Game;
 /// The screen: one canvas carrying the UI manager. Its children, in drawing order: the joystick
 /// (under everything, active from the start so the first drag can start play), the progress ring
 /// over the worker's head, then the main, game, end and tutorial panels, the tap-and-hold
-/// tutorial that drives the last, the welcome-back card, the progress notice, and on top of all
-/// the pause menu and the restart question. The root also carries the key bindings and the keys
-/// that go back and move the focus.
+/// tutorial that drives the last, the welcome-back card, the milestone banner and hint, the
+/// progress notice, and on top of all the pause menu and the restart question. The root also
+/// carries the key bindings and the keys that go back and move the focus.
 /// </summary>
 internal static class ScreenLayerBuilder
 {
@@ -42,6 +42,7 @@ internal static class ScreenLayerBuilder
         ui.tutorialPanel = TutorialScreen.Overlay(world, t);
         TutorialScreen.Sample(world, t);
         var away = AwayCardScreen.Build(world, t, ui.mainPanel, hud.Panel, joystick.GetComponent<Joystick>()!);
+        CelebrationScreen.Build(world, t);
         ProgressNoticeCard.Build(world, t);
         var pause = PauseScreen.Build(world, t);
         var restart = RestartScreen.Build(world, t);

@@ -6,7 +6,7 @@ namespace Cashworks.Game;
 /// <summary>
 /// The one-shot effects, each removing itself when done: a green puff where a bill is picked up
 /// and the money bubble that sums up a run of pickups, a dust cloud where a machine is bought,
-/// and a golden shine where a bill is delivered.
+/// a golden shine where a bill is delivered, and the confetti of a milestone.
 /// </summary>
 internal static class EffectTemplates
 {
@@ -16,6 +16,7 @@ internal static class EffectTemplates
         world.Templates.Register(TemplateNames.MoneyBubble, MoneyBubble);
         world.Templates.Register(TemplateNames.Cloud, Cloud);
         world.Templates.Register(TemplateNames.Shine, Shine);
+        world.Templates.Register(TemplateNames.Confetti, Confetti);
     }
 
     /// <summary>The money bubble a run of pickups shows its sum on.</summary>
@@ -37,6 +38,9 @@ internal static class EffectTemplates
 
     static SceneObject Shine(World world) =>
         OneShot(world, "Shine", new ParticleLook(ParticleKind.Sparkle, Color.FromHex(0xFFE066), 12, 0.12f, 1f, 0.35f), 0.5f);
+
+    static SceneObject Confetti(World world) =>
+        OneShot(world, "Confetti", new ParticleLook(ParticleKind.Confetti, Color.White, 60, 0.16f, 6f, 1f), 2.2f);
 
     static SceneObject OneShot(World world, string name, ParticleLook look, float seconds)
     {

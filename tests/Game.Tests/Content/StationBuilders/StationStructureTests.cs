@@ -11,14 +11,14 @@ public sealed class StationStructureTests
     public static TheoryData<string, int, string, string> BuyZones => new()
     {
         { "MoneyMachine1", 0, "FREE", "BuyMoney" },
-        { "MoneyMachine2", 16000, "$16000", "BuyMoney" },
-        { "MoneyMachine3", 36000, "$36000", "BuyMoney" },
-        { "GearMachine1", 300, "$300", "BuyGear" },
-        { "GearMachine2", 30000, "$30000", "BuyGear" },
-        { "GearMachine3", 46000, "$46000", "BuyGear" },
-        { "Atm1", 150, "$150", "BuyATM" },
-        { "Atm2", 350, "$350", "BuyATM" },
-        { "Atm3", 24000, "$24000", "BuyATM" },
+        { "MoneyMachine2", 5500, "$5500", "BuyMoney" },
+        { "MoneyMachine3", 14000, "$14000", "BuyMoney" },
+        { "GearMachine1", 1500, "$1500", "BuyGear" },
+        { "GearMachine2", 19000, "$19000", "BuyGear" },
+        { "GearMachine3", 28000, "$28000", "BuyGear" },
+        { "Atm1", 800, "$800", "BuyATM" },
+        { "Atm2", 7000, "$7000", "BuyATM" },
+        { "Atm3", 12000, "$12000", "BuyATM" },
     };
 
     static FloorHarness Floor()
