@@ -246,8 +246,8 @@ public static class PlaythroughBench
         }
         output.WriteLine("goals:");
         output.WriteLine($"  first purchase within 15 s: {first:F0} s {Verdict(first <= 15f)}");
-        output.WriteLine($"  no gap over 3 minutes: longest {longest:F1} after {longestAfter} {Verdict(longest <= 3f)}");
-        output.WriteLine($"  everything bought in 45 to 90 minutes: {allBought:F1} {Verdict(allBought is >= 45f and <= 90f)}");
+        output.WriteLine($"  no gap over 3 minutes: longest {longest:F2} after {longestAfter} {Verdict(longest <= 3f)}");
+        output.WriteLine($"  everything bought in 45 to 90 minutes: {allBought:F2} {Verdict(allBought is >= 45f and <= 90f)}");
         output.WriteLine($"  income up after at least 12 purchases: {rising} of {purchases.Count} {Verdict(rising >= 12)}");
     }
 

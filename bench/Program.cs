@@ -20,7 +20,7 @@ public static class Program
     {
         double hours = 1;
         bool json = false;
-        string chart = "playthrough.png";
+        string chart = Path.Combine(Path.GetTempPath(), "cashworks-playthrough.png");
         for (int i = 0; i < args.Length; i++)
         {
             var arg = args[i];

@@ -21,10 +21,10 @@ public sealed class PlaythroughTests
         Assert.True(h.IsBought(Printer));
         Assert.Equal(0, h.Game.money);
 
-        h.CollectBills(Printer, 16);
-        Assert.Equal(16 * 50, h.Game.money);
-        Assert.Equal(16 * 50, h.Store.Durable["money"]);
-        Assert.Equal(16, h.Player.moneyCount);
+        h.CollectBills(Printer, 20);
+        Assert.Equal(20 * 50, h.Game.money);
+        Assert.Equal(20 * 50, h.Store.Durable["money"]);
+        Assert.Equal(20, h.Player.moneyCount);
 
         h.Buy(Atm);
         Assert.True(h.IsBought(Atm));
@@ -43,14 +43,14 @@ public sealed class PlaythroughTests
         Assert.Equal(0, h.Player.moneyCount);
         Assert.Equal("40", h.Station(Atm).GetChild(0).GetChild(2).Owner.GetComponent<Text3D>()!.Value);
 
-        // A full back of 22 holds less than the gear machine's 1500: it is unloaded on the way.
+        // A full back of 22 holds less than the gear machine's 1700: it is unloaded on the way.
         h.CollectBills(Printer, 22);
         Assert.Equal(1300, h.Game.money);
         h.WalkTo(h.AtmFront(Atm));
         h.Tick(3f);
         Assert.Equal(0, h.Player.moneyCount);
-        h.CollectBills(Printer, 4);
-        Assert.Equal(1500, h.Game.money);
+        h.CollectBills(Printer, 8);
+        Assert.Equal(1700, h.Game.money);
 
         h.Buy(GearMaker);
         Assert.True(h.IsBought(GearMaker));

@@ -6,10 +6,10 @@ namespace Cashworks.Game;
 /// Every number the floor scene hands to the game's components, with the reason it was chosen.
 /// The pacing aims at a first purchase within seconds, the 500 that opens the bank and the office
 /// in the first minute, and a price ladder measured against income: every purchase raises what the
-/// floor earns, the prices after the first few rise by about a quarter each, and each costs two to
-/// three minutes of the income before it (see the bench's playthrough), so something new comes up
-/// every few minutes until the last station, about half an hour in. One bill picked up is worth
-/// 50; a fresh first money machine prints one bill every 5 s (10 a second).
+/// floor earns, and each price is about two and a half to three minutes of the income before it
+/// (see the bench's playthrough), so something new comes up every few minutes until the last
+/// helper, about 45 minutes in. One bill picked up is worth 50; a fresh first money machine prints
+/// one bill every 5 s (10 a second).
 /// </summary>
 public static class Tuning
 {
@@ -53,10 +53,10 @@ public static class Tuning
     /// <summary>
     /// Upgrade prices shared by both rows, on the ladder with the stations: the first levels once
     /// the first gear machine runs (about the seventh minute), the second after the second money
-    /// machine and ATM, the third after the third money machine, the last speed level before the
-    /// last station. The last entry is only shown, on a row at its top level.
+    /// machine and ATM, the third after the third money machine, the last speed level after the
+    /// second gear machine. The last entry is only shown, on a row at its top level.
     /// </summary>
-    public static readonly int[] costs = [0, 2200, 9000, 15000, 22000, 30000];
+    public static readonly int[] costs = [0, 2200, 14300, 19300, 25900, 33600];
 
     /// <summary>
     /// Run speed per speed level: 5 units a second at the start (the hall crossed in a few seconds),
@@ -77,43 +77,43 @@ public static class Tuning
     /// <summary>The first money machine is free: with an empty wallet it is the only way to start earning.</summary>
     public const int PriceMoneyMachine1 = 0;
 
-    /// <summary>Sixteen bills, less than a first full back: the first ATM, bought in the second minute, gives the stack somewhere to go.</summary>
-    public const int PriceAtm1 = 800;
+    /// <summary>Twenty bills, less than a first full back: the first ATM, bought in the second minute, gives the stack somewhere to go.</summary>
+    public const int PriceAtm1 = 1000;
 
-    /// <summary>The first gear machine, a little over two minutes of the first machine's slow start: its gears are what speed the floor up.</summary>
-    public const int PriceGearMachine1 = 1500;
+    /// <summary>The first gear machine, about three minutes of the first machine's slow start: its gears are what speed the floor up.</summary>
+    public const int PriceGearMachine1 = 1700;
 
-    /// <summary>The second ATM in the hall: more customers served, more tips, somewhere else to unload.</summary>
-    public const int PriceAtm2 = 7000;
+    /// <summary>The second ATM in the hall: more customers served, more tips, somewhere else to unload; around the 13th minute.</summary>
+    public const int PriceAtm2 = 10600;
 
-    /// <summary>The first station of the office, about two minutes of the first machine geared up: around the tenth minute.</summary>
-    public const int PriceMoneyMachine2 = 5500;
+    /// <summary>The first station of the office, about three minutes of the first machine geared up: around the 11th minute.</summary>
+    public const int PriceMoneyMachine2 = 7500;
 
-    /// <summary>The third ATM by the entrance, once the hall's two are busy with customers: around the 17th minute.</summary>
-    public const int PriceAtm3 = 12000;
+    /// <summary>The third ATM by the entrance, once the hall's two are busy with customers: around the 20th minute.</summary>
+    public const int PriceAtm3 = 15500;
 
-    /// <summary>Second-kind gears, twice as many gears a minute for the machines and their boards: around the 26th minute.</summary>
-    public const int PriceGearMachine2 = 19000;
+    /// <summary>Second-kind gears, more gears a minute for the office's machines: around the 31st minute.</summary>
+    public const int PriceGearMachine2 = 21800;
 
-    /// <summary>The third money machine, the fastest, right after the third ATM: around the 20th minute.</summary>
-    public const int PriceMoneyMachine3 = 14000;
+    /// <summary>The third money machine, the fastest, right after the third ATM: around the 23rd minute.</summary>
+    public const int PriceMoneyMachine3 = 17800;
 
-    /// <summary>The last station: third-kind gears, around the half hour.</summary>
-    public const int PriceGearMachine3 = 28000;
+    /// <summary>The last station: third-kind gears, around the 40th minute.</summary>
+    public const int PriceGearMachine3 = 35000;
 
     // ---- Helpers ----
 
     /// <summary>
-    /// The hall's helper, offered once the third ATM stands: a little above that ATM's price, so
-    /// it is bought around the twentieth minute, and from then on the hall's pile empties itself.
+    /// The hall's helper, offered once the third ATM stands, on the ladder after the last speed
+    /// level: bought around the 37th minute, and from then on the hall's pile empties itself.
     /// </summary>
-    public const int PriceHelper1 = 27000;
+    public const int PriceHelper1 = 29000;
 
-    /// <summary>The office's helper, offered once the third money machine stands; a step above it on the ladder.</summary>
-    public const int PriceHelper2 = 42000;
+    /// <summary>The office's helper, offered once the third money machine stands; on the ladder after the last station, around the 43rd minute.</summary>
+    public const int PriceHelper2 = 35500;
 
-    /// <summary>The bank's helper, offered once the last gear machine stands: the game's last purchase.</summary>
-    public const int PriceHelper3 = 60000;
+    /// <summary>The bank's helper, offered once the last gear machine stands: the game's last purchase, around the 46th minute.</summary>
+    public const int PriceHelper3 = 39800;
 
     /// <summary>
     /// The helpers' upgrade row (entry L + 1 applies at level L, as for the other rows): each level

@@ -92,10 +92,10 @@ public sealed class NextGoalGuideTests
         // The areas are open already: a wallet of 500 or more starts no opening tour.
         var h = FloorHarness.Opened();
         h.Buy("MoneyMachine1");
-        h.Game.AddMoney(700);
+        h.Game.AddMoney(900);
         h.CollectBills("MoneyMachine1", 2);
         h.Step();
-        Assert.Equal(800, h.Game.money);
+        Assert.Equal(1000, h.Game.money);
         Assert.Equal(GoalKind.Buy, Guide(h).Current.Kind);
         Assert.True(Vector2.Distance(Flat(h.BuyZone("Atm1")), Flat(Guide(h).arrow.Transform.Position)) < 0.01f);
     }

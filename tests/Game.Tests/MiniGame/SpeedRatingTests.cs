@@ -109,6 +109,10 @@ public sealed class SpeedRatingTests
     public void Gear_by_gear_a_machine_passes_through_every_row_of_its_speed_table(int machine)
     {
         var rows = machine == 1 ? LowRows : NormalRows;
+        // A machine waits its row's seconds times its own scale, and never less than its fastest
+        // pace: machine 1 the table's own seconds down to 1.5 s, machine 2 0.6 times them down to
+        // 0.8 s, machine 3 0.4 times them down to 0.5 s.
+        var (scale, fastest) = machine switch { 1 => (1f, 1.5f), 2 => (0.6f, 0.8f), _ => (0.4f, 0.5f) };
         var h = Machine(machine, 0);
         var record = Record(h, machine);
         var animator = record.Transform.Parent!.Owner.GetComponent<Animator>()!;
@@ -120,8 +124,9 @@ public sealed class SpeedRatingTests
                 else record.IncreaseGearCount();
             }
             var row = rows.Last(r => r.From <= count);
-            Assert.Equal((count, row.Speed, row.Animation, row.Text, row.Top),
-                (count, Printer(h, machine).speed, animator.Speed, record.hourtext!.Value, record.checkminigamereal));
+            Assert.Equal((count, row.Animation, row.Text, row.Top),
+                (count, animator.Speed, record.hourtext!.Value, record.checkminigamereal));
+            Assert.Equal(MathF.Max(row.Speed * scale, fastest), Printer(h, machine).speed, 4);
         }
     }
 

@@ -53,7 +53,7 @@ public sealed class TipTests
     }
 
     [Fact]
-    public void Walking_into_the_tray_takes_its_bills_onto_the_back_and_pays_fifty_for_each()
+    public void Walking_into_the_tray_takes_its_bills_like_any_pickup_and_pays_fifty_for_each()
     {
         var h = CustomerDriver.WithAtms(StoredKeys.SaveKeyAtm1).WithoutCustomers();
         var tray = Tray(h, StoredKeys.SaveKeyAtm1);
@@ -67,7 +67,8 @@ public sealed class TipTests
 
         Assert.Equal(0, tray.Lying);
         Assert.Equal(6, tray.Taken);
-        Assert.Equal(6, h.Player.moneyCount);
+        // The six went onto the back; standing by the ATM, the worker hands on what it carries.
+        Assert.Equal(6, h.Player.moneyCount + h.Atm(StoredKeys.SaveKeyAtm1).atmmoney / 10);
         Assert.Equal(wallet + 300, h.Game.money);
         Assert.Equal(wallet + 300, h.Data.money);
     }

@@ -38,7 +38,7 @@ public sealed class UpgradePanelTests
         h.Press(BuyButton(p.speedpanel));
 
         Assert.Equal(("LEVEL 2", "LEVEL 2"), (p.speedLevelTxt.Value, p.speedLevelTxt2.Value));
-        Assert.Equal(("9000", "9000"), (p.speedAmountTxt.Value, p.speedAmountTxt2.Value));
+        Assert.Equal(("14300", "14300"), (p.speedAmountTxt.Value, p.speedAmountTxt2.Value));
         Assert.Equal(("SPEED: 5.75", "SPEED: 5.75"), (p.speedValue.Value, p.speedValueFake.Value));
         Assert.Equal(5.75f, h.Player.speed);
         Assert.Equal(800, h.Game.money);
@@ -55,8 +55,8 @@ public sealed class UpgradePanelTests
     [Theory]
     [InlineData(0, 2200, true)]
     [InlineData(0, 2199, false)]
-    [InlineData(2, 15000, true)]
-    [InlineData(2, 14999, false)]
+    [InlineData(2, 19300, true)]
+    [InlineData(2, 19299, false)]
     public void A_row_is_buyable_with_the_wallet_exactly_at_its_price_and_greyed_out_one_below(int level, int wallet, bool buyable)
     {
         var h = OpenPanel((StoredKeys.Money, wallet), (StoredKeys.BulletLevel, level));
@@ -111,7 +111,7 @@ public sealed class UpgradePanelTests
     [Fact]
     public void The_last_speed_purchase_reaches_level_4_and_the_row_then_greys_out_with_max_level()
     {
-        var h = OpenPanel((StoredKeys.Money, 27_000), (StoredKeys.SpeedLevel, 3));
+        var h = OpenPanel((StoredKeys.Money, 30_900), (StoredKeys.SpeedLevel, 3));
         var p = Panel;
         Assert.True(p.speedpanel.ActiveSelf);
         h.Press(BuyButton(p.speedpanel));
@@ -137,7 +137,7 @@ public sealed class UpgradePanelTests
     [Fact]
     public void Two_speed_purchases_are_kept_and_the_next_start_runs_at_6_5_with_the_third_level_offered()
     {
-        var h = OpenPanel((StoredKeys.Money, 11200));
+        var h = OpenPanel((StoredKeys.Money, 16500));
         h.Press(BuyButton(Panel.speedpanel));
         h.Press(BuyButton(Panel.speedpanel));
         Assert.Equal(2, h.Game.speedLevel);
@@ -147,7 +147,7 @@ public sealed class UpgradePanelTests
 
         Assert.Equal(2, h.Game.speedLevel);
         Assert.Equal(6.5f, h.Player.speed);
-        Assert.Equal(("LEVEL 3", "15000"), (Panel.speedLevelTxt.Value, Panel.speedAmountTxt.Value));
+        Assert.Equal(("LEVEL 3", "19300"), (Panel.speedLevelTxt.Value, Panel.speedAmountTxt.Value));
     }
 
     [Fact]

@@ -45,8 +45,11 @@ public static class AtmStation
         return root;
     }
 
-    /// <summary>Beside the front, clear of the customer's place and of the worker's spot in front.</summary>
-    static readonly Vector3 TrayOffset = new(0.85f, 0f, 0.8f);
+    /// <summary>
+    /// Beside the front, clear of the customer's place and of the worker's spot in front, and far
+    /// enough from the cabinet that a walker's path reaches it.
+    /// </summary>
+    static readonly Vector3 TrayOffset = new(1.1f, 0f, 0.6f);
 
     static readonly Vector3 TraySize = new(0.5f, 0.08f, 0.36f);
 

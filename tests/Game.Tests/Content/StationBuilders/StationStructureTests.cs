@@ -11,14 +11,14 @@ public sealed class StationStructureTests
     public static TheoryData<string, int, string, string> BuyZones => new()
     {
         { "MoneyMachine1", 0, "FREE", "BuyMoney" },
-        { "MoneyMachine2", 5500, "$5500", "BuyMoney" },
-        { "MoneyMachine3", 14000, "$14000", "BuyMoney" },
-        { "GearMachine1", 1500, "$1500", "BuyGear" },
-        { "GearMachine2", 19000, "$19000", "BuyGear" },
-        { "GearMachine3", 28000, "$28000", "BuyGear" },
-        { "Atm1", 800, "$800", "BuyATM" },
-        { "Atm2", 7000, "$7000", "BuyATM" },
-        { "Atm3", 12000, "$12000", "BuyATM" },
+        { "MoneyMachine2", 7500, "$7500", "BuyMoney" },
+        { "MoneyMachine3", 17800, "$17800", "BuyMoney" },
+        { "GearMachine1", 1700, "$1700", "BuyGear" },
+        { "GearMachine2", 21800, "$21800", "BuyGear" },
+        { "GearMachine3", 35000, "$35000", "BuyGear" },
+        { "Atm1", 1000, "$1000", "BuyATM" },
+        { "Atm2", 10600, "$10600", "BuyATM" },
+        { "Atm3", 15500, "$15500", "BuyATM" },
     };
 
     static FloorHarness Floor()
