@@ -7,8 +7,8 @@ namespace Cashworks.Game;
 /// The pacing aims at a first purchase within seconds, the 500 that opens the bank and the office
 /// in the first minute, and a price ladder measured against income: every purchase raises what the
 /// floor earns, and each price is about two and a half to three minutes of the income before it
-/// (see the bench's playthrough), so something new comes up every few minutes until the last
-/// helper, about 45 minutes in. One bill picked up is worth 50; a fresh first money machine prints
+/// (see the bench's playthrough), so something new comes up every few minutes until the helpers'
+/// last upgrade, about 53 minutes in. One bill picked up is worth 50; a fresh first money machine prints
 /// one bill every 5 s (10 a second).
 /// </summary>
 public static class Tuning
@@ -98,8 +98,8 @@ public static class Tuning
     /// <summary>The third money machine, the fastest, right after the third ATM: around the 23rd minute.</summary>
     public const int PriceMoneyMachine3 = 17800;
 
-    /// <summary>The last station: third-kind gears, around the 40th minute.</summary>
-    public const int PriceGearMachine3 = 35000;
+    /// <summary>The last station: third-kind gears, around the 42nd minute.</summary>
+    public const int PriceGearMachine3 = 33000;
 
     // ---- Helpers ----
 
@@ -107,20 +107,20 @@ public static class Tuning
     /// The hall's helper, offered once the third ATM stands, on the ladder after the last speed
     /// level: bought around the 37th minute, and from then on the hall's pile empties itself.
     /// </summary>
-    public const int PriceHelper1 = 29000;
+    public const int PriceHelper1 = 28000;
 
-    /// <summary>The office's helper, offered once the third money machine stands; on the ladder after the last station, around the 43rd minute.</summary>
-    public const int PriceHelper2 = 35500;
+    /// <summary>The office's helper, offered once the third money machine stands; on the ladder after the last station, around the 44th minute.</summary>
+    public const int PriceHelper2 = 34000;
 
-    /// <summary>The bank's helper, offered once the last gear machine stands: the game's last purchase, around the 46th minute.</summary>
-    public const int PriceHelper3 = 39800;
+    /// <summary>The bank's helper, offered once the last gear machine stands: around the 50th minute.</summary>
+    public const int PriceHelper3 = 37500;
 
     /// <summary>
     /// The helpers' upgrade row (entry L + 1 applies at level L, as for the other rows): each level
     /// costs about what the helper that opened it did, so it comes up once a helper has paid its
     /// way; the last entry is only shown, on the row at its top level.
     /// </summary>
-    public static readonly int[] HelperCosts = [0, 30000, 45000, 60000, 60000];
+    public static readonly int[] HelperCosts = [0, 28500, 37000, 38500, 38500];
 
     /// <summary>
     /// A helper's walking speed per level: a little slower than the worker at the start, so the

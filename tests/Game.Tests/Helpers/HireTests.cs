@@ -42,7 +42,7 @@ public sealed class HireTests
     public void Hiring_charges_the_price_stores_the_hire_durably_and_a_restart_brings_the_helper_back_at_its_post_at_work()
     {
         var h = HelperDriver.Stored(StoredKeys.SaveKeyMoneyMachine1, StoredKeys.SaveKeyAtm1, StoredKeys.SaveKeyAtm2, StoredKeys.SaveKeyAtm3);
-        h.Game.AddMoney(29000 + 500);
+        h.Game.AddMoney(28000 + 500);
         var helper = h.Helper(1);
         Assert.False(helper.Owner.ActiveInHierarchy);
 

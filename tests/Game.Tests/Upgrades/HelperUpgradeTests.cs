@@ -37,9 +37,9 @@ public sealed class HelperUpgradeTests
     [Fact]
     public void A_level_is_stored_with_its_price_and_every_helper_carries_more_and_walks_faster()
     {
-        var h = OpenPanel(31000, Hired(1), Hired(3), (StoredKeys.Purchase(StoredKeys.SaveKeyMoneyMachine1), 1), (StoredKeys.Purchase(StoredKeys.SaveKeyAtm1), 1));
+        var h = OpenPanel(29500, Hired(1), Hired(3), (StoredKeys.Purchase(StoredKeys.SaveKeyMoneyMachine1), 1), (StoredKeys.Purchase(StoredKeys.SaveKeyAtm1), 1));
         Assert.True(Row.panel.ActiveSelf);
-        Assert.Equal(("LEVEL 1", "30000"), (Row.levelTxt.Value, Row.amountTxt.Value));
+        Assert.Equal(("LEVEL 1", "28500"), (Row.levelTxt.Value, Row.amountTxt.Value));
 
         h.Press(Row.panel.Child("PriceButton"));
         h.Step();
@@ -47,7 +47,7 @@ public sealed class HelperUpgradeTests
         Assert.Equal(1000, h.Game.money);
         Assert.Equal(1, h.Store.Durable["helper-level"]);
         Assert.Equal(1000, h.Store.Durable["money"]);
-        Assert.Equal(("LEVEL 2", "45000"), (Row.levelTxt.Value, Row.amountTxt.Value));
+        Assert.Equal(("LEVEL 2", "37000"), (Row.levelTxt.Value, Row.amountTxt.Value));
         Assert.Equal("HELPERS: 26 / SPEED 4.5", Row.valueFake.Value);
         h.Tick(3f);
         foreach (var helper in new[] { h.Helper(1), h.Helper(3) })

@@ -15,7 +15,7 @@ public sealed class StationStructureTests
         { "MoneyMachine3", 17800, "$17800", "BuyMoney" },
         { "GearMachine1", 1700, "$1700", "BuyGear" },
         { "GearMachine2", 21800, "$21800", "BuyGear" },
-        { "GearMachine3", 35000, "$35000", "BuyGear" },
+        { "GearMachine3", 33000, "$33000", "BuyGear" },
         { "Atm1", 1000, "$1000", "BuyATM" },
         { "Atm2", 10600, "$10600", "BuyATM" },
         { "Atm3", 15500, "$15500", "BuyATM" },
