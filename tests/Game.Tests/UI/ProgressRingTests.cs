@@ -29,7 +29,7 @@ public sealed class ProgressRingTests
     [InlineData(540, 960)]
     public void After_a_purchase_the_ring_stays_small_and_faint_until_the_worker_steps_off_and_never_over_a_label(int width, int height)
     {
-        var h = FloorHarness.WithStored(("money", 1000), (StoredKeys.ExpansionUnlocked, 1), (StoredKeys.ExpansionOfficeUnlocked, 1));
+        var h = FloorHarness.WithStored(("money", 2000), (StoredKeys.ExpansionUnlocked, 1), (StoredKeys.ExpansionOfficeUnlocked, 1));
         h.World.Screen = new ScreenSize(width, height);
         h.Tick(2f);
         var ring = (RectTransform)h.Player.circleBar.Transform;
