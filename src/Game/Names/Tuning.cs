@@ -87,15 +87,15 @@ public static class Tuning
     public const int PriceAtm2 = 10600;
 
     /// <summary>The first station of the office, about three minutes of the first machine geared up: around the 11th minute.</summary>
-    public const int PriceMoneyMachine2 = 7500;
+    public const int PriceMoneyMachine2 = 7200;
 
-    /// <summary>The third ATM by the entrance, once the hall's two are busy with customers: around the 20th minute.</summary>
+    /// <summary>The third ATM by the entrance, once the hall's two are busy with customers: around the 21st minute.</summary>
     public const int PriceAtm3 = 15500;
 
     /// <summary>Second-kind gears, more gears a minute for the office's machines: around the 31st minute.</summary>
     public const int PriceGearMachine2 = 21800;
 
-    /// <summary>The third money machine, the fastest, right after the third ATM: around the 23rd minute.</summary>
+    /// <summary>The third money machine, the fastest, right after the third ATM: around the 24th minute.</summary>
     public const int PriceMoneyMachine3 = 17800;
 
     /// <summary>The last station: third-kind gears, around the 42nd minute.</summary>

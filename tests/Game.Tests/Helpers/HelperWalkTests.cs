@@ -60,15 +60,15 @@ public sealed class HelperWalkTests
         var helper = h.Helper(1);
         var tray = h.Station(StoredKeys.SaveKeyAtm1).GetChild(0).Owner.GetComponent<TipTray>()!;
         tray.Leave();
-        Assert.Equal(2, tray.Lying);
+        Assert.Equal(3, tray.Lying);
 
         h.RunUntil(() => helper.Delivered > 0, 90f, "the first hand-over");
         h.RunUntil(() => tray.Lying == 0, 10f, "the tips taken off the tray");
         h.Step();
 
-        Assert.Equal(2, tray.Taken);
+        Assert.Equal(3, tray.Taken);
         Assert.Equal(50 * helper.Taken, h.Game.money);
-        Assert.True(helper.Carried >= 2, $"the tips are on the helper's back ({helper.Carried} carried)");
+        Assert.True(helper.Carried >= 3, $"the tips are on the helper's back ({helper.Carried} carried)");
     }
 
     static float Distance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));

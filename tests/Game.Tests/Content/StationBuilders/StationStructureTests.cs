@@ -11,7 +11,7 @@ public sealed class StationStructureTests
     public static TheoryData<string, int, string, string> BuyZones => new()
     {
         { "MoneyMachine1", 0, "FREE", "BuyMoney" },
-        { "MoneyMachine2", 7500, "$7500", "BuyMoney" },
+        { "MoneyMachine2", 7200, "$7200", "BuyMoney" },
         { "MoneyMachine3", 17800, "$17800", "BuyMoney" },
         { "GearMachine1", 1700, "$1700", "BuyGear" },
         { "GearMachine2", 21800, "$21800", "BuyGear" },
