@@ -6,15 +6,15 @@ namespace Cashworks.Game;
 /// <summary>
 /// Keeps what the player must see in sight. A label on a thing that would cover the worker
 /// fades to a glimpse; a label cut by the window's side slides in to read whole; one that cannot,
-/// or that lies under the start screen's title, fades out; a HUD element with a label under it
-/// fades, so that the label reads through it. Labels are measured on the screen from their
-/// letters' count and size, as the renderer lays them out.
+/// or that lies under the start screen's title or under the HUD, fades out, so the wallet and the
+/// counters always read whole and nothing is half covered (the label comes back as the camera
+/// brings it down the screen). Labels are measured on the screen from their letters' count and
+/// size, as the renderer lays them out.
 /// </summary>
 public sealed class ScreenClearance : Component
 {
-    /// <summary>What a label over the worker keeps of its alpha, and a HUD element over a label.</summary>
+    /// <summary>What a label over the worker keeps of its alpha.</summary>
     const float Glimpse = 0.2f;
-    const float HudOverLabel = 0.3f;
 
     /// <summary>Alpha per second by which a fade moves toward its goal, so nothing flickers.</summary>
     const float FadeRate = 6f;
@@ -29,10 +29,7 @@ public sealed class ScreenClearance : Component
     const float WorkerHeight = 1.9f;
     const float WorkerHalfWidth = 0.45f;
 
-    /// <summary>HUD elements that fade while a label lies under them; each carries a canvas group.</summary>
-    public readonly List<CanvasGroup> yielding = [];
-
-    /// <summary>Screen elements under which no label is shown (the title of the start screen).</summary>
+    /// <summary>Screen elements under which no label is shown while they show (the start screen's title, the HUD).</summary>
     public readonly List<RectTransform> covering = [];
 
     readonly List<Text3D> _labels = [];
@@ -71,12 +68,6 @@ public sealed class ScreenClearance : Component
             if (_hidden[i]) goal = 0f;
             else if (worker is { } w && label.Backing.A > 0f && Overlap(rect with { X = rect.X + _slide[i] }, w)) goal = Glimpse;
             label.Fade = Toward(label.Fade, goal, step);
-        }
-        for (int i = 0; i < yielding.Count; i++)
-        {
-            var group = yielding[i];
-            if (!group.Owner.ActiveInHierarchy || group.Transform is not RectTransform rect) continue;
-            group.Alpha = Toward(group.Alpha, IsLabelUnder(rect.ScreenRect) ? HudOverLabel : 1f, step);
         }
     }
 

@@ -89,30 +89,33 @@ public sealed class ScreenClearanceTests
         Assert.Equal(1f, counter.Fade, 2);
     }
 
-    // In a wide window the office's labels lie under the wallet at the start; in a tall one the
+    // In a wide window the office's labels pass under the wallet at the start; in a tall one the
     // camera frames them below the HUD row wherever the worker goes.
     [Theory]
     [InlineData(1280, 720, true)]
     [InlineData(540, 960, false)]
-    public void The_hud_fades_wherever_a_label_lies_under_it_so_none_is_covered(int width, int height, bool passesUnder)
+    public void No_label_shows_under_the_hud_which_always_reads_whole(int width, int height, bool passesUnder)
     {
         var h = Floor(width, height);
         h.Level.StartGame();
-        var groups = new[] { h.Ui.gamePanel.coinPanelRect.Owner, h.Ui.gamePanel.restartButtonRect.Owner, h.Ui.gamePanel.GearUI }
-            .Select(o => o.GetComponent<CanvasGroup>()!).ToList();
-        bool faded = false;
+        h.Tick(1f);
+        var hud = new[] { h.Ui.gamePanel.coinPanelRect.Owner, h.Ui.gamePanel.restartButtonRect.Owner, h.Ui.gamePanel.GearUI };
+        bool hidden = false;
         foreach (var stop in new[] { new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, -5f), new Vector3(-6f, 0f, 6f), new Vector3(6f, 0f, 8f), new Vector3(-9f, 0f, 2f), new Vector3(-9f, 0f, -2f), new Vector3(8f, 0f, -6f) })
         {
             h.WalkTo(stop);
             h.Tick(0.6f);
-            foreach (var group in groups)
+            foreach (var element in hud)
             {
-                var element = ((RectTransform)group.Transform).ScreenRect;
-                bool under = Shown(h).Any(l => l.Fade > 0.5f && ScreenClearance.Overlap(Drawn(h, l), element));
-                Assert.Equal(under ? 0.3f : 1f, group.Alpha, 2);
-                faded |= under;
+                Assert.Equal(1f, CanvasGroup.CombinedAlpha(element), 2);
+                var rect = ((RectTransform)element.Transform).ScreenRect;
+                foreach (var label in h.All<Text3D>().FindAll(t => t.Owner.ActiveInHierarchy && t.Value.Length > 0 && ScreenClearance.Overlap(Drawn(h, t), rect)))
+                {
+                    Assert.True(label.DrawColor.A < 0.05f, $"\"{label.Value}\" shows under {element.Name}");
+                    hidden = true;
+                }
             }
         }
-        Assert.Equal(passesUnder, faded);
+        Assert.Equal(passesUnder, hidden);
     }
 }

@@ -23,10 +23,10 @@ internal static class Hud
         panel.restartButtonRect = RestartButton(world, t);
         var settings = SettingsMenu.Build(world, t);
         GearCounters(world, panel);
-        // The corners of the HUD fade while a world label lies under them, so it reads through.
-        Yields(clearance, panel.coinPanelRect.Owner);
-        Yields(clearance, panel.restartButtonRect.Owner);
-        Yields(clearance, panel.GearUI);
+        // No world label shows under the HUD's corners, so they always read whole and cover nothing.
+        clearance.covering.Add(panel.coinPanelRect);
+        clearance.covering.Add(panel.restartButtonRect);
+        clearance.covering.Add((RectTransform)panel.GearUI.Transform);
         panel.upgradePanel = UpgradeScreen.Build(world, t, parent.Owner);
         panel.MinigameOne = BoardScreen(world, t, 1);
         panel.MinigameTwo = BoardScreen(world, t, 2);
@@ -45,9 +45,6 @@ internal static class Hud
         var needMoney = Notice(world, t, "NeedMoney", $"REACH ${HoldZones.ExpansionMoney} TO OPEN");
         return new Parts(panel, settings, cursor.RectTransform, notEnough, needMoney);
     }
-
-    static void Yields(ScreenClearance clearance, SceneObject element) =>
-        clearance.yielding.Add(element.GetComponent<CanvasGroup>() ?? element.AddComponent<CanvasGroup>());
 
     // Child 0 the coin, child 1 the frame whose child 0 is the money text.
     static RectTransform CoinPanel(World world, Transform parent)
