@@ -7,7 +7,15 @@ internal sealed class LayerTable
 
     readonly LayerInteraction[] _table = new LayerInteraction[Count * Count];
 
+    // Per layer, one bit for each layer it does not ignore: the broad phase drops the pairs
+    // that would be ignored before listing them (pickups heaped in a pile overlap the reach
+    // volumes of all their neighbours, and those pairs would outnumber the real ones by far).
+    readonly uint[] _meets = InitialMeets();
+
     public LayerInteraction Get(int a, int b) => _table[a * Count + b];
+
+    /// <summary>The layers that <paramref name="layer"/> collides or overlaps with, one bit each.</summary>
+    public uint Meets(int layer) => _meets[layer];
 
     public void Set(int a, int b, LayerInteraction how)
     {
@@ -15,5 +23,20 @@ internal sealed class LayerTable
         if ((uint)b >= Count) throw new ArgumentOutOfRangeException(nameof(b), b, "Layers run from 0 to 31.");
         _table[a * Count + b] = how;
         _table[b * Count + a] = how;
+        SetMeets(a, b, how != LayerInteraction.Ignore);
+        SetMeets(b, a, how != LayerInteraction.Ignore);
+    }
+
+    void SetMeets(int layer, int other, bool meets)
+    {
+        if (meets) _meets[layer] |= 1u << other;
+        else _meets[layer] &= ~(1u << other);
+    }
+
+    static uint[] InitialMeets()
+    {
+        var meets = new uint[Count];
+        Array.Fill(meets, uint.MaxValue);
+        return meets;
     }
 }

@@ -51,11 +51,12 @@ internal sealed class RestingTier(float widthLimit)
 
     /// <summary>Adds the pairs of <paramref name="c"/> (with sweep bounds <paramref name="box"/>)
     /// with the entries from <paramref name="start"/> on that it overlaps and that are not
-    /// active, unless neither side has a body.</summary>
+    /// active and that it pairs with (<see cref="SweepAndPrune.Pairs"/>, with the layers
+    /// <paramref name="meets"/> of <paramref name="c"/>).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void FindPairs(Collider c, Bounds box, int start, List<ColliderPair> pairs)
+    public void FindPairs(Collider c, Bounds box, uint meets, int start, List<ColliderPair> pairs)
     {
-        bool aStatic = c.StepBody is null;
+        var body = c.StepBody;
         var entries = _entries.AsSpan(0, _count);
         for (int i = start; i < entries.Length; i++)
         {
@@ -64,7 +65,7 @@ internal sealed class RestingTier(float widthLimit)
             if (other.Min.X > box.Max.X) break;
             if (other.Max.X < box.Min.X || other.Min.Y > box.Max.Y || other.Max.Y < box.Min.Y || other.Min.Z > box.Max.Z || other.Max.Z < box.Min.Z) continue;
             var b = entry.Collider;
-            if (b.IsActive || (aStatic && b.StepBody is null)) continue;
+            if (b.IsActive || !SweepAndPrune.Pairs(body, meets, b)) continue;
             pairs.Add(new ColliderPair(c, b));
         }
     }

@@ -6,8 +6,8 @@ namespace Cashworks.Host;
 /// <summary>
 /// The state and the step of the physics world. A step: bodies that code moved or whose
 /// surroundings changed wake up; a sweep along x finds overlapping pairs; touching dynamic
-/// bodies form islands that wake together; dynamic bodies gain gravity; solid contacts stop
-/// and carry the moving bodies, which then move by their velocity; islands at rest fall
+/// bodies wake the sleepers they run into or carry; dynamic bodies gain gravity; solid contacts stop
+/// and carry the moving bodies, which then move by their velocity; bodies at rest fall
 /// asleep; finally trigger contacts are compared with the last step's and enter, stay and
 /// exit events are delivered.
 /// Most of a busy floor lies still, so a collider keeps its world shape until its transform,
@@ -30,6 +30,9 @@ internal sealed class Simulation(World world)
     const float SleepDelay = 0.5f;
     const float SleepOverlap = 0.008f;
 
+    // A sleeper lies on a body below it when their contact normal is at least this close to vertical.
+    const float LyingOnNormalY = 0.3f;
+
     readonly List<Collider> _colliders = [];
     ColliderSlot[] _colliderSlots = new ColliderSlot[64];
     int _colliderCount;
@@ -38,14 +41,12 @@ internal sealed class Simulation(World world)
     readonly List<Rigidbody> _moving = [];
     readonly List<Collider> _movingColliders = [];
     readonly List<Rigidbody> _woken = [];
-    readonly List<Rigidbody> _sleepersMet = [];
     readonly List<ColliderPair> _pairs = [];
     readonly List<ColliderPair> _triggerCandidates = [];
     readonly LayerTable _layers = new();
     readonly SweepAndPrune _broadPhase = new();
     readonly ContactSolver _solver = new();
     readonly SleepWaker _waker = new();
-    readonly Islands _islands = new();
     readonly TriggerContacts _triggers = new(world);
     int _lastColliderId;
     Vector3 _gravity;
@@ -174,15 +175,15 @@ internal sealed class Simulation(World world)
         ClassifyBodies();
         PrepareColliders(dt);
         WakeDisturbedSleepers(dt);
-        _broadPhase.FindPairs(_pairs);
-        WakeTouchedIslands();
+        _broadPhase.FindPairs(_pairs, _layers);
+        WakeDisturbedNeighbours(dt);
         ApplyGravity(dt);
         SortPairs(dt);
         _solver.SolveVelocities(dt);
         Integrate(dt);
         _solver.SolvePositions();
         MoveBodies(dt);
-        SleepRestingIslands();
+        SleepRestingBodies();
         DetectTriggers();
         _triggers.Finish();
     }
@@ -284,7 +285,7 @@ internal sealed class Simulation(World world)
             {
                 // A destroyed collider leaves at the end of the frame but no longer holds anything up.
                 if (leaving) _waker.Add(c.StepBounds, c.Layer);
-                // Dynamic bodies wake their neighbours through islands; other solids by moving.
+                // Dynamic bodies wake their neighbours by running into them; other solids by moving.
                 // Bounds that stayed the same since the last comparison cannot have moved.
                 else if (body is not { IsStepDynamic: true })
                 {
@@ -351,37 +352,28 @@ internal sealed class Simulation(World world)
     }
 
     /// <summary>
-    /// Joins dynamic bodies whose solids are close into islands and wakes every island that has
-    /// an awake body in it. Pairs of two resting colliders are not listed, so a body that wakes
-    /// looks for its resting neighbours, which join its island and may wake in turn.
+    /// Wakes the sleepers that a moving body disturbs (<see cref="Disturbs"/>). A sleeper left
+    /// asleep holds still like a static solid, so a body landing on a sleeping pile wakes only
+    /// what it hits and what lies on that, not the whole pile. Pairs of two resting colliders
+    /// are not listed, so a body that wakes looks for its resting neighbours, which may wake in turn.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void WakeTouchedIslands()
+    void WakeDisturbedNeighbours(float dt)
     {
         if (_moving.Count == 0) return;
-        _islands.Reset(_bodyCount);
-        _sleepersMet.Clear();
-        int joined = 0;
+        int looked = 0;
         while (true)
         {
-            for (; joined < _pairs.Count; joined++)
-            {
-                var (a, b) = _pairs[joined];
-                if (!Joins(a, b)) continue;
-                var bodyA = a.StepBody!;
-                var bodyB = b.StepBody!;
-                _islands.Join(bodyA.StepIndex, bodyB.StepIndex);
-                if (bodyA.IsSleeping) _sleepersMet.Add(bodyA);
-                if (bodyB.IsSleeping) _sleepersMet.Add(bodyB);
-            }
-            if (_sleepersMet.Count == 0) return;
-            _islands.ClearMarks();
-            for (int i = 0; i < _moving.Count; i++) _islands.Mark(_moving[i].StepIndex);
             bool woke = false;
-            for (int i = 0; i < _sleepersMet.Count; i++)
+            for (; looked < _pairs.Count; looked++)
             {
-                var body = _sleepersMet[i];
-                if (!body.IsSleeping || !_islands.IsMarked(body.StepIndex)) continue;
+                var (a, b) = _pairs[looked];
+                if (!Touch(a, b)) continue;
+                bool aSleeps = a.StepBody!.IsSleeping;
+                if (aSleeps == b.StepBody!.IsSleeping) continue;
+                var (mover, sleeper) = aSleeps ? (b, a) : (a, b);
+                if (!Disturbs(mover, sleeper, dt)) continue;
+                var body = sleeper.StepBody!;
                 body.WakeUp();
                 SetMoving(body, true);
                 woke = true;
@@ -396,29 +388,42 @@ internal sealed class Simulation(World world)
                 c.WasMoving = true;
                 slots[i].IsQuiet = false;
                 _movingColliders.Add(c);
-                _broadPhase.FindResting(c, _pairs);
+                _broadPhase.FindResting(c, _pairs, _layers);
             }
         }
     }
 
+    /// <summary>
+    /// Whether the moving body of <paramref name="mover"/> wakes the sleeper of
+    /// <paramref name="sleeper"/>: they touch within this step and the mover runs into it faster
+    /// than a body at rest moves, or the sleeper lies on the mover, which has just been moving
+    /// (or woken) and may carry it off or drop it. A sleeper that only holds the mover up stays
+    /// asleep and holds it up as a static solid.
+    /// </summary>
+    bool Disturbs(Collider mover, Collider sleeper, float dt)
+    {
+        var body = mover.StepBody!;
+        ContactTest.Test(mover.Shape, sleeper.Shape, out var normal, out float separation);
+        float approach = -Vector3.Dot(body.LinearVelocity, normal);
+        if (separation > Margin + MathF.Max(approach, 0f) * dt) return false;
+        return approach > SleepSpeed || (normal.Y <= -LyingOnNormalY && body.RestTime == 0f);
+    }
+
     /// <summary>Two solids of different dynamic bodies on layers that collide.</summary>
-    bool Joins(Collider a, Collider b) =>
+    bool Touch(Collider a, Collider b) =>
         !a.IsLeaving && !b.IsLeaving && !a.IsTrigger && !b.IsTrigger &&
         a.StepBody is { IsStepDynamic: true } bodyA && b.StepBody is { IsStepDynamic: true } bodyB &&
         bodyA != bodyB && _layers.Get(a.Layer, b.Layer) == LayerInteraction.Collide;
 
-    /// <summary>Puts to sleep every island whose bodies have all been still long enough.</summary>
+    /// <summary>Puts to sleep every body that has been still long enough; what lies on one that
+    /// still moves is woken again by it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void SleepRestingIslands()
+    void SleepRestingBodies()
     {
-        if (_moving.Count == 0) return;
-        _islands.ClearMarks();
-        for (int i = 0; i < _moving.Count; i++)
-            if (_moving[i].RestTime < SleepDelay) _islands.Mark(_moving[i].StepIndex);
         for (int i = 0; i < _moving.Count; i++)
         {
             var body = _moving[i];
-            if (_islands.IsMarked(body.StepIndex)) continue;
+            if (body.RestTime < SleepDelay) continue;
             body.IsSleeping = true;
             body.LinearVelocity = Vector3.Zero;
         }
@@ -445,7 +450,7 @@ internal sealed class Simulation(World world)
         {
             var (a, b) = _pairs[i];
             if (a.Id > b.Id) (a, b) = (b, a);
-            if (a.IsLeaving || b.IsLeaving || a.Owner == b.Owner || (a.StepBody is not null && a.StepBody == b.StepBody)) continue;
+            if (a.IsLeaving || b.IsLeaving || a.Owner == b.Owner || (a.StepBody is not null && a.StepBody == b.StepBody)) { continue; }
             var how = _layers.Get(a.Layer, b.Layer);
             if (how == LayerInteraction.Ignore) continue;
             if (a.IsTrigger || b.IsTrigger || how == LayerInteraction.Overlap)
@@ -459,6 +464,7 @@ internal sealed class Simulation(World world)
             ContactTest.Test(a.Shape, b.Shape, out var normal, out float separation);
             var relative = (bodyA?.LinearVelocity ?? Vector3.Zero) - (bodyB?.LinearVelocity ?? Vector3.Zero);
             if (separation > Margin + MathF.Max(-Vector3.Dot(relative, normal), 0f) * dt) continue;
+            
             _solver.Add(((long)a.Id << 32) | (uint)b.Id, bodyA, bodyB, normal, separation);
         }
     }

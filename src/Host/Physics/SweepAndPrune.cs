@@ -10,7 +10,8 @@ namespace Cashworks.Host;
 /// and walls, are checked one by one. Active colliders are kept sorted by low x (an insertion
 /// sort, nearly free when little changes between steps), swept against each other and searched
 /// against the resting ones. Two resting colliders are never paired: their pair repeats its
-/// last result. Neither are two colliders without a body.
+/// last result. Neither are two colliders without a body, two of the same body, nor two whose
+/// layers ignore each other.
 /// </summary>
 internal sealed class SweepAndPrune
 {
@@ -46,7 +47,7 @@ internal sealed class SweepAndPrune
 
     /// <summary>Lists the pairs of overlapping sweep bounds that have an active side.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void FindPairs(List<ColliderPair> pairs)
+    public void FindPairs(List<ColliderPair> pairs, LayerTable layers)
     {
         pairs.Clear();
         DropRestingFromActive();
@@ -57,21 +58,22 @@ internal sealed class SweepAndPrune
         {
             var a = active[i];
             var box = a.SweepBounds;
-            bool aStatic = a.StepBody is null;
+            var body = a.StepBody;
+            uint meets = layers.Meets(a.Layer);
             for (int j = i + 1; j < active.Length; j++)
             {
                 var b = active[j];
                 var other = b.SweepBounds;
                 if (other.Min.X > box.Max.X) break;
-                if (aStatic && b.StepBody is null) continue;
+                if (!Pairs(body, meets, b)) continue;
                 if (other.Min.Y > box.Max.Y || other.Max.Y < box.Min.Y || other.Min.Z > box.Max.Z || other.Max.Z < box.Min.Z) continue;
                 pairs.Add(new ColliderPair(a, b));
             }
-            FindWide(a, box, pairs);
+            FindWide(a, box, meets, pairs);
             for (int t = 0; t < _tiers.Length; t++)
             {
                 _tiers[t].Advance(ref _starts[t], box.Min.X);
-                _tiers[t].FindPairs(a, box, _starts[t], pairs);
+                _tiers[t].FindPairs(a, box, meets, _starts[t], pairs);
             }
         }
     }
@@ -79,21 +81,28 @@ internal sealed class SweepAndPrune
     /// <summary>Adds the pairs of <paramref name="c"/> with the resting colliders that are not
     /// active; a resting collider that turns active in mid-step searches once it is marked.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void FindResting(Collider c, List<ColliderPair> pairs)
+    public void FindResting(Collider c, List<ColliderPair> pairs, LayerTable layers)
     {
         var box = c.SweepBounds;
-        FindWide(c, box, pairs);
-        for (int t = 0; t < _tiers.Length; t++) _tiers[t].FindPairs(c, box, _tiers[t].StartFor(box.Min.X), pairs);
+        uint meets = layers.Meets(c.Layer);
+        FindWide(c, box, meets, pairs);
+        for (int t = 0; t < _tiers.Length; t++) _tiers[t].FindPairs(c, box, meets, _tiers[t].StartFor(box.Min.X), pairs);
     }
 
-    void FindWide(Collider c, Bounds box, List<ColliderPair> pairs)
+    /// <summary>Whether a collider of <paramref name="body"/> (null: none) that meets the layers
+    /// <paramref name="meets"/> is paired with <paramref name="b"/>: not both without a body, not
+    /// the same body, and layers that do not ignore each other.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool Pairs(Rigidbody? body, uint meets, Collider b) => b.StepBody != body && (meets & (1u << b.Layer)) != 0;
+
+    void FindWide(Collider c, Bounds box, uint meets, List<ColliderPair> pairs)
     {
-        bool aStatic = c.StepBody is null;
+        var body = c.StepBody;
         var wide = CollectionsMarshal.AsSpan(_wide);
         for (int i = 0; i < wide.Length; i++)
         {
             var b = wide[i];
-            if (b.IsActive || (aStatic && b.StepBody is null)) continue;
+            if (b.IsActive || !Pairs(body, meets, b)) continue;
             var other = b.SweepBounds;
             if (other.Min.X > box.Max.X || other.Max.X < box.Min.X || other.Min.Y > box.Max.Y || other.Max.Y < box.Min.Y || other.Min.Z > box.Max.Z || other.Max.Z < box.Min.Z) continue;
             pairs.Add(new ColliderPair(c, b));

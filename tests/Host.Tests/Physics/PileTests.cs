@@ -131,4 +131,31 @@ public sealed class PileTests
         Assert.All(bodies, b => Assert.True(b.IsSleeping));
         Assert.True(DeepestOverlap(_world) < 0.02f);
     }
+
+    [Fact]
+    public void Bills_landing_one_after_another_on_a_sleeping_pile_keep_most_of_it_asleep()
+    {
+        Floor(_world);
+        var pile = DropPile(Piece.Bill, 30, 0.3f);
+        Run(_world, 3f);
+        Assert.All(pile, b => Assert.True(b.IsSleeping));
+        var late = new List<Rigidbody>();
+        int mostAwake = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            var at = new Vector3(_world.Chance.Range(-0.1f, 0.1f), 1.5f, _world.Chance.Range(-0.1f, 0.1f));
+            late.Add(Make(Piece.Bill, at, 100 + i).AttachedRigidbody!);
+            for (int step = 0; step < 15; step++)
+            {
+                _world.Tick(Step);
+                mostAwake = Math.Max(mostAwake, pile.Count(b => !b.IsSleeping));
+            }
+        }
+        // One landing every 0.3 s, as fast as a machine prints: each wakes a few of the pile at most.
+        Assert.InRange(mostAwake, 0, 10);
+        Run(_world, 3f);
+        Assert.All(pile.Concat(late), b => Assert.True(b.IsSleeping, $"{b.Owner.Name} is still awake at {b.Transform.Position}"));
+        Assert.True(DeepestOverlap(_world) < 0.02f, $"overlap {DeepestOverlap(_world)}");
+        Assert.True(Lowest(late) > -0.01f, $"lowest {Lowest(late)}");
+    }
 }

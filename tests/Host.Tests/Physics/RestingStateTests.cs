@@ -214,7 +214,7 @@ public sealed class RestingStateTests
     }
 
     [Fact]
-    public void A_ball_landing_on_a_sleeping_column_wakes_the_whole_column_in_one_step_and_no_other_pile()
+    public void A_ball_landing_on_a_sleeping_column_wakes_the_box_it_hits_but_not_those_holding_it_up_nor_another_pile()
     {
         Floor(_world);
         var column = new List<Rigidbody>();
@@ -224,10 +224,36 @@ public sealed class RestingStateTests
         Run(_world, 2f);
         Assert.All(column, b => Assert.True(b.IsSleeping));
         Assert.True(apart.IsSleeping);
+        var below = column.Take(3).Select(b => b.Transform.Position).ToArray();
 
-        Body(Sphere(_world, "ball", new Vector3(0f, 2f, 0f), 0.1f));
-        for (int i = 0; i < 60 && column.All(b => b.IsSleeping); i++) _world.Tick(Step);
-        Assert.All(column, b => Assert.False(b.IsSleeping));
+        var ball = Body(Sphere(_world, "ball", new Vector3(0f, 2f, 0f), 0.1f));
+        for (int i = 0; i < 60 && column[3].IsSleeping; i++)
+        {
+            _world.Tick(Step);
+            Assert.All(column.Take(3), b => Assert.True(b.IsSleeping));
+        }
+        Assert.False(column[3].IsSleeping);
         Assert.True(apart.IsSleeping);
+
+        Run(_world, 2f);
+        Assert.True(ball.IsSleeping && column[3].IsSleeping);
+        Assert.Equal(below, column.Take(3).Select(b => b.Transform.Position).ToArray());
+        Assert.InRange(ball.Transform.Position.Y, 1.29f, 1.31f);
+    }
+
+    [Fact]
+    public void A_box_slid_into_a_sleeping_box_wakes_it_and_pushes_it_along()
+    {
+        Floor(_world);
+        var still = Body(Box(_world, "still", new Vector3(0f, 0.15f, 0f), new Vector3(0.3f, 0.3f, 0.3f)));
+        var slid = Body(Box(_world, "slid", new Vector3(-1f, 0.15f, 0f), new Vector3(0.3f, 0.3f, 0.3f)));
+        Run(_world, 1f);
+        Assert.True(still.IsSleeping && slid.IsSleeping);
+
+        // Friction slows it to about 4.3 m/s by the time it meets the other box.
+        slid.Velocity = new Vector3(5f, 0f, 0f);
+        Run(_world, 2f);
+        Assert.True(still.Transform.Position.X > 0.2f, $"the box it ran into is at {still.Transform.Position}");
+        Assert.True(DeepestOverlap(_world) < 0.02f, $"overlap {DeepestOverlap(_world)}");
     }
 }
