@@ -69,7 +69,7 @@ public sealed class MoneyMachine : Component
         moneys.Add(bill);
         bill.Transform.TweenMove(jumpPoint!.Position, FlightTime)
             .SetSnapping(false)
-            .OnComplete(() => PileDrop.Land(bill));
+            .OnComplete(PileDrop.LandFlown);
     }
 
     /// <summary>Forgets the bills the worker has collected (and so destroyed).</summary>

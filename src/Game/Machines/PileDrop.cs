@@ -14,6 +14,9 @@ internal static class PileDrop
     const float MinPush = 0.4f;
     const float MaxPush = 1.1f;
 
+    /// <summary>Lands the item whose flight, a tween of its transform, has ended.</summary>
+    public static void LandFlown(Tween flight) => Land(((Transform)flight.Target!).Owner);
+
     public static void Land(SceneObject item)
     {
         if (!item.IsAlive) return;

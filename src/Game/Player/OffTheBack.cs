@@ -15,10 +15,15 @@ internal static class OffTheBack
     public static Transform Send(SceneObject item, Transform into, Vector3 landing, float power, float seconds)
     {
         var t = item.Transform;
-        var world = item.World;
-        world.Tweens.Kill(t);
+        item.World.Tweens.Kill(t);
         t.SetParent(into, keepWorldPosition: true);
-        t.TweenJump(landing, power, 1, seconds).OnComplete(() => world.Destroy(item));
+        t.TweenJump(landing, power, 1, seconds).OnComplete(Remove);
         return t;
+    }
+
+    static void Remove(Tween jump)
+    {
+        var item = ((Transform)jump.Target!).Owner;
+        item.World.Destroy(item);
     }
 }

@@ -18,6 +18,7 @@ public abstract class Tween
     float _delay;
     bool _speedBased;
     Action? _onComplete;
+    Action<Tween>? _onCompleteWithTween;
     Action? _onUpdate;
     SceneObject? _link;
     double _elapsed;
@@ -125,7 +126,24 @@ public abstract class Tween
     public Tween OnComplete(Action action)
     {
         _onComplete = action;
+        _onCompleteWithTween = null;
         return this;
+    }
+
+    /// <summary>Runs <paramref name="action"/> with this tween once, after the last cycle, in place
+    /// of any other completion. A static method that reads what it needs from
+    /// <see cref="Target"/> serves every tween without a closure for each.</summary>
+    public Tween OnComplete(Action<Tween> action)
+    {
+        _onCompleteWithTween = action;
+        _onComplete = null;
+        return this;
+    }
+
+    void RunComplete()
+    {
+        _onComplete?.Invoke();
+        _onCompleteWithTween?.Invoke(this);
     }
 
     /// <summary>Runs <paramref name="action"/> after every update that wrote values.</summary>
@@ -209,7 +227,7 @@ public abstract class Tween
         _nestedFinished = finished;
         if (!callbacks || !IsActive) return;
         _onUpdate?.Invoke();
-        if (justFinished && IsActive) _onComplete?.Invoke();
+        if (justFinished && IsActive) RunComplete();
     }
 
     /// <summary>Puts a started nested tween back to its start values, without callbacks.</summary>
@@ -265,7 +283,7 @@ public abstract class Tween
         }
         if (!finished) return;
         MarkKilled();
-        if (callbacks) _onComplete?.Invoke();
+        if (callbacks) RunComplete();
     }
 
     /// <summary>Draws the tween at <paramref name="time"/> seconds after its delay; true once past its last cycle.</summary>

@@ -45,6 +45,28 @@ public sealed class KillCompleteTests : TweenFixture
         Assert.Equal(1, probe.Completions);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_completion_that_takes_the_tween_gets_it_once_and_replaces_the_plain_one(bool plainSetLast)
+    {
+        var box = new Box();
+        var given = new List<Tween>();
+        int plain = 0;
+        var tween = LinearToTen(box, 0.2f);
+        if (plainSetLast) tween.OnComplete(given.Add).OnComplete(() => plain++);
+        else tween.OnComplete(() => plain++).OnComplete(given.Add);
+        Frames(20);
+        Assert.Equal(10f, box.Value);
+        if (plainSetLast) Assert.Equal((0, 1), (given.Count, plain));
+        else
+        {
+            Assert.Equal(0, plain);
+            Assert.Same(tween, Assert.Single(given));
+            Assert.Same(box, tween.Target);
+        }
+    }
+
     [Fact]
     public void Completing_a_tween_before_its_first_update_reads_its_start_and_ends_it()
     {
