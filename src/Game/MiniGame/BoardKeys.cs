@@ -12,6 +12,12 @@ namespace Cashworks.Game;
 /// </summary>
 public sealed class BoardKeys : Component
 {
+    /// <summary>
+    /// How far a gear taken up rises toward the camera, in board units: in front of the gear
+    /// where the ring is, yet within the depth of its rod, so equal gears still touch and merge.
+    /// </summary>
+    const float CarryLift = 0.3f;
+
     /// <summary>The ring over the place the keys point at, on the screen layer.</summary>
     public RectTransform cursor = null!;
 
@@ -91,7 +97,16 @@ public sealed class BoardKeys : Component
             return;
         }
         _held = GearIn(_places[_place]);
-        _held?.Pick(ScreenOf(_held.Transform));
+        if (_held is null) return;
+        _held.Pick(ScreenOf(_held.Transform));
+        Lift(_held.Transform);
+    }
+
+    // Along its line of sight, so it shows where it was; the drag keeps that depth and every drop sets the gear's place anew.
+    void Lift(Transform gear)
+    {
+        float boardScale = gear.Parent?.LossyScale.X ?? 1f;
+        gear.Position += Vector3.Normalize(World.MainCamera!.Transform.Position - gear.Position) * (CarryLift * boardScale);
     }
 
     // A gear resting in a slot: shown, still pressable, not already carried.
