@@ -19,6 +19,12 @@ internal static class StationParts
     /// <summary>Side of a buy zone's square in world units.</summary>
     const float ZoneSide = 1.6f;
 
+    /// <summary>
+    /// How far a buy zone's volume reaches past its square toward the camera. Seen from the
+    /// camera's look down, a worker whose body covers the square has his feet just in front of it.
+    /// </summary>
+    const float ZoneReachTowardCamera = 0.5f;
+
     /// <summary>The station's root, named after its store key so that each station has a name of its own.</summary>
     public static SceneObject Root(World world, string name, Transform parent, Vector3 position, float yawDegrees) =>
         SceneKit.Node(world, name, parent, position, yawDegrees);
@@ -74,7 +80,8 @@ internal static class StationParts
         mac.isATM = kind == StationKind.Atm;
         mac.isMoney = kind == StationKind.Money;
         mac.isHelper = kind == StationKind.Helper;
-        SceneKit.Box(zone, new Vector3(ZoneSide, 0.6f, ZoneSide), new Vector3(0f, 0.3f, 0f), trigger: true);
+        var volume = SceneKit.Box(zone, new Vector3(ZoneSide, 0.6f, ZoneSide), new Vector3(0f, 0.3f, 0f), trigger: true);
+        ReachTowardCamera(volume, zone.Transform, ZoneReachTowardCamera);
         SceneKit.Draw(zone, Shape.Plane, new Vector3(ZoneSide, 1f, ZoneSide), StationPalette.ZoneMark, new Vector3(0f, 0.015f, 0f), shadow: false);
 
         var label = SceneKit.Node(world, "Label", zone.Transform, new Vector3(0f, 0.05f, 0f));
@@ -84,6 +91,20 @@ internal static class StationParts
         name.Transform.Position = label.Transform.Position + Labels.Stacked;
         Labels.OnPill(name, title, Labels.NameSize, StationPalette.Label);
         return zone;
+    }
+
+    /// <summary>
+    /// Grows a square volume by <paramref name="reach"/> on its side facing the camera, which looks
+    /// along world +z: the side whose axis turns nearest to world -z.
+    /// </summary>
+    static void ReachTowardCamera(BoxCollider volume, Transform zone, float reach)
+    {
+        var toCamera = Vector3.Transform(-Vector3.UnitZ, Quaternion.Conjugate(zone.Rotation));
+        var side = MathF.Abs(toCamera.X) > MathF.Abs(toCamera.Z)
+            ? new Vector3(MathF.Sign(toCamera.X), 0f, 0f)
+            : new Vector3(0f, 0f, MathF.Sign(toCamera.Z));
+        volume.Size += new Vector3(MathF.Abs(side.X), 0f, MathF.Abs(side.Z)) * reach;
+        volume.Center += side * (reach * 0.5f);
     }
 
     /// <summary>
