@@ -108,8 +108,8 @@ public sealed class ScreenClearance : Component
     {
         _labels.Clear();
         _rects.Clear();
-        var roots = World.Roots;
-        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(_labels);
+        var texts = World.Ui.WorldTexts;
+        for (int i = 0; i < texts.Count; i++) _labels.Add(texts[i]);
         var camera = World.MainCamera!;
         for (int i = 0; i < _labels.Count; i++) _rects.Add(ScreenRectOf(_labels[i], camera));
     }

@@ -17,6 +17,18 @@ public sealed class ScreenLayer
     /// <summary>The keyboard and gamepad focus over the screen's buttons.</summary>
     public ScreenFocus Focus { get; }
 
+    /// <summary>
+    /// The world's texts standing in the scene whose component is enabled on an active object, in
+    /// no particular order: whoever looks after them every frame need not walk the whole scene.
+    /// </summary>
+    public IReadOnlyList<Text3D> WorldTexts => _worldTexts;
+
+    readonly List<Text3D> _worldTexts = [];
+
+    internal void Add(Text3D text) => _worldTexts.Add(text);
+
+    internal void Remove(Text3D text) => _worldTexts.Remove(text);
+
     /// <summary>Enabled canvases by ascending sort order, ties in the order they were enabled. Nested canvases are included; skip those whose <see cref="Canvas.IsNested"/> is true when walking roots.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 

@@ -53,6 +53,10 @@ public sealed class Text3D : Component
     /// </summary>
     public Vector3 Shift { get; set; }
 
+    protected internal override void OnEnable() => World.Ui.Add(this);
+
+    protected internal override void OnDisable() => World.Ui.Remove(this);
+
     /// <summary>The colour to draw with: <see cref="Color"/> with <see cref="Fade"/> and the canvas groups' alpha applied.</summary>
     public Color DrawColor => Color with { A = Color.A * Fade * CanvasGroup.CombinedAlpha(Owner) };
 }
