@@ -15,9 +15,14 @@ public sealed class ReachTowardCamera : Component
 
     public SphereCollider ball = null!;
 
+    Rigidbody? _body;
+
+    protected override void Start() => _body = GetComponent<Rigidbody>();
+
     protected override void FixedUpdate()
     {
-        if (!ball.Enabled) return;
+        // A sleeping item does not turn, so its ball is where the last waking step put it.
+        if (!ball.Enabled || _body is { IsSleeping: true }) return;
         var centre = Vector3.Transform(Offset, Quaternion.Conjugate(Transform.Rotation)) / Transform.LossyScale;
         // Only a turn of the item moves the centre; an item at rest keeps its shape untouched.
         if (Vector3.DistanceSquared(centre, ball.Center) > 1e-6f) ball.Center = centre;

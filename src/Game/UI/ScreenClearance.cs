@@ -36,6 +36,8 @@ public sealed class ScreenClearance : Component
     readonly List<UiRect> _rects = [];
     readonly List<bool> _hidden = [];
     readonly List<float> _slide = [];
+    readonly List<UiRect> _covers = [];
+    readonly List<Vector3> _positions = [];
 
     protected override void Update()
     {
@@ -44,6 +46,7 @@ public sealed class ScreenClearance : Component
         var screen = World.Screen;
         var worker = Worker(camera);
         Gather();
+        MeasureCovers();
         float step = FadeRate * World.Time.DeltaTime;
         _hidden.Clear();
         _slide.Clear();
@@ -77,12 +80,14 @@ public sealed class ScreenClearance : Component
     // The parts of one sign hide together and slide together, by the longest slide among them.
     void Together()
     {
+        _positions.Clear();
+        for (int i = 0; i < _labels.Count; i++) _positions.Add(_labels[i].Transform.Position);
         for (int i = 0; i < _labels.Count; i++)
         {
-            var at = _labels[i].Transform.Position;
+            var at = _positions[i];
             for (int j = 0; j < _labels.Count; j++)
             {
-                if (i == j || Vector3.DistanceSquared(at, _labels[j].Transform.Position) >= SignReach * SignReach) continue;
+                if (i == j || Vector3.DistanceSquared(at, _positions[j]) >= SignReach * SignReach) continue;
                 if (_hidden[i]) _hidden[j] = true;
                 if (MathF.Abs(_slide[i]) > MathF.Abs(_slide[j])) _slide[j] = _slide[i];
             }
@@ -171,13 +176,21 @@ public sealed class ScreenClearance : Component
         return r.X < margin || r.Y < margin * 0.5f || r.X + r.Width > screen.Width - margin || r.Y + r.Height > screen.Height - margin * 0.5f;
     }
 
-    bool UnderCovering(UiRect r)
+    // The covering elements shown this frame, measured once rather than once for every label.
+    void MeasureCovers()
     {
+        _covers.Clear();
         for (int i = 0; i < covering.Count; i++)
         {
             var cover = covering[i];
-            if (cover.Owner.ActiveInHierarchy && CanvasGroup.CombinedAlpha(cover.Owner) > 0.05f && Overlap(r, cover.ScreenRect)) return true;
+            if (cover.Owner.ActiveInHierarchy && CanvasGroup.CombinedAlpha(cover.Owner) > 0.05f) _covers.Add(cover.ScreenRect);
         }
+    }
+
+    bool UnderCovering(UiRect r)
+    {
+        for (int i = 0; i < _covers.Count; i++)
+            if (Overlap(r, _covers[i])) return true;
         return false;
     }
 

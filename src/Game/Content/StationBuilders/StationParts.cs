@@ -81,7 +81,7 @@ internal static class StationParts
         mac.isMoney = kind == StationKind.Money;
         mac.isHelper = kind == StationKind.Helper;
         var volume = SceneKit.Box(zone, new Vector3(ZoneSide, 0.6f, ZoneSide), new Vector3(0f, 0.3f, 0f), trigger: true);
-        ReachTowardCamera(volume, zone.Transform, ZoneReachTowardCamera);
+        GrowTowardCamera(volume, zone.Transform, ZoneReachTowardCamera);
         SceneKit.Draw(zone, Shape.Plane, new Vector3(ZoneSide, 1f, ZoneSide), StationPalette.ZoneMark, new Vector3(0f, 0.015f, 0f), shadow: false);
 
         var label = SceneKit.Node(world, "Label", zone.Transform, new Vector3(0f, 0.05f, 0f));
@@ -97,7 +97,7 @@ internal static class StationParts
     /// Grows a square volume by <paramref name="reach"/> on its side facing the camera, which looks
     /// along world +z: the side whose axis turns nearest to world -z.
     /// </summary>
-    static void ReachTowardCamera(BoxCollider volume, Transform zone, float reach)
+    static void GrowTowardCamera(BoxCollider volume, Transform zone, float reach)
     {
         var toCamera = Vector3.Transform(-Vector3.UnitZ, Quaternion.Conjugate(zone.Rotation));
         var side = MathF.Abs(toCamera.X) > MathF.Abs(toCamera.Z)
