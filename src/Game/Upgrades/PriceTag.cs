@@ -12,6 +12,9 @@ public sealed class PriceTag : Component
     public Text amount = null!;
     public SceneObject coin = null!;
 
+    /// <summary>Room kept between "MAX LEVEL" and the button's sides, in canvas units, so the words never touch its edge.</summary>
+    const float MaxLevelMargin = 36f;
+
     Vector2 _pricePosition;
     Vector2 _priceSize;
 
@@ -31,6 +34,6 @@ public sealed class PriceTag : Component
         coin.SetActive(price);
         var label = amount.RectTransform;
         label.AnchoredPosition = price ? _pricePosition : Vector2.Zero;
-        label.SizeDelta = price ? _priceSize : ((RectTransform)Transform).SizeDelta;
+        label.SizeDelta = price ? _priceSize : ((RectTransform)Transform).SizeDelta - new Vector2(MaxLevelMargin, 0f);
     }
 }

@@ -110,7 +110,8 @@ internal static class UpgradeScreen
         Picture(world, "Icon", t, Centre, new Vector2(-360f, 0f), new Vector2(100f), icon, Color.White);
         var levelText = Label(world, "Level", t, Centre, new Vector2(-50f, 45f), new Vector2(440f, 70f), "LEVEL 1", 54f, colors.Highlight);
         levelText.Alignment = TextAlignment.Left;
-        var valueText = Label(world, "Value", t, Centre, new Vector2(-50f, -42f), new Vector2(440f, 60f), "", 40f, colors.Text, bold: false);
+        // Twenty units short of the price button, so a long value never runs up against it.
+        var valueText = Label(world, "Value", t, Centre, new Vector2(-60f, -42f), new Vector2(420f, 60f), "", 40f, colors.Text, bold: false);
         valueText.Alignment = TextAlignment.Left;
 
         var price = Element(world, "PriceButton", t, Centre, new Vector2(300f, 0f), PriceSize);
