@@ -42,6 +42,9 @@ public sealed class AwayCard : Component
     /// <summary>The floor's money machines; the bought ones set the pace that the time away pays at.</summary>
     public List<MoneyMachine> machines = [];
 
+    /// <summary>The card is up with a sum to collect.</summary>
+    public bool IsOffering => card.ActiveSelf;
+
     bool _asked;
     int _landed;
 
@@ -77,7 +80,7 @@ public sealed class AwayCard : Component
     /// <summary>The button's action: the card goes and the coins fly to the wallet shown now.</summary>
     public void Collect()
     {
-        if (!card.ActiveSelf) return;
+        if (!IsOffering) return;
         card.SetActive(false);
         stick.Enabled = true;
         var target = UIManager.instance!.mainPanel.Owner.ActiveInHierarchy ? startCoin : playCoin;

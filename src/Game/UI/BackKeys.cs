@@ -4,8 +4,8 @@ namespace Cashworks.Game;
 
 /// <summary>
 /// Esc, the gamepad's B and Start: each press closes the topmost thing open, one layer at a time
-/// (a page of the pause menu, the pause menu, the restart question, the settings menu, the
-/// upgrade panel, a gear board); with nothing open, Esc or Start pauses. Start in the pause menu
+/// (a page of the pause menu, the pause menu, the restart question, the welcome-back card, which
+/// is collected, the settings menu, the upgrade panel, a gear board); with nothing open, Esc or Start pauses. Start in the pause menu
 /// resumes at once. The window losing the focus pauses too.
 /// </summary>
 public sealed class BackKeys : Component
@@ -15,6 +15,7 @@ public sealed class BackKeys : Component
     public SettingsPanel settings = null!;
     public Upgrade upgrade = null!;
     public ControlsPage controls = null!;
+    public AwayCard away = null!;
 
     protected override bool RunsWhilePaused => true;
 
@@ -48,7 +49,8 @@ public sealed class BackKeys : Component
     {
         var panel = UIManager.instance!.gamePanel;
         var worker = PlayerManager.instance;
-        if (settings.isOpen) settings.OnPressSettingsButton();
+        if (away.IsOffering) away.Collect();
+        else if (settings.isOpen) settings.OnPressSettingsButton();
         else if (panel.upgradePanel.ActiveInHierarchy) upgrade.Exit();
         else if (worker?.currentMiniGameManager is not null) worker.MiniGameExit();
         else return false;

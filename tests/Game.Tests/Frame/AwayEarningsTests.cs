@@ -102,6 +102,21 @@ public sealed class AwayEarningsTests
         Assert.NotEqual(0f, floor.Player.joystick.Direction.Length());
     }
 
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.PadB)]
+    public void Esc_or_b_on_the_card_collects_the_sum_as_its_button_does_and_opens_no_menu(Key key)
+    {
+        var floor = Floor(Now, StampOf(Now - 3600));
+
+        floor.Tap(key);
+        floor.Tick(2f);
+
+        Assert.False(Card(floor).card.ActiveInHierarchy);
+        Assert.Equal(19000, floor.Game.money);
+        Assert.False(floor.World.IsPaused);
+    }
+
     [Fact]
     public void After_collecting_the_stamp_follows_the_clock_and_a_restart_within_the_run_pays_nothing()
     {

@@ -56,6 +56,7 @@ internal static class ScreenLayerBuilder
         back.settings = hud.Settings;
         back.upgrade = root.GetComponent<Upgrade>()!;
         back.controls = pause.controlsPage.GetComponent<ControlsPage>()!;
+        back.away = away;
         root.AddComponent<BoardKeys>().cursor = hud.BoardCursor;
         var focus = root.AddComponent<FocusKeys>();
         focus.joystick = joystick;
