@@ -18,11 +18,7 @@ internal static class PauseScreen
     {
         var menu = Panel<PauseMenu>(world, "PauseMenu", parent);
         var t = menu.Transform;
-        Backdrop(world, "Backdrop", t).RaycastTarget = true;
-        var card = Picture(world, "Card", t, Centre, Vector2.Zero, CardSize, "", Palette.Card, rounded: true);
-        card.CornerRadius = 40f;
-        card.RaycastTarget = true;
-        card.Owner.AddComponent<ScreenFit>();
+        var card = ModalCard(world, t, CardSize);
 
         var main = Page(world, card.Transform, "Main", "PAUSED");
         Choice(world, main, "Resume", 0, "RESUME", Palette.ButtonGreen).OnClick.AddListener(menu.Resume);

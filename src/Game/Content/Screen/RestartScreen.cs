@@ -13,11 +13,7 @@ internal static class RestartScreen
     {
         var card = Panel<RestartCard>(world, "RestartCard", parent);
         var t = card.Transform;
-        Backdrop(world, "Backdrop", t).RaycastTarget = true;
-        var frame = Picture(world, "Card", t, Centre, Vector2.Zero, CardSize, "", Palette.Card, rounded: true);
-        frame.CornerRadius = 40f;
-        frame.RaycastTarget = true;
-        frame.Owner.AddComponent<ScreenFit>();
+        var frame = ModalCard(world, t, CardSize);
         var f = frame.Transform;
         Picture(world, "Icon", f, Centre, new Vector2(0f, 175f), new Vector2(100f), "home", Palette.ButtonOrange);
         Label(world, "Title", f, Centre, new Vector2(0f, 70f), new Vector2(920f, 90f), "BACK TO THE START SCREEN?", 60f, Color.White);

@@ -102,4 +102,19 @@ internal static class ScreenKit
         image.Color = Palette.Backdrop;
         return image;
     }
+
+    /// <summary>
+    /// A card asking for the player's attention: a backdrop over the whole of <paramref name="parent"/>
+    /// that takes every press, and the rounded card of <paramref name="size"/> in its middle, which
+    /// shrinks to fit a small window.
+    /// </summary>
+    public static Image ModalCard(World world, Transform parent, Vector2 size)
+    {
+        Backdrop(world, "Backdrop", parent).RaycastTarget = true;
+        var card = Picture(world, "Card", parent, Centre, Vector2.Zero, size, "", Palette.Card, rounded: true);
+        card.CornerRadius = 40f;
+        card.RaycastTarget = true;
+        card.Owner.AddComponent<ScreenFit>();
+        return card;
+    }
 }
