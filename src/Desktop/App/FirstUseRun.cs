@@ -11,7 +11,7 @@ namespace Cashworks.Desktop.App;
 /// <summary>
 /// The first-use benchmark: the scripted first session played in the window, one fixed 60th of
 /// a second per drawn frame, and one JSON line with the slowest frame after the first, overall
-/// and for each first use, the slowest frames with their numbers, and the most processor time
+/// and for each first use, the slowest frames with their numbers and script steps, and the most processor time
 /// the program's own thread spent on a frame (which a busy machine does not inflate), with the
 /// most bills and gears carried and the customers seen; a session that saw no play prints none.
 /// </summary>
@@ -40,13 +40,19 @@ internal static class FirstUseRun
                 window.World.Input.SetKeyboardDirection(direction);
                 window.World.Tick(Frame);
                 window.Draw();
-                frames.Add(new Sample(Stopwatch.GetElapsedTime(start).TotalMilliseconds, ThreadClock.Milliseconds() - cpu, script.Stage));
+                frames.Add(new Sample(Stopwatch.GetElapsedTime(start).TotalMilliseconds, ThreadClock.Milliseconds() - cpu, script.Stage, script.Step));
                 watch.Observe(window.World);
             }
         }
         catch (TimeoutException e)
         {
             log.WriteLine($"cashworks: the first session could not be played: {e.Message}; no timings are printed");
+            return 1;
+        }
+        // The last frame again, unmeasured, for the picture.
+        if (options.ScreenshotPath is { } path && !window.Draw(path))
+        {
+            log.WriteLine($"cashworks: the screenshot could not be written to {path}");
             return 1;
         }
         if (watch.Failure() is { } failure)
@@ -58,7 +64,7 @@ internal static class FirstUseRun
         return 0;
     }
 
-    readonly record struct Sample(double Ms, double ThreadMs, string Stage);
+    readonly record struct Sample(double Ms, double ThreadMs, string Stage, string Step);
 
     static string Json(List<Sample> frames, double firstFrameMs, RenderQuality quality, PlayWatch watch)
     {
@@ -79,7 +85,7 @@ internal static class FirstUseRun
         for (int k = 0; k < order.Length; k++)
         {
             var f = frames[order[k]];
-            line.Append(c, $"{(k > 0 ? "," : "")}{{\"frame\":{order[k]},\"ms\":{f.Ms:F1},\"thread_cpu_ms\":{f.ThreadMs:F1},\"first_use\":\"{f.Stage}\"}}");
+            line.Append(c, $"{(k > 0 ? "," : "")}{{\"frame\":{order[k]},\"ms\":{f.Ms:F1},\"thread_cpu_ms\":{f.ThreadMs:F1},\"first_use\":\"{f.Stage}\",\"step\":\"{f.Step}\"}}");
         }
         line.Append(c, $"],\"first_frame_ms\":{firstFrameMs:F0},\"carried_bills\":{watch.MostCarriedBills},\"carried_gears\":{watch.MostCarriedGears},\"customers_seen\":{watch.CustomersSeen},\"quality\":\"{(quality == RenderQuality.High ? "high" : "low")}\"}}");
         return line.ToString();
