@@ -3,18 +3,15 @@ using System.Runtime.CompilerServices;
 namespace Cashworks.Host;
 
 /// <summary>
-/// Resting colliders of up to one width along x, sorted by the low x of their sweep bounds.
+/// Resting colliders of one layer and up to one width along x, sorted by the low x of their sweep bounds.
 /// A search for boxes that reach an x range starts at its low end minus the widest entry, so
 /// it visits only entries near the range.
 /// </summary>
-internal sealed class RestingTier(float widthLimit)
+internal sealed class RestingTier
 {
     RestingEntry[] _entries = new RestingEntry[32];
     int _count;
     float _widest;
-
-    /// <summary>Entries of this tier are at most this wide along x.</summary>
-    public float WidthLimit => widthLimit;
 
     public void Add(Collider c, Bounds box)
     {

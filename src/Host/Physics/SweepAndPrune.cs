@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -5,24 +6,30 @@ namespace Cashworks.Host;
 
 /// <summary>
 /// Broad phase. Resting colliders (nothing about them or their body changed, and the body does
-/// not move) stay filed by the low x of their sweep bounds from step to step, in a few tiers by
-/// width, so that a search visits only entries near its x range; the widest ones, such as floors
-/// and walls, are checked one by one. Active colliders are kept sorted by low x (an insertion
-/// sort, nearly free when little changes between steps), swept against each other and searched
-/// against the resting ones. Two resting colliders are never paired: their pair repeats its
-/// last result. Neither are two colliders without a body, two of the same body, nor two whose
-/// layers ignore each other.
+/// not move) stay filed by the low x of their sweep bounds from step to step, by layer and in a
+/// few tiers by width, so that a search visits only entries of the layers it meets and near its
+/// x range (pickups heaped in a pile lie inside the reach volumes of all their neighbours, which
+/// they never meet); the widest ones, such as floors and walls, are checked one by one. Active
+/// colliders are kept sorted by low x (an insertion sort, nearly free when little changes
+/// between steps), swept against each other and searched against the resting ones. Two resting
+/// colliders are never paired: their pair repeats its last result. Neither are two colliders
+/// without a body, two of the same body, nor two whose layers ignore each other.
 /// </summary>
 internal sealed class SweepAndPrune
 {
+    static readonly float[] TierWidths = [0.5f, 1f, 2f, 4f];
+
     readonly List<Collider> _active = [];
     readonly List<Collider> _wide = [];
-    readonly RestingTier[] _tiers = [new(0.5f), new(1f), new(2f), new(4f)];
+
+    // The tiers of layer l are at l * TierWidths.Length onwards; a layer's are made when it first rests.
+    readonly RestingTier?[] _tiers = new RestingTier?[LayerTable.Count * TierWidths.Length];
+
+    // One bit for each layer that has tiers.
+    uint _filedLayers;
 
     // Where the searches of the sorted active colliders start in each tier; they only move on.
-    readonly int[] _starts;
-
-    public SweepAndPrune() => _starts = new int[_tiers.Length];
+    readonly int[] _starts = new int[LayerTable.Count * TierWidths.Length];
 
     /// <summary>Files the collider for this step by its <see cref="Collider.IsActive"/> flag.</summary>
     public void Place(Collider c)
@@ -54,6 +61,7 @@ internal sealed class SweepAndPrune
         var active = CollectionsMarshal.AsSpan(_active);
         SortByLowX(active);
         Array.Clear(_starts);
+        var tiers = _tiers.AsSpan();
         for (int i = 0; i < active.Length; i++)
         {
             var a = active[i];
@@ -70,10 +78,15 @@ internal sealed class SweepAndPrune
                 pairs.Add(new ColliderPair(a, b));
             }
             FindWide(a, box, meets, pairs);
-            for (int t = 0; t < _tiers.Length; t++)
+            for (uint filed = meets & _filedLayers; filed != 0; filed &= filed - 1)
             {
-                _tiers[t].Advance(ref _starts[t], box.Min.X);
-                _tiers[t].FindPairs(a, box, meets, _starts[t], pairs);
+                int first = BitOperations.TrailingZeroCount(filed) * TierWidths.Length;
+                for (int t = first; t < first + TierWidths.Length; t++)
+                {
+                    var tier = tiers[t]!;
+                    tier.Advance(ref _starts[t], box.Min.X);
+                    tier.FindPairs(a, box, meets, _starts[t], pairs);
+                }
             }
         }
     }
@@ -86,7 +99,15 @@ internal sealed class SweepAndPrune
         var box = c.SweepBounds;
         uint meets = layers.Meets(c.Layer);
         FindWide(c, box, meets, pairs);
-        for (int t = 0; t < _tiers.Length; t++) _tiers[t].FindPairs(c, box, meets, _tiers[t].StartFor(box.Min.X), pairs);
+        for (uint filed = meets & _filedLayers; filed != 0; filed &= filed - 1)
+        {
+            int first = BitOperations.TrailingZeroCount(filed) * TierWidths.Length;
+            for (int t = first; t < first + TierWidths.Length; t++)
+            {
+                var tier = _tiers[t]!;
+                tier.FindPairs(c, box, meets, tier.StartFor(box.Min.X), pairs);
+            }
+        }
     }
 
     /// <summary>Whether a collider of <paramref name="body"/> (null: none) that meets the layers
@@ -126,11 +147,13 @@ internal sealed class SweepAndPrune
         var box = c.SweepBounds;
         c.IsResting = true;
         float width = box.Max.X - box.Min.X;
-        for (int i = 0; i < _tiers.Length; i++)
+        for (int i = 0; i < TierWidths.Length; i++)
         {
-            if (!(width <= _tiers[i].WidthLimit)) continue;
-            c.RestingTier = i;
-            _tiers[i].Add(c, box);
+            if (!(width <= TierWidths[i])) continue;
+            int at = c.Layer * TierWidths.Length + i;
+            if ((_filedLayers & (1u << c.Layer)) == 0) FileLayer(c.Layer);
+            c.RestingTier = at;
+            _tiers[at]!.Add(c, box);
             return;
         }
         // Too wide for any tier, or not finite.
@@ -142,7 +165,13 @@ internal sealed class SweepAndPrune
     {
         c.IsResting = false;
         if (c.RestingTier < 0) _wide.Remove(c);
-        else _tiers[c.RestingTier].Remove(c);
+        else _tiers[c.RestingTier]!.Remove(c);
+    }
+
+    void FileLayer(int layer)
+    {
+        for (int i = 0; i < TierWidths.Length; i++) _tiers[layer * TierWidths.Length + i] = new RestingTier();
+        _filedLayers |= 1u << layer;
     }
 
     static void SortByLowX(Span<Collider> order)
