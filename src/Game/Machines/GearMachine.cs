@@ -27,8 +27,13 @@ public sealed class GearMachine : Component
     /// <summary>Where each new gear flies before it drops.</summary>
     public Transform? jumpPoint;
 
+    // Made once: each landing starts the next cycle without a new delegate.
+    Action<Tween>? _landed;
+
     /// <summary>Production starts the first time the machine is enabled, which is when it is bought.</summary>
-    protected override void Start()
+    protected override void Start() => NextCycle();
+
+    void NextCycle()
     {
         switch (gearLevel)
         {
@@ -44,39 +49,41 @@ public sealed class GearMachine : Component
 
     public void GearLevelThree() => StartRoutine(Delay3());
 
-    IEnumerator<Wait> Delay() => Cycle(2f, 5f, TemplateNames.PileGear1, PlayerManager.instance!.gearObjOne, GearLevelOne);
+    IEnumerator<Wait> Delay() => Cycle(2f, 5f, TemplateNames.PileGear1, PlayerManager.instance!.gearObjOne);
 
-    IEnumerator<Wait> Delay2() => Cycle(3f, 6f, TemplateNames.PileGear2, PlayerManager.instance!.gearObjTwo, GearLevelTwo);
+    IEnumerator<Wait> Delay2() => Cycle(3f, 6f, TemplateNames.PileGear2, PlayerManager.instance!.gearObjTwo);
 
-    IEnumerator<Wait> Delay3() => Cycle(4f, 6f, TemplateNames.PileGear3, PlayerManager.instance!.gearObjThree, GearLevelThree);
+    IEnumerator<Wait> Delay3() => Cycle(4f, 6f, TemplateNames.PileGear3, PlayerManager.instance!.gearObjThree);
 
     /// <summary>
     /// One production cycle. A full pile starts the next cycle at once, which here is the next
     /// turn of the loop; a made gear ends the cycle and its landing starts the next one.
     /// </summary>
-    IEnumerator<Wait> Cycle(float minWait, float maxWait, string template, List<SceneObject> pile, Action nextCycle)
+    IEnumerator<Wait> Cycle(float minWait, float maxWait, string template, List<SceneObject> pile)
     {
         while (true)
         {
             yield return Wait.Seconds(World.Chance.Range(minWait, maxWait));
             if (pile.Count >= PileCap) continue;
-            MakeGear(template, pile, nextCycle);
+            MakeGear(template, pile);
             yield break;
         }
     }
 
     /// <summary>Makes one gear, lists it on the pile at once and sends it to the drop point; its landing starts the next cycle.</summary>
-    void MakeGear(string template, List<SceneObject> pile, Action nextCycle)
+    void MakeGear(string template, List<SceneObject> pile)
     {
         var spawn = Transform.GetChild(0).Position + new Vector3(0f, SpawnHeight, 0f);
         var gear = World.Instantiate(template, spawn, SpawnRotation);
         pile.Add(gear);
         gear.Transform.TweenMove(jumpPoint!.Position, FlightTime)
             .SetSnapping(false)
-            .OnComplete(() =>
-            {
-                PileDrop.Land(gear);
-                nextCycle();
-            });
+            .OnComplete(_landed ??= Landed);
+    }
+
+    void Landed(Tween flight)
+    {
+        PileDrop.LandFlown(flight);
+        NextCycle();
     }
 }

@@ -26,6 +26,12 @@ public sealed class Money : Component
         if (DataManager.instance?.vibration == true) world.Services.Haptics.LightPulse();
     }
 
+    static void Gone(Tween flight)
+    {
+        var bill = ((Transform)flight.Target!).Owner;
+        bill.World.Destroy(bill);
+    }
+
     public void Collect()
     {
         if (isCollected) return;
@@ -38,6 +44,6 @@ public sealed class Money : Component
         Transform.TweenLocalMove(Inside, 0.3f)
             .SetEase(Ease.Linear)
             .SetSnapping(false)
-            .OnComplete(() => World.Destroy(Owner));
+            .OnComplete(Gone);
     }
 }

@@ -26,7 +26,7 @@ public sealed class MoneyProduceUI : Component
     float _sinceGrowth;
     bool _fading;
     Text3D? _text;
-    Tween? _pop;
+    TweenHandle _pop;
     Vector3 _restScale;
 
     protected override void Awake()
@@ -47,7 +47,7 @@ public sealed class MoneyProduceUI : Component
         _sum += amount;
         _sinceGrowth = 0f;
         if (_text is not null) _text.Value = "+$" + _sum.ToString(CultureInfo.InvariantCulture);
-        if (_pop is { IsActive: true }) _pop.Kill(complete: false);
+        _pop.Kill(complete: false);
         Transform.LocalScale = _restScale * PopScale;
         _pop = Transform.TweenScale(_restScale, PopTime).SetEase(Ease.OutBack);
         return true;
@@ -63,6 +63,12 @@ public sealed class MoneyProduceUI : Component
         if (_sinceGrowth >= HoldTime) FadeOut();
     }
 
+    static void Gone(Tween fade)
+    {
+        var bubble = ((Component)fade.Target!).Owner;
+        bubble.World.Destroy(bubble);
+    }
+
     void FadeOut()
     {
         _fading = true;
@@ -74,6 +80,6 @@ public sealed class MoneyProduceUI : Component
         }
         group.TweenFade(0f, 0.5f)
             .SetEase(Ease.Linear)
-            .OnComplete(() => World.Destroy(Owner));
+            .OnComplete(Gone);
     }
 }

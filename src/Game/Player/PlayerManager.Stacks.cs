@@ -48,7 +48,7 @@ public sealed partial class PlayerManager
         t.TweenLocalRotate(MoneyStackRotation, 0.2f);
         t.TweenLocalJump(GridPlace(FirstStackPosMoney, n, MoneyPerColumn, MoneyStepUp), 2f, 1, 0.75f)
             .SetSpeedBased()
-            .OnComplete(WaveEffectMoney);
+            .OnComplete(_waveMoney ??= WaveEffectMoney);
     }
 
     /// <summary>Puts a gear on the gear stack, unless six are carried.</summary>
@@ -65,7 +65,7 @@ public sealed partial class PlayerManager
         t.TweenLocalRotate(GearStackRotation, 0.2f);
         t.TweenLocalJump(GridPlace(FirstStackPosGear, n, GearsPerColumn, GearStepUp), 2f, 1, 0.75f)
             .SetSpeedBased()
-            .OnComplete(WaveEffectGear);
+            .OnComplete(_waveGear ??= WaveEffectGear);
         anim.SetTrigger(AnimationTriggers.RunTake);
     }
 
@@ -80,23 +80,31 @@ public sealed partial class PlayerManager
         return new Vector3(m.X, m.Y + index % perColumn * stepUp, m.Z - index / perColumn * ColumnStepBack);
     }
 
+    // Made once: a pickup or a landing on the stack starts a wave without a new delegate.
+    Action? _waveMoney;
+    Action? _waveGear;
+
+    static readonly Action<Tween> SettleBill = static dip => Settle(dip, ModelScales.CarriedBill);
+    static readonly Action<Tween> SettleGear = static dip => Settle(dip, ModelScales.CarriedGear);
+
     /// <summary>Ripples the money stack once, newest bill first.</summary>
-    public void WaveEffectMoney() => Wave(ObjStackedMoney, MoneyDipScale, ModelScales.CarriedBill);
+    public void WaveEffectMoney() => Wave(ObjStackedMoney, MoneyDipScale, SettleBill);
 
     /// <summary>Ripples the gear stack once, newest gear first.</summary>
-    public void WaveEffectGear() => Wave(ObjStackedGear, GearDipScale, ModelScales.CarriedGear);
+    public void WaveEffectGear() => Wave(ObjStackedGear, GearDipScale, SettleGear);
 
-    void Wave(List<SceneObject> items, float dip, float rest)
+    void Wave(List<SceneObject> items, float dip, Action<Tween> settle)
     {
         delay = 0f;
         for (int i = items.Count - 1; i >= 0; i--)
         {
             delay += WaveStagger;
-            var item = items[i].Transform;
-            item.TweenScale(dip, WaveHalf).SetDelay(delay)
-                .OnComplete(() => item.TweenScale(rest, WaveHalf).SetEase(Ease.InQuart));
+            items[i].Transform.TweenScale(dip, WaveHalf).SetDelay(delay).OnComplete(settle);
         }
     }
+
+    /// <summary>The second half of an item's dip: back to its resting scale.</summary>
+    static void Settle(Tween dip, float rest) => ((Transform)dip.Target!).TweenScale(rest, WaveHalf).SetEase(Ease.InQuart);
 
     /// <summary>One bill fewer carried; the list is left as it is.</summary>
     public void Drop() => moneyCount--;

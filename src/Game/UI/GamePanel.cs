@@ -22,7 +22,7 @@ public sealed class GamePanel : Panel
     public RectTransform restartButtonRect = null!;
 
     /// <summary>The running money counter tween, or none.</summary>
-    public Tween? tween;
+    public TweenHandle tween;
 
     public SceneObject upgradePanel = null!;
     public SceneObject MinigameOne = null!;
@@ -64,7 +64,7 @@ public sealed class GamePanel : Panel
     Action? _showRolled;
     Action? _showTarget;
     Text? _moneyText;
-    Tween? _pulse;
+    TweenHandle _pulse;
     bool _walletShown;
     int _rolledTo;
 
@@ -91,7 +91,7 @@ public sealed class GamePanel : Panel
         if (money == _rolledTo) return;
         _rolledTo = money;
         // A spend that ran the counter itself (an upgrade) is already on its way there.
-        if (tween is { IsActive: true } && Truncated(_counterTarget) == money) return;
+        if (tween.IsActive && Truncated(_counterTarget) == money) return;
         SetMoney(money, RollTime);
     }
 
@@ -106,7 +106,7 @@ public sealed class GamePanel : Panel
     /// <summary>Runs the money counter from the number shown to <paramref name="to"/> while the coin panel pulses.</summary>
     public void SetMoney(double to, float duration)
     {
-        if (tween is { IsActive: true }) tween.Kill(complete: false);
+        tween.Kill(complete: false);
         Pulse(duration);
         _counterTarget = to;
         _counterStart = ShownInteger(MoneyText);
@@ -128,7 +128,7 @@ public sealed class GamePanel : Panel
     /// </summary>
     void Pulse(float duration)
     {
-        if (_pulse is { IsActive: true }) _pulse.Kill(complete: false);
+        _pulse.Kill(complete: false);
         var panel = coinPanelRect;
         _pulse = World.Tweens.Sequence()
             .Append(panel.TweenScale(PulseScale, duration * 0.5f).SetEase(Ease.Linear))

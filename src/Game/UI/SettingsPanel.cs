@@ -27,7 +27,7 @@ public sealed class SettingsPanel : Component
     public Vector2 soundStartPos;
     public Vector2 vibrationStartPos;
     public bool isOpen;
-    public Tween? activeTween;
+    public TweenHandle activeTween;
 
     protected override void Start()
     {
@@ -83,7 +83,7 @@ public sealed class SettingsPanel : Component
     // the next sequence starts from the finished state instead of fighting the last one.
     void FinishRunning()
     {
-        if (activeTween is { IsActive: true }) activeTween.Complete();
+        activeTween.Complete();
         foreach (var target in (ReadOnlySpan<object>)[soundButton, vibrationButton, soundImg, vibrationImg]) World.Tweens.Complete(target);
     }
 

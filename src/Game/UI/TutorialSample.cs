@@ -11,7 +11,7 @@ namespace Cashworks.Game;
 public sealed class TutorialSample : TutorialBase
 {
     /// <summary>The looping hand animation.</summary>
-    public Tween? tween;
+    public TweenHandle tween;
 
     bool _ended;
 
@@ -29,7 +29,7 @@ public sealed class TutorialSample : TutorialBase
     /// <summary>Stops the hand's loop and ends the tutorial.</summary>
     public void KillTutorial()
     {
-        tween?.Kill(complete: false);
+        tween.Kill(complete: false);
         Deactivate();
     }
 

@@ -8,17 +8,30 @@ namespace Cashworks.Host;
 /// end height. Each arc rises with OutQuad and falls with its mirror. Speed-based timing does not
 /// apply: a jump always takes its duration.
 /// </summary>
-internal sealed class JumpTween(Transform transform, bool local, Vector3 end, float power, int jumps, float duration)
-    : PropertyTween(transform.Owner.World.Tweens, transform, duration)
+internal sealed class JumpTween(TweenManager manager) : PropertyTween(manager)
 {
-    readonly int _jumps = Math.Max(1, jumps);
+    Transform _transform = null!;
+    bool _local;
+    Vector3 _end;
+    float _power;
+    int _jumps;
     Vector3 _start;
 
-    internal override void Begin() => _start = local ? transform.LocalPosition : transform.Position;
+    internal void Use(Transform transform, bool local, Vector3 end, float power, int jumps, float duration)
+    {
+        Reset(transform, duration);
+        _transform = transform;
+        _local = local;
+        _end = end;
+        _power = power;
+        _jumps = Math.Max(1, jumps);
+    }
+
+    internal override void Begin() => _start = _local ? _transform.LocalPosition : _transform.Position;
 
     protected override void Apply(float q, int offset)
     {
-        var change = end - _start;
+        var change = _end - _start;
         float w = 2f * _jumps * q;
         float k = MathF.Floor(w);
         float f = w - k;
@@ -26,10 +39,10 @@ internal sealed class JumpTween(Transform transform, bool local, Vector3 end, fl
         var shift = change * offset;
         var p = new Vector3(
             _start.X + change.X * q,
-            _start.Y + power * arc + change.Y * Eases.Evaluate(Ease.OutQuad, q),
+            _start.Y + _power * arc + change.Y * Eases.Evaluate(Ease.OutQuad, q),
             _start.Z + change.Z * q) + shift;
         if (Snapping) p = Vector3.Round(p);
-        if (local) transform.LocalPosition = p;
-        else transform.Position = p;
+        if (_local) _transform.LocalPosition = p;
+        else _transform.Position = p;
     }
 }

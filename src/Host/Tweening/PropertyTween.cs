@@ -1,8 +1,7 @@
 namespace Cashworks.Host;
 
 /// <summary>A tween that writes values from the eased fraction of its current cycle.</summary>
-internal abstract class PropertyTween(TweenManager manager, object? target, float duration)
-    : Tween(manager, target, duration)
+internal abstract class PropertyTween(TweenManager manager) : Tween(manager)
 {
     internal sealed override void Render(int cycle, float x, bool callbacks)
     {

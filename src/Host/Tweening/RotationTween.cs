@@ -8,31 +8,31 @@ namespace Cashworks.Host;
 /// as given. A look-at variant fixes its target at the first update, from the direction to a
 /// world point with world up, and turns the shortest way.
 /// </summary>
-internal sealed class RotationTween : PropertyTween
+internal sealed class RotationTween(TweenManager manager) : PropertyTween(manager)
 {
-    readonly Transform _transform;
-    readonly bool _local;
-    readonly RotateMode _mode;
-    readonly Vector3? _lookAt;
+    Transform _transform = null!;
+    bool _local;
+    RotateMode _mode;
+    Vector3? _lookAt;
     Vector3 _end;
     Vector3 _start;
     Vector3 _change;
 
-    RotationTween(Transform transform, bool local, Vector3 end, Vector3? lookAt, RotateMode mode, float duration)
-        : base(transform.Owner.World.Tweens, transform, duration)
+    internal void ToEuler(Transform transform, bool local, Vector3 end, RotateMode mode, float duration) =>
+        Use(transform, local, end, null, mode, duration);
+
+    internal void LookAt(Transform transform, Vector3 worldPoint, float duration) =>
+        Use(transform, false, default, worldPoint, RotateMode.Shortest, duration);
+
+    void Use(Transform transform, bool local, Vector3 end, Vector3? lookAt, RotateMode mode, float duration)
     {
+        Reset(transform, duration);
         _transform = transform;
         _local = local;
         _end = end;
         _lookAt = lookAt;
         _mode = mode;
     }
-
-    internal static RotationTween ToEuler(Transform transform, bool local, Vector3 end, RotateMode mode, float duration) =>
-        new(transform, local, end, null, mode, duration);
-
-    internal static RotationTween LookAt(Transform transform, Vector3 worldPoint, float duration) =>
-        new(transform, false, default, worldPoint, RotateMode.Shortest, duration);
 
     // Speed-based rotations read the duration as degrees per second along the Euler change.
     private protected override float SpeedDistance => _change.Length();

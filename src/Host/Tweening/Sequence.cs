@@ -21,7 +21,24 @@ public sealed class Sequence : Tween
     // Timeline position drawn last; below zero before the start, so callbacks at 0 are still due.
     float _playhead = -1f;
 
-    internal Sequence(TweenManager manager) : base(manager, null, 0f) { }
+    internal Sequence(TweenManager manager) : base(manager) { }
+
+    internal void Use()
+    {
+        Reset(null, 0f);
+        _lastAt = 0f;
+        _cycle = -1;
+        _playhead = -1f;
+    }
+
+    /// <summary>The nested tweens end with the sequence and go back to the manager with it.</summary>
+    internal override void Release()
+    {
+        base.Release();
+        foreach (var item in _items)
+            if (item.Tween is { } tween) Manager.Recycle(tween);
+        _items.Clear();
+    }
 
     private protected override Ease DefaultEase => Ease.Linear;
 

@@ -6,6 +6,9 @@ namespace Cashworks.Host;
 /// A tween whose target (a transform, component or scene object) or linked object has been
 /// destroyed is killed silently, without completing. A tween nested in a <see cref="Sequence"/>
 /// is controlled through that sequence: its own kill and complete calls do nothing.
+/// Once a tween has ended, its manager gives the same object out again to a later tween, so
+/// code that watches a tween across frames keeps a <see cref="TweenHandle"/> rather than the
+/// tween itself.
 /// </summary>
 public abstract class Tween
 {
@@ -27,17 +30,51 @@ public abstract class Tween
     bool? _completeRequest;
     bool _nestedFinished;
 
-    internal Tween(TweenManager manager, object? target, float duration)
-    {
-        Manager = manager;
-        Target = target;
-        Duration = duration;
-    }
+    internal Tween(TweenManager manager) => Manager = manager;
 
     internal TweenManager Manager { get; }
 
     /// <summary>The object the tween animates; null for sequences.</summary>
-    public object? Target { get; }
+    public object? Target { get; private set; }
+
+    /// <summary>Counts the uses of this object: a handle taken in an earlier use no longer reaches it.</summary>
+    internal int Generation { get; private set; }
+
+    /// <summary>Starts a new use: every setting, callback and bit of progress of the last one is dropped.</summary>
+    private protected void Reset(object? target, float duration)
+    {
+        Generation++;
+        Target = target;
+        Duration = duration;
+        _ease = null;
+        _loops = 1;
+        _delay = 0f;
+        _speedBased = false;
+        _onComplete = null;
+        _onCompleteWithTween = null;
+        _onUpdate = null;
+        _link = null;
+        _elapsed = 0;
+        _busy = false;
+        _completeRequest = null;
+        _nestedFinished = false;
+        IsActive = true;
+        IsStarted = false;
+        RunsWhilePaused = false;
+        Snapping = false;
+        LoopType = LoopType.Restart;
+        Parent = null;
+        NestedTime = -1;
+    }
+
+    /// <summary>Lets go of the ended use's callbacks, so a tween waiting for reuse keeps no closure alive; its target stays readable until then.</summary>
+    internal virtual void Release()
+    {
+        _onComplete = null;
+        _onCompleteWithTween = null;
+        _onUpdate = null;
+        _link = null;
+    }
 
     /// <summary>Seconds of one cycle (for a speed-based tween, known from its first update).</summary>
     public float Duration { get; private protected set; }

@@ -3,8 +3,7 @@ using System.Numerics;
 namespace Cashworks.Host;
 
 /// <summary>A tween of a 2D vector, per component.</summary>
-internal sealed class Vector2Tween(TweenManager manager, object target, Func<Vector2> get, Action<Vector2> set, Vector2 end, float duration)
-    : ValueTween<Vector2>(manager, target, get, set, end, duration)
+internal sealed class Vector2Tween(TweenManager manager) : ValueTween<Vector2>(manager)
 {
     protected override Vector2 Difference(Vector2 a, Vector2 b) => a - b;
     protected override Vector2 Step(Vector2 start, Vector2 change, float fraction) => start + change * fraction;

@@ -3,8 +3,7 @@ using System.Numerics;
 namespace Cashworks.Host;
 
 /// <summary>A tween of a 3D vector, per component.</summary>
-internal sealed class Vector3Tween(TweenManager manager, object target, Func<Vector3> get, Action<Vector3> set, Vector3 end, float duration)
-    : ValueTween<Vector3>(manager, target, get, set, end, duration)
+internal sealed class Vector3Tween(TweenManager manager) : ValueTween<Vector3>(manager)
 {
     protected override Vector3 Difference(Vector3 a, Vector3 b) => a - b;
     protected override Vector3 Step(Vector3 start, Vector3 change, float fraction) => start + change * fraction;

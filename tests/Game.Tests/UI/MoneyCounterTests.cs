@@ -19,7 +19,7 @@ public sealed class MoneyCounterTests
     /// <summary>Runs frames until the counter tween has finished; the text is then what its completion wrote.</summary>
     string RunCounterOut()
     {
-        for (int i = 0; i < 200 && Panel.tween is { IsActive: true }; i++) _floor.Step();
+        for (int i = 0; i < 200 && Panel.tween.IsActive; i++) _floor.Step();
         return Panel.MoneyText.Value;
     }
 
@@ -87,7 +87,7 @@ public sealed class MoneyCounterTests
     public void A_second_call_stops_the_first_counter_where_it_was_and_starts_from_the_number_then_shown()
     {
         Panel.SetMoney(0f, 0.5f);
-        var first = Panel.tween!;
+        var first = Panel.tween;
         _floor.Tick(0.1f);
         int shown = int.Parse(Panel.MoneyText.Value);
         Assert.InRange(shown, 1, 999);
