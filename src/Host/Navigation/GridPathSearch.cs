@@ -5,7 +5,8 @@ namespace Cashworks.Host;
 /// <summary>
 /// A* search on a <see cref="NavGrid"/> (eight neighbours, no cutting past blocked corners)
 /// followed by string pulling: the cell path is reduced to the corners between which the floor
-/// is clear. Its buffers live as long as the search, so a warmed-up search allocates nothing.
+/// is clear. A cell path searched before on the same grid is taken from a <see cref="PathCache"/>.
+/// Its buffers live as long as the search, so a warmed-up search allocates nothing.
 /// </summary>
 internal sealed class GridPathSearch
 {
@@ -23,6 +24,7 @@ internal sealed class GridPathSearch
     readonly CellHeap _open = new();
     readonly List<int> _cells = [];
     readonly List<Vector3> _points = [];
+    readonly PathCache _cache = new();
 
     /// <summary>
     /// Fills <paramref name="corners"/> with the points to walk through from <paramref name="start"/>
@@ -37,8 +39,12 @@ internal sealed class GridPathSearch
         int from = NearestWalkable(grid, grid.ClampedIndexOf(start), start);
         int to = NearestWalkable(grid, grid.ClampedIndexOf(goal), goal);
         if (from < 0 || to < 0) return false;
-        int reached = Search(grid, from, to);
-        BuildCellPath(reached);
+        if (!_cache.TryGet(grid, from, to, _cells, out int reached))
+        {
+            reached = Search(grid, from, to);
+            BuildCellPath(reached);
+            _cache.Store(grid, from, to, reached, _cells);
+        }
         var (gx, gz) = grid.CellOf(goal);
         bool goalFree = grid.InGrid(gx, gz) && grid.IsWalkable(gx, gz);
         var end = reached == to && goalFree ? goal : grid.NearestPointIn(reached, goal);

@@ -87,7 +87,9 @@ internal sealed class Simulation(World world)
         if (_colliderCount == _colliderSlots.Length) Array.Resize(ref _colliderSlots, _colliderCount * 2);
         c.Slot = _colliderCount;
         _colliderSlots[_colliderCount++] = new ColliderSlot { Collider = c, Owner = c.Owner, Transform = c.Transform };
-        if (!c.IsTrigger) _waker.Add(c.WorldBounds, c.Layer);
+        // A solid that appears on a dynamic body moves, and wakes only the sleepers it runs into
+        // or that lie on it (as a bill landing on a pile); any other may have to push them away.
+        if (!c.IsTrigger && c.AttachedRigidbody is not { IsDynamic: true }) _waker.Add(c.WorldBounds, c.Layer);
     }
 
     public void Unregister(Collider c)

@@ -1,0 +1,14 @@
+namespace Cashworks.Host;
+
+/// <summary>One cell path kept by <see cref="PathCache"/>: where it was searched and what it found.</summary>
+internal sealed class CachedPath(int capacity)
+{
+    public NavGrid? Grid;
+    public int Version;
+    public int From;
+    public int To;
+    public int Reached;
+    public int[] Cells = new int[capacity];
+    public int Count;
+    public long LastUse;
+}
