@@ -33,21 +33,46 @@ public sealed class ScreenClearance : Component
     public readonly List<RectTransform> covering = [];
 
     readonly List<Text3D> _labels = [];
+    readonly List<Measured> _measured = [];
     readonly List<UiRect> _rects = [];
     readonly List<bool> _hidden = [];
     readonly List<float> _slide = [];
+    readonly List<Cover> _coverRects = [];
     readonly List<UiRect> _covers = [];
     readonly List<Vector3> _positions = [];
+    ScreenProjection _view;
+    bool _placed;
+    Canvas? _canvas;
 
+    /// <summary>What a label's rectangle was measured from: a label whose transform, text length, size and switch stay the same keeps it.</summary>
+    readonly record struct Measured(int WorldChanges, int Length, float FontSize, bool Enabled);
+
+    /// <summary>A covering element's rectangle and the transform changes it was measured at.</summary>
+    readonly record struct Cover(RectTransform Element, int WorldChanges, UiRect Rect);
+
+    protected override void Start() => _canvas = GetComponent<Canvas>();
+
+    // Labels and covers are measured again only when they or the view changed: a still camera over
+    // still labels, the usual frame while the worker stands, costs a glance at each.
     protected override void Update()
     {
         var camera = World.MainCamera;
         if (camera is null) return;
-        var screen = World.Screen;
-        var worker = Worker(camera);
-        Gather();
-        MeasureCovers();
-        float step = FadeRate * World.Time.DeltaTime;
+        // The canvas is fitted before the covers' transforms are compared, so a refit shows as their change.
+        _canvas?.Refresh();
+        var view = camera.Projection;
+        bool viewChanged = view != _view;
+        _view = view;
+        bool labelsChanged = Gather(view, viewChanged);
+        bool coversChanged = MeasureCovers(viewChanged);
+        if (labelsChanged || coversChanged || !_placed) Place(view);
+        Fade(Worker(view));
+    }
+
+    /// <summary>Which labels hide and how far each slides, and the shift that slides it.</summary>
+    void Place(ScreenProjection view)
+    {
+        var screen = view.Screen;
         _hidden.Clear();
         _slide.Clear();
         for (int i = 0; i < _labels.Count; i++)
@@ -59,7 +84,7 @@ public sealed class ScreenClearance : Component
             _hidden.Add(rect.Width <= 0f || IsCut(inside, screen) || UnderCovering(inside));
         }
         Together();
-        var right = camera.Transform.Right;
+        var right = view.Right;
         for (int i = 0; i < _labels.Count; i++)
         {
             var label = _labels[i];
@@ -67,9 +92,19 @@ public sealed class ScreenClearance : Component
             // Pixels to world units at the label: its measured height against its line height.
             float unitsPerPixel = rect.Height > 0f ? (1f + 2f * PadY) * label.FontSize * label.Transform.LossyScale.Y / rect.Height : 0f;
             label.Shift = right * (_slide[i] * unitsPerPixel);
+        }
+        _placed = true;
+    }
+
+    void Fade(UiRect? worker)
+    {
+        float step = FadeRate * World.Time.DeltaTime;
+        for (int i = 0; i < _labels.Count; i++)
+        {
+            var label = _labels[i];
             float goal = 1f;
             if (_hidden[i]) goal = 0f;
-            else if (worker is { } w && label.Backing.A > 0f && Overlap(rect with { X = rect.X + _slide[i] }, w)) goal = Glimpse;
+            else if (worker is { } w && label.Backing.A > 0f && Overlap(_rects[i] with { X = _rects[i].X + _slide[i] }, w)) goal = Glimpse;
             label.Fade = Toward(label.Fade, goal, step);
         }
     }
@@ -109,19 +144,47 @@ public sealed class ScreenClearance : Component
         return MathF.Abs(slide) > r.Width * 0.5f ? 0f : slide;
     }
 
-    void Gather()
+    /// <summary>Takes the shown labels in and measures those that changed; true when any label came, went or was measured again.</summary>
+    bool Gather(ScreenProjection view, bool viewChanged)
     {
-        _labels.Clear();
-        _rects.Clear();
         var texts = World.Ui.WorldTexts;
-        for (int i = 0; i < texts.Count; i++) _labels.Add(texts[i]);
-        var camera = World.MainCamera!;
-        for (int i = 0; i < _labels.Count; i++) _rects.Add(ScreenRectOf(_labels[i], camera));
+        bool changed = false;
+        if (_labels.Count > texts.Count)
+        {
+            int gone = _labels.Count - texts.Count;
+            _labels.RemoveRange(texts.Count, gone);
+            _measured.RemoveRange(texts.Count, gone);
+            _rects.RemoveRange(texts.Count, gone);
+            changed = true;
+        }
+        for (int i = 0; i < texts.Count; i++)
+        {
+            var label = texts[i];
+            bool fresh = i == _labels.Count || _labels[i] != label;
+            if (i == _labels.Count)
+            {
+                _labels.Add(label);
+                _measured.Add(default);
+                _rects.Add(default);
+            }
+            else _labels[i] = label;
+            // Reading the world matrix settles the change count, so a later move shows as a new count.
+            var t = label.Transform;
+            _ = t.WorldMatrix;
+            var measured = new Measured(t.WorldChanges, label.Value.Length, label.FontSize, label.Enabled);
+            if (!fresh && !viewChanged && measured == _measured[i]) continue;
+            _measured[i] = measured;
+            _rects[i] = ScreenRectOf(label, view);
+            changed = true;
+        }
+        return changed;
     }
 
     // A label standing on a thing faces the camera at its anchor; one lying flat is painted on
     // its surface. Either way its letters span its count of glyphs across and a line down.
-    public static UiRect ScreenRectOf(Text3D label, Camera camera)
+    public static UiRect ScreenRectOf(Text3D label, Camera camera) => ScreenRectOf(label, camera.Projection);
+
+    static UiRect ScreenRectOf(Text3D label, ScreenProjection view)
     {
         if (label.Value.Length == 0 || !label.Enabled) return default;
         var t = label.Transform;
@@ -137,14 +200,14 @@ public sealed class ScreenClearance : Component
         }
         else
         {
-            across = camera.Transform.Right;
-            down = -camera.Transform.Up;
-            centre = t.Position - camera.Transform.Forward * Text3D.StandingLift;
+            across = view.Right;
+            down = -view.Up;
+            centre = t.Position - view.Forward * Text3D.StandingLift;
         }
-        var a = camera.WorldToScreenPoint(centre - across * halfWidth - down * halfHeight);
-        var b = camera.WorldToScreenPoint(centre + across * halfWidth - down * halfHeight);
-        var c = camera.WorldToScreenPoint(centre - across * halfWidth + down * halfHeight);
-        var d = camera.WorldToScreenPoint(centre + across * halfWidth + down * halfHeight);
+        var a = view.WorldToScreenPoint(centre - across * halfWidth - down * halfHeight);
+        var b = view.WorldToScreenPoint(centre + across * halfWidth - down * halfHeight);
+        var c = view.WorldToScreenPoint(centre - across * halfWidth + down * halfHeight);
+        var d = view.WorldToScreenPoint(centre + across * halfWidth + down * halfHeight);
         if (a.Z <= 0f || b.Z <= 0f || c.Z <= 0f || d.Z <= 0f) return default;
         float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
         float maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
@@ -154,14 +217,14 @@ public sealed class ScreenClearance : Component
     }
 
     /// <summary>The worker's figure on the screen, from his feet to the top of his head.</summary>
-    static UiRect? Worker(Camera camera)
+    static UiRect? Worker(ScreenProjection view)
     {
         var worker = PlayerManager.instance;
         if (worker is null) return null;
         var feet = worker.Transform.Position;
-        var side = camera.Transform.Right * WorkerHalfWidth;
-        var a = camera.WorldToScreenPoint(feet - side);
-        var b = camera.WorldToScreenPoint(feet + side + new Vector3(0f, WorkerHeight, 0f));
+        var side = view.Right * WorkerHalfWidth;
+        var a = view.WorldToScreenPoint(feet - side);
+        var b = view.WorldToScreenPoint(feet + side + new Vector3(0f, WorkerHeight, 0f));
         if (a.Z <= 0f || b.Z <= 0f) return null;
         return new UiRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
@@ -176,16 +239,40 @@ public sealed class ScreenClearance : Component
         return r.X < margin || r.Y < margin * 0.5f || r.X + r.Width > screen.Width - margin || r.Y + r.Height > screen.Height - margin * 0.5f;
     }
 
-    // The covering elements shown this frame, measured once rather than once for every label.
-    void MeasureCovers()
+    // The covering elements shown this frame, each measured again only when it or the view changed;
+    // true when the rectangles shown differ from the last frame's.
+    bool MeasureCovers(bool viewChanged)
     {
-        _covers.Clear();
+        if (_coverRects.Count != covering.Count) _coverRects.Clear();
+        bool changed = false;
+        int shown = 0;
         for (int i = 0; i < covering.Count; i++)
         {
             var cover = covering[i];
-            if (cover.Owner.ActiveInHierarchy && CanvasGroup.CombinedAlpha(cover.Owner) > 0.05f) _covers.Add(cover.ScreenRect);
+            if (i == _coverRects.Count) _coverRects.Add(new Cover(cover, -1, default));
+            if (!Shows(cover)) continue;
+            var known = _coverRects[i];
+            if (viewChanged || known.Element != cover || known.WorldChanges != cover.WorldChanges)
+            {
+                // Measuring reads the world matrix, which settles the change count it is kept with.
+                var rect = cover.ScreenRect;
+                known = new Cover(cover, cover.WorldChanges, rect);
+                _coverRects[i] = known;
+            }
+            changed |= shown == _covers.Count || _covers[shown] != known.Rect;
+            if (shown == _covers.Count) _covers.Add(known.Rect);
+            else _covers[shown] = known.Rect;
+            shown++;
         }
+        if (_covers.Count > shown)
+        {
+            _covers.RemoveRange(shown, _covers.Count - shown);
+            changed = true;
+        }
+        return changed;
     }
+
+    static bool Shows(RectTransform cover) => cover.Owner.ActiveInHierarchy && CanvasGroup.CombinedAlpha(cover.Owner) > 0.05f;
 
     bool UnderCovering(UiRect r)
     {

@@ -95,39 +95,30 @@ public sealed class Camera : Component
     /// <summary>World to clip space in one matrix.</summary>
     public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
 
+    /// <summary>The camera's view as it is now, for carrying many points between the world and the window.</summary>
+    public ScreenProjection Projection => new(this);
+
     /// <summary>
     /// A world point in window pixels: x from the left, y from the top, and z the distance in
     /// front of the camera along its forward axis (negative behind it; the pixel position of a
     /// perspective camera means nothing for points at or behind the eye).
     /// </summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
-    {
-        var view = Vector3.Transform(world, ViewMatrix);
-        var (halfWidth, halfHeight) = HalfExtents(view.Z);
-        var screen = World.Screen;
-        float ndcX = view.X / halfWidth, ndcY = view.Y / halfHeight;
-        return new Vector3((ndcX + 1f) * 0.5f * screen.Width, (1f - ndcY) * 0.5f * screen.Height, view.Z);
-    }
+    public Vector3 WorldToScreenPoint(Vector3 world) => Projection.WorldToScreenPoint(world);
 
     /// <summary>
     /// The world point under a window pixel (x, y from the top) at distance z in front of the
     /// camera along its forward axis. A perspective camera maps every pixel at z = 0 to its own
     /// position; use <see cref="ScreenPointToRay"/> for picking.
     /// </summary>
-    public Vector3 ScreenToWorldPoint(Vector3 screenPoint)
-    {
-        var (ndcX, ndcY) = ToNdc(new Vector2(screenPoint.X, screenPoint.Y));
-        var (halfWidth, halfHeight) = HalfExtents(screenPoint.Z);
-        var view = new Vector3(ndcX * halfWidth, ndcY * halfHeight, screenPoint.Z);
-        return Transform.Position + Vector3.Transform(view, Transform.Rotation);
-    }
+    public Vector3 ScreenToWorldPoint(Vector3 screenPoint) => Projection.ScreenToWorldPoint(screenPoint);
 
     /// <summary>The ray from the near plane through a window pixel (y from the top), with a unit direction.</summary>
     public Ray ScreenPointToRay(Vector2 screenPixels)
     {
-        var near = ScreenToWorldPoint(new Vector3(screenPixels, Near));
+        var projection = Projection;
+        var near = projection.ScreenToWorldPoint(new Vector3(screenPixels, Near));
         if (Orthographic) return new Ray(near, Transform.Forward);
-        var far = ScreenToWorldPoint(new Vector3(screenPixels, Far));
+        var far = projection.ScreenToWorldPoint(new Vector3(screenPixels, Far));
         return new Ray(near, Vector3.Normalize(far - near));
     }
 
@@ -141,19 +132,5 @@ public sealed class Camera : Component
     protected internal override void OnDisable()
     {
         if (World.MainCamera == this) World.MainCamera = null;
-    }
-
-    // Half the visible width and height at a view depth (constant for an orthographic camera).
-    (float HalfWidth, float HalfHeight) HalfExtents(float depth)
-    {
-        float halfHeight = Orthographic ? OrthographicSize : depth * MathF.Tan(EffectiveFieldOfView * (MathF.PI / 360f));
-        return (halfHeight * Aspect, halfHeight);
-    }
-
-    (float X, float Y) ToNdc(Vector2 pixels)
-    {
-        var screen = World.Screen;
-        float w = Math.Max(screen.Width, 1), h = Math.Max(screen.Height, 1);
-        return (pixels.X / w * 2f - 1f, 1f - pixels.Y / h * 2f);
     }
 }

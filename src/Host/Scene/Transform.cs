@@ -23,7 +23,7 @@ public partial class Transform
     /// the count stays the same until this transform or one of its parents changes (a stale
     /// parent always has stale children), so a reader can compare counts instead of values.
     /// </summary>
-    internal int WorldChanges { get; private set; }
+    public int WorldChanges { get; private set; }
 
     /// <summary>The scene object this transform belongs to.</summary>
     public SceneObject Owner { get; private set; } = null!;

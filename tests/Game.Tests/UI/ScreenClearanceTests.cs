@@ -118,4 +118,41 @@ public sealed class ScreenClearanceTests
         }
         Assert.Equal(passesUnder, hidden);
     }
+
+    [Fact]
+    public void Under_a_still_camera_a_label_whose_text_grows_past_the_window_edges_fades_out_and_comes_back_when_it_shrinks()
+    {
+        var h = Floor(1280, 720);
+        var camera = h.World.MainCamera!.Transform;
+        var still = (camera.Position, camera.Rotation);
+        var free = Label(h, "FREE");
+        Assert.Equal(1f, free.Fade, 2);
+        free.Value = new string('8', 90);
+        h.Tick(0.5f);
+        Assert.Equal(0f, free.Fade, 2);
+        free.Value = "FREE";
+        h.Tick(0.5f);
+        Assert.Equal(1f, free.Fade, 2);
+        Assert.Equal(still, (camera.Position, camera.Rotation));
+    }
+
+    [Fact]
+    public void Under_a_still_camera_a_label_moved_under_the_title_fades_out_and_comes_back_when_moved_away()
+    {
+        var h = Floor(1280, 720);
+        var camera = h.World.MainCamera!;
+        var still = (camera.Transform.Position, camera.Transform.Rotation);
+        var title = (RectTransform)h.Ui.mainPanel.Owner.Child("Title").Transform;
+        var free = Label(h, "FREE");
+        var home = free.Transform.Position;
+        Assert.Equal(1f, free.Fade, 2);
+        var ray = camera.ScreenPointToRay(title.ScreenRect.Center);
+        free.Transform.Position = ray.Origin + ray.Direction * ((home.Y - ray.Origin.Y) / ray.Direction.Y);
+        h.Tick(0.5f);
+        Assert.Equal(0f, free.Fade, 2);
+        free.Transform.Position = home;
+        h.Tick(0.5f);
+        Assert.Equal(1f, free.Fade, 2);
+        Assert.Equal(still, (camera.Transform.Position, camera.Transform.Rotation));
+    }
 }
