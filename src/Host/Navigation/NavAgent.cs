@@ -192,21 +192,28 @@ public sealed class NavAgent : Component
         var heading = HasPath && _next < _corners.Count ? Flat(_corners[_next] - position) : Vector3.Zero;
         var push = Vector3.Zero;
         var overlap = Vector3.Zero;
+        // Beyond this much more than the two radii a neighbour is neither stepped away from nor round.
+        float beyond = SeparationGap + (heading.LengthSquared() > 1e-8f ? Speed * LookAheadSeconds : 0f);
         var agents = navigation.Agents;
         for (int i = 0; i < agents.Count; i++)
         {
             var other = agents[i];
             // An agent at rest holds its spot: only walkers are parted from their neighbours.
             if (other == this || !HasPath) continue;
+            var at = other.Transform.Position;
+            if (Farther(position, at, other.Radius + beyond)) continue;
             bool yields = MakesWayFor(other);
-            if (yields) push += Away(position, heading, other.Transform.Position, other.Radius);
-            overlap += Overlap(position, other.Transform.Position, other.Radius) * (yields ? 1f : 0.5f);
+            if (yields) push += Away(position, heading, at, other.Radius);
+            overlap += Overlap(position, at, other.Radius) * (yields ? 1f : 0.5f);
         }
         var movers = navigation.Movers;
         for (int i = 0; i < movers.Count; i++)
         {
-            push += Away(position, heading, movers[i].Position, movers[i].Radius);
-            overlap += Overlap(position, movers[i].Position, movers[i].Radius);
+            var mover = movers[i];
+            var at = mover.Position;
+            if (Farther(position, at, mover.Radius + beyond)) continue;
+            push += Away(position, heading, at, mover.Radius);
+            overlap += Overlap(position, at, mover.Radius);
         }
         if (push == Vector3.Zero && overlap == Vector3.Zero) return;
 
@@ -246,14 +253,22 @@ public sealed class NavAgent : Component
         if (ahead.LengthSquared() < 1e-12f) return 1f;
         var direction = Vector3.Normalize(ahead);
         float room = 1f;
+        // A neighbour farther than its reach and the look-ahead leaves the way free.
+        float beyond = SeparationGap + MathF.Max(Speed * LookAheadSeconds, 1e-3f);
         var agents = World.Navigation.Agents;
         for (int i = 0; i < agents.Count; i++)
         {
             var other = agents[i];
-            if (other != this && MakesWayFor(other)) room = MathF.Min(room, RoomBefore(position, direction, other.Transform.Position, other.Radius));
+            if (other == this) continue;
+            var at = other.Transform.Position;
+            if (!Farther(position, at, other.Radius + beyond) && MakesWayFor(other)) room = MathF.Min(room, RoomBefore(position, direction, at, other.Radius));
         }
         var movers = World.Navigation.Movers;
-        for (int i = 0; i < movers.Count; i++) room = MathF.Min(room, RoomBefore(position, direction, movers[i].Position, movers[i].Radius));
+        for (int i = 0; i < movers.Count; i++)
+        {
+            var at = movers[i].Position;
+            if (!Farther(position, at, movers[i].Radius + beyond)) room = MathF.Min(room, RoomBefore(position, direction, at, movers[i].Radius));
+        }
         return room;
     }
 
@@ -434,6 +449,13 @@ public sealed class NavAgent : Component
 
     static float MoveTowards(float value, float target, float maxDelta) =>
         MathF.Abs(target - value) <= maxDelta ? target : value + MathF.Sign(target - value) * maxDelta;
+
+    /// <summary>True when <paramref name="other"/> lies farther than this agent's radius and <paramref name="reach"/> from <paramref name="position"/> on the floor.</summary>
+    bool Farther(Vector3 position, Vector3 other, float reach)
+    {
+        float dx = other.X - position.X, dz = other.Z - position.Z, limit = Radius + reach;
+        return dx * dx + dz * dz >= limit * limit;
+    }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
