@@ -69,8 +69,10 @@ internal sealed class GridPathSearch
 
     int Search(NavGrid grid, int from, int to)
     {
-        int w = grid.Width, d = grid.Depth;
-        var blocked = grid.Cells;
+        int w = grid.Width;
+        var steps = grid.Steps;
+        Span<int> offsets = stackalloc int[8];
+        for (int k = 0; k < offsets.Length; k++) offsets[k] = NavGrid.StepX[k] + NavGrid.StepZ[k] * w;
         int toX = to % w, toZ = to / w;
         _cost[from] = 0f;
         _parent[from] = -1;
@@ -90,30 +92,23 @@ internal sealed class GridPathSearch
                 bestH = h;
                 best = cell;
             }
-            for (int dz = -1; dz <= 1; dz++)
+            float here = _cost[cell];
+            for (int open = steps[cell]; open != 0; open &= open - 1)
             {
-                for (int dx = -1; dx <= 1; dx++)
-                {
-                    if (dx == 0 && dz == 0) continue;
-                    int nx = x + dx, nz = z + dz;
-                    if (nx < 0 || nz < 0 || nx >= w || nz >= d) continue;
-                    int next = nx + nz * w;
-                    if (blocked[next]) continue;
-                    // A diagonal step needs both side cells free, or it would clip a corner.
-                    if (dx != 0 && dz != 0 && (blocked[nx + z * w] || blocked[x + nz * w])) continue;
-                    if (_closed[next] == _stamp) continue;
-                    float cost = _cost[cell] + (dx != 0 && dz != 0 ? Diagonal : 1f);
-                    if (_seen[next] == _stamp && cost >= _cost[next]) continue;
-                    _seen[next] = _stamp;
-                    _cost[next] = cost;
-                    _parent[next] = cell;
-                    _open.Push(next, cost + Heuristic(nx - toX, nz - toZ) * TieBreak);
-                }
+                int k = BitOperations.TrailingZeroCount(open);
+                int next = cell + offsets[k];
+                if (_closed[next] == _stamp) continue;
+                int dx = NavGrid.StepX[k], dz = NavGrid.StepZ[k];
+                float cost = here + (dx != 0 && dz != 0 ? Diagonal : 1f);
+                if (_seen[next] == _stamp && cost >= _cost[next]) continue;
+                _seen[next] = _stamp;
+                _cost[next] = cost;
+                _parent[next] = cell;
+                _open.Push(next, cost + Heuristic(x + dx - toX, z + dz - toZ) * TieBreak);
             }
         }
         return best;
     }
-
 
     static float Heuristic(int dx, int dz)
     {

@@ -10,7 +10,13 @@ namespace Cashworks.Host;
 /// </summary>
 public sealed class NavGrid
 {
+    /// <summary>The eight steps to a neighbouring cell, in the order the path search tries them.</summary>
+    internal static readonly int[] StepX = [-1, 0, 1, -1, 1, -1, 0, 1];
+    internal static readonly int[] StepZ = [-1, -1, -1, 0, 0, 1, 1, 1];
+
     bool[] _blocked = [];
+    byte[] _steps = [];
+    int _stepsVersion;
 
     internal NavGrid(float radius, float height)
     {
@@ -128,8 +134,41 @@ public sealed class NavGrid
 
     internal bool IsBlockedIndex(int index) => _blocked[index];
 
-    /// <summary>The blocked flag of every cell by index, for the path search's inner loop.</summary>
-    internal ReadOnlySpan<bool> Cells => _blocked.AsSpan(0, CellCount);
+    /// <summary>
+    /// Per cell, one bit for each step of <see cref="StepX"/> and <see cref="StepZ"/> that lands on
+    /// a walkable cell inside the grid without cutting past a blocked corner (a diagonal step needs
+    /// both side cells free), for the path search's inner loop; worked out on the first search
+    /// after a build.
+    /// </summary>
+    internal ReadOnlySpan<byte> Steps
+    {
+        get
+        {
+            if (_stepsVersion != Version) FindSteps();
+            return _steps.AsSpan(0, CellCount);
+        }
+    }
+
+    void FindSteps()
+    {
+        _stepsVersion = Version;
+        if (_steps.Length != CellCount) _steps = new byte[CellCount];
+        for (int z = 0; z < Depth; z++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                int steps = 0;
+                for (int k = 0; k < StepX.Length; k++)
+                {
+                    int nx = x + StepX[k], nz = z + StepZ[k];
+                    if (!InGrid(nx, nz) || _blocked[nx + nz * Width]) continue;
+                    if (nx != x && nz != z && (_blocked[nx + z * Width] || _blocked[x + nz * Width])) continue;
+                    steps |= 1 << k;
+                }
+                _steps[x + z * Width] = (byte)steps;
+            }
+        }
+    }
 
     /// <summary>
     /// True when the straight floor segment from <paramref name="a"/> to <paramref name="b"/>

@@ -5,23 +5,20 @@ namespace Cashworks.Host;
 /// between a few fixed places (the stations of a floor), and the search of a cell path depends on
 /// nothing else, so a walk planned again from the same cell to the same cell takes the path found
 /// before instead of searching the grid anew. A grid rebuilt gets a new version, which no cached
-/// path matches. The least recently used path makes way for a new one; a warmed-up cache
-/// allocates nothing.
+/// path matches. The least recently used path makes way for a new one; a kept path's buffer
+/// grows only for a longer path than it held, so a warmed-up cache allocates nothing.
 /// </summary>
 internal sealed class PathCache
 {
-    /// <summary>Paths kept: a few goals each for a floor's worth of walkers.</summary>
-    const int Size = 32;
-
-    /// <summary>Cells a kept path holds before its buffer grows: a long walk across a floor.</summary>
-    const int PathCells = 512;
+    /// <summary>Paths kept: both ways between a few places each for a crowd of walkers.</summary>
+    const int Size = 128;
 
     readonly CachedPath[] _paths = new CachedPath[Size];
     long _uses;
 
     public PathCache()
     {
-        for (int i = 0; i < Size; i++) _paths[i] = new CachedPath(PathCells);
+        for (int i = 0; i < Size; i++) _paths[i] = new CachedPath();
     }
 
     /// <summary>Fills <paramref name="cells"/> with the kept path from <paramref name="from"/> to <paramref name="to"/> and gives the cell it reached; false when none is kept.</summary>
@@ -52,7 +49,7 @@ internal sealed class PathCache
         slot.To = to;
         slot.Reached = reached;
         slot.LastUse = ++_uses;
-        if (slot.Cells.Length < cells.Count) slot.Cells = new int[cells.Count * 2];
+        if (slot.Cells.Length < cells.Count) slot.Cells = new int[Math.Max(cells.Count * 2, 64)];
         cells.CopyTo(slot.Cells);
         slot.Count = cells.Count;
     }

@@ -28,9 +28,12 @@ internal sealed class ContactSolver
     // The last step's impulses are reused only while the normal has barely turned.
     const float SameNormal = 0.95f;
 
-    readonly List<SolidContact> _contacts = [];
-    Dictionary<long, SolidContact> _lastImpulses = [];
-    Dictionary<long, SolidContact> _impulses = [];
+    // Room from the start for the contacts of a floor's busiest step.
+    const int Room = 256;
+
+    readonly List<SolidContact> _contacts = new(Room);
+    Dictionary<long, SolidContact> _lastImpulses = new(Room);
+    Dictionary<long, SolidContact> _impulses = new(Room);
 
     public void Clear() => _contacts.Clear();
 

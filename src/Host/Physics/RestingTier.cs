@@ -9,7 +9,8 @@ namespace Cashworks.Host;
 /// </summary>
 internal sealed class RestingTier
 {
-    RestingEntry[] _entries = new RestingEntry[32];
+    // Room from the start for every pickup (or every reach volume) of a floor whose piles are all full.
+    RestingEntry[] _entries = new RestingEntry[256];
     int _count;
     float _widest;
 

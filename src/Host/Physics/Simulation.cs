@@ -33,16 +33,22 @@ internal sealed class Simulation(World world)
     // A sleeper lies on a body below it when their contact normal is at least this close to vertical.
     const float LyingOnNormalY = 0.3f;
 
-    readonly List<Collider> _colliders = [];
-    ColliderSlot[] _colliderSlots = new ColliderSlot[64];
+    // A full floor (every station bought, every pile full, customers and helpers about) has about
+    // 400 colliders and 200 bodies; the arrays and lists start with room for more than that, so
+    // they never grow in play.
+    const int FloorColliders = 1024;
+    const int FloorBodies = 512;
+
+    readonly List<Collider> _colliders = new(FloorColliders);
+    ColliderSlot[] _colliderSlots = new ColliderSlot[FloorColliders];
     int _colliderCount;
-    BodySlot[] _bodySlots = new BodySlot[64];
+    BodySlot[] _bodySlots = new BodySlot[FloorBodies];
     int _bodyCount;
-    readonly List<Rigidbody> _moving = [];
-    readonly List<Collider> _movingColliders = [];
-    readonly List<Rigidbody> _woken = [];
-    readonly List<ColliderPair> _pairs = [];
-    readonly List<ColliderPair> _triggerCandidates = [];
+    readonly List<Rigidbody> _moving = new(FloorBodies);
+    readonly List<Collider> _movingColliders = new(FloorColliders);
+    readonly List<Rigidbody> _woken = new(FloorBodies);
+    readonly List<ColliderPair> _pairs = new(FloorColliders);
+    readonly List<ColliderPair> _triggerCandidates = new(FloorColliders);
     readonly LayerTable _layers = new();
     readonly SweepAndPrune _broadPhase = new();
     readonly ContactSolver _solver = new();

@@ -14,7 +14,7 @@ internal sealed class SleepWaker
     const float MoveThreshold = 0.002f;
     const float Reach = 0.02f;
 
-    readonly List<WakeRegion> _regions = [];
+    readonly List<WakeRegion> _regions = new(64);
 
     public void Add(Bounds bounds, int layer) => _regions.Add(new WakeRegion(Grow(bounds, Reach), layer));
 

@@ -19,8 +19,8 @@ internal sealed class SweepAndPrune
 {
     static readonly float[] TierWidths = [0.5f, 1f, 2f, 4f];
 
-    readonly List<Collider> _active = [];
-    readonly List<Collider> _wide = [];
+    readonly List<Collider> _active = new(256);
+    readonly List<Collider> _wide = new(64);
 
     // The tiers of layer l are at l * TierWidths.Length onwards; a layer's are made when it first rests.
     readonly RestingTier?[] _tiers = new RestingTier?[LayerTable.Count * TierWidths.Length];
