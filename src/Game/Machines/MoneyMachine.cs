@@ -72,10 +72,17 @@ public sealed class MoneyMachine : Component
             .OnComplete(PileDrop.LandFlown);
     }
 
-    /// <summary>Forgets the bills the worker has collected (and so destroyed).</summary>
+    /// <summary>
+    /// Forgets the bills collected (and so destroyed). This list is the last to hold a printed
+    /// bill, so letting go of one here lets it serve the next bill printed.
+    /// </summary>
     void PurgeCollected()
     {
         for (int i = moneys.Count - 1; i >= 0; i--)
-            if (!moneys[i].IsAlive) moneys.RemoveAt(i);
+        {
+            if (moneys[i].IsAlive) continue;
+            World.Recycle(moneys[i]);
+            moneys.RemoveAt(i);
+        }
     }
 }

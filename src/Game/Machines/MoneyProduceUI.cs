@@ -46,11 +46,20 @@ public sealed class MoneyProduceUI : Component
         if (_fading || !Owner.IsAlive) return false;
         _sum += amount;
         _sinceGrowth = 0f;
-        if (_text is not null) _text.Value = "+$" + _sum.ToString(CultureInfo.InvariantCulture);
+        if (_text is not null) _text.Value = SumText(_sum);
         _pop.Kill(complete: false);
         Transform.LocalScale = _restScale * PopScale;
         _pop = Transform.TweenScale(_restScale, PopTime).SetEase(Ease.OutBack);
         return true;
+    }
+
+    // A run's sums are few (whole bills up to a full back), so each is written once per game.
+    static readonly Dictionary<int, string> SumTexts = [];
+
+    static string SumText(int sum)
+    {
+        if (!SumTexts.TryGetValue(sum, out var text)) SumTexts[sum] = text = "+$" + sum.ToString(CultureInfo.InvariantCulture);
+        return text;
     }
 
     /// <summary>The sum the bubble shows.</summary>
@@ -63,10 +72,20 @@ public sealed class MoneyProduceUI : Component
         if (_sinceGrowth >= HoldTime) FadeOut();
     }
 
+    // Nothing else keeps a faded bubble: the worker's next pickup run sees it gone and starts a new one.
     static void Gone(Tween fade)
     {
         var bubble = ((Component)fade.Target!).Owner;
-        bubble.World.Destroy(bubble);
+        bubble.World.Recycle(bubble);
+    }
+
+    /// <summary>Forgets the last run, for the template to use this bubble again.</summary>
+    internal void Clear()
+    {
+        _sum = 0;
+        _sinceGrowth = 0f;
+        _fading = false;
+        _pop = default;
     }
 
     void FadeOut()

@@ -7,7 +7,8 @@ namespace Cashworks.Game;
 /// Sends one carried item off the worker's stack into a station: whatever tween was moving it on
 /// the stack stops, it joins the station keeping its place in the world, jumps once to the
 /// landing point and is removed there, out of sight, so a long game does not pile up delivered
-/// items in the scene. The caller takes it off its list and counts it off.
+/// items in the scene. The caller takes it off its list and counts it off; nothing keeps it then,
+/// so a recyclable item serves its template again.
 /// </summary>
 internal static class OffTheBack
 {
@@ -24,6 +25,6 @@ internal static class OffTheBack
     static void Remove(Tween jump)
     {
         var item = ((Transform)jump.Target!).Owner;
-        item.World.Destroy(item);
+        item.World.Recycle(item);
     }
 }

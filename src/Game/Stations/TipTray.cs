@@ -67,12 +67,13 @@ public sealed class TipTray : Component
 
     protected override void Update() => Forget();
 
-    /// <summary>Counts the bills picked up since the last look and lets go of them.</summary>
+    /// <summary>Counts the bills picked up since the last look and lets go of them, for the next printed bill to use.</summary>
     void Forget()
     {
         for (int i = _bills.Count - 1; i >= 0; i--)
         {
             if (_bills[i].IsAlive && !_bills[i].IsDestroying) continue;
+            World.Recycle(_bills[i]);
             _bills.RemoveAt(i);
             Taken++;
         }

@@ -116,7 +116,12 @@ public sealed class GamePanel : Panel
             .OnComplete(_showTarget ??= () => ShowCounter(_counterTarget));
     }
 
-    void ShowCounter(double value) => MoneyText.Value = Truncated(value).ToString(CultureInfo.InvariantCulture);
+    // The shared texts of small numbers spare a string per rolled frame; a wallet past them is written anew.
+    void ShowCounter(double value)
+    {
+        long shown = Truncated(value);
+        MoneyText.Value = shown is >= 0 and <= int.MaxValue ? NumberTexts.Of((int)shown) : shown.ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>The whole number toward zero, as the counter shows it.</summary>
     static long Truncated(double value) => (long)Math.Truncate(value);

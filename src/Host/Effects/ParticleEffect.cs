@@ -3,7 +3,9 @@ namespace Cashworks.Host;
 /// <summary>
 /// A burst of particles that plays for <see cref="Duration"/> seconds. The renderer draws it from
 /// <see cref="Look"/> and <see cref="Elapsed"/> while <see cref="IsPlaying"/>. A one-shot
-/// template sets <see cref="DestroyOnFinish"/> so that its object goes away when it ends.
+/// template sets <see cref="DestroyOnFinish"/> so that its object goes away when it ends; a
+/// recyclable one-shot template's object then waits for the template's next instance (nothing
+/// keeps a one-shot, so registering it as recyclable is enough).
 /// </summary>
 public sealed class ParticleEffect : Component
 {
@@ -55,6 +57,6 @@ public sealed class ParticleEffect : Component
         if (Elapsed < Duration) return;
         IsPlaying = false;
         Elapsed = Duration;
-        if (DestroyOnFinish) World.Destroy(Owner);
+        if (DestroyOnFinish) World.Recycle(Owner);
     }
 }

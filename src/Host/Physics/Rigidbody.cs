@@ -104,6 +104,20 @@ public sealed class Rigidbody : Component
     internal Vector3 LastPosition;
     internal bool HasLastPosition;
 
+    /// <summary>A reused body starts still and awake: no velocity, no steering, no rest time.</summary>
+    internal override void Revive()
+    {
+        base.Revive();
+        LinearVelocity = Vector3.Zero;
+        IsSteered = false;
+        IsStepSteered = false;
+        IsSleeping = false;
+        RestTime = 0f;
+        Delta = Vector3.Zero;
+        Overlap = 0f;
+        HasLastPosition = false;
+    }
+
     void OnChanged()
     {
         if (IsRegistered) World.Physics.OnBodyChanged(this);

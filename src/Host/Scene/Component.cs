@@ -35,6 +35,18 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => Owner = owner;
 
+    /// <summary>Listed for the frame step or the fixed step, so a revived component is not listed twice.</summary>
+    internal bool InUpdaters { get; set; }
+    internal bool InFixedUpdaters { get; set; }
+
+    /// <summary>Starts a reused object's new life: its hooks run again from waking, as a new component's do.</summary>
+    internal virtual void Revive()
+    {
+        IsAwake = false;
+        IsStarted = false;
+        IsEnabledHookRun = false;
+    }
+
     /// <summary>The component's enable switch; hooks and contacts run only while it is on.</summary>
     public bool Enabled
     {

@@ -19,7 +19,10 @@ public sealed class SceneObject
 
     public World World { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    /// <summary>The tag of an object that was given none.</summary>
+    public const string Untagged = "Untagged";
+
+    public string Tag { get; set; } = Untagged;
     public Transform Transform { get; }
     public IReadOnlyList<Component> Components => _components;
 
@@ -37,6 +40,28 @@ public sealed class SceneObject
 
     /// <summary>Objects created inside a build scope wait for its end before their components wake.</summary>
     internal bool IsLive { get; set; }
+
+    /// <summary>The recyclable template this object was made from; null for any other object.</summary>
+    internal string? Template { get; set; }
+
+    /// <summary>Handed to <see cref="World.Recycle"/>: once destroyed it waits for its template's next instance.</summary>
+    internal bool RecycleOnDestroy { get; set; }
+
+    /// <summary>Destroyed and waiting in its template's pool.</summary>
+    internal bool IsParked { get; set; }
+
+    /// <summary>Makes a destroyed object alive and active again, as a new object is, before its components wake anew.</summary>
+    internal void Revive()
+    {
+        IsAlive = true;
+        IsDestroying = false;
+        RecycleOnDestroy = false;
+        IsParked = false;
+        _activeSelf = true;
+        ActiveInHierarchy = ComputeActiveInHierarchy();
+        foreach (var component in _components) component.Revive();
+        Transform.Jumped();
+    }
 
     public void SetActive(bool active)
     {

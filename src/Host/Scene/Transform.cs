@@ -184,6 +184,9 @@ public partial class Transform
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
     }
 
+    /// <summary>A reused object lands where it is put, as a new one does, never blended from where it was.</summary>
+    internal void Jumped() => _history.Jump(Owner.World.Time.StepNumber);
+
     internal void DetachFromParent()
     {
         _parent?._children.Remove(this);

@@ -173,6 +173,17 @@ public sealed class TweenManager
         return completed;
     }
 
+    /// <summary>Kills, without completing, every running tween whose target or linked object is destroyed.</summary>
+    internal void KillOrphans()
+    {
+        int count = _tweens.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var tween = _tweens[i];
+            if (IsRunning(tween) && tween.IsOrphaned) tween.MarkKilled();
+        }
+    }
+
     /// <summary>True while a running tween has <paramref name="target"/> as its target.</summary>
     public bool IsTweening(object target)
     {

@@ -68,8 +68,16 @@ internal sealed class Lifecycle(World world)
         {
             c.IsAwake = true;
             var hooks = HookTable.For(c.GetType());
-            if (hooks.HasFixedUpdate) _fixedUpdaters.Add(c);
-            if (hooks.HasUpdate) _updaters.Add(c);
+            if (hooks.HasFixedUpdate && !c.InFixedUpdaters)
+            {
+                c.InFixedUpdaters = true;
+                _fixedUpdaters.Add(c);
+            }
+            if (hooks.HasUpdate && !c.InUpdaters)
+            {
+                c.InUpdaters = true;
+                _updaters.Add(c);
+            }
             c.Awake();
         }
         if (c.Enabled && !c.IsRemoved && c.Owner.ActiveInHierarchy && !c.IsEnabledHookRun) RunEnable(c);
@@ -142,7 +150,34 @@ internal sealed class Lifecycle(World world)
             if (fixedStep) c.FixedUpdate();
             else c.Update();
         }
-        if (anyGone) list.RemoveAll(static c => c.IsRemoved || !c.Owner.IsAlive);
+        if (!anyGone) return;
+        if (fixedStep) list.RemoveAll(static c => Unlisted(c, fixedStep: true));
+        else list.RemoveAll(static c => Unlisted(c, fixedStep: false));
+    }
+
+    static bool Unlisted(Component c, bool fixedStep)
+    {
+        if (!c.IsRemoved && c.Owner.IsAlive) return false;
+        if (fixedStep) c.InFixedUpdaters = false;
+        else c.InUpdaters = false;
+        return true;
+    }
+
+    /// <summary>Brings a parked object and its descendants back inside a build scope; they wake at its end like new ones.</summary>
+    public void Revive(SceneObject obj)
+    {
+        obj.Revive();
+        OnObjectCreated(obj);
+        for (int i = 0; i < obj.Transform.ChildCount; i++) Revive(obj.Transform.GetChild(i).Owner);
+    }
+
+    /// <summary>Puts a destroyed object in its template's pool; tweens still tied to it end now, so none reaches it once reused.</summary>
+    public void Park(SceneObject obj)
+    {
+        if (obj.IsParked) return;
+        obj.IsParked = true;
+        world.Tweens.KillOrphans();
+        world.Templates.Park(obj);
     }
 
     public void Destroy(SceneObject obj)
@@ -185,6 +220,7 @@ internal sealed class Lifecycle(World world)
         DestroyTree(obj);
         obj.Transform.DetachFromParent();
         world.RemoveRoot(obj);
+        if (obj.RecycleOnDestroy) Park(obj);
     }
 
     static void DisableTree(SceneObject obj)

@@ -94,13 +94,27 @@ public sealed class World
         return new BuildScope(this);
     }
 
-    /// <summary>Creates an instance of a named template at a world position and rotation.</summary>
+    /// <summary>
+    /// Creates an instance of a named template at a world position and rotation; a recyclable
+    /// template gives out one of its parked objects, reset, when one waits.
+    /// </summary>
     public SceneObject Instantiate(string templateName, Vector3 position, Quaternion rotation)
     {
         var build = Templates.Get(templateName);
         using (Build())
         {
-            var obj = build(this);
+            var obj = Templates.TakeParked(templateName, out var reset);
+            if (obj is not null)
+            {
+                Lifecycle.Revive(obj);
+                _roots.Add(obj);
+                reset!(obj);
+            }
+            else
+            {
+                obj = build(this);
+                if (Templates.IsRecyclable(templateName)) obj.Template = templateName;
+            }
             obj.Transform.Position = position;
             obj.Transform.Rotation = rotation;
             return obj;
@@ -109,6 +123,23 @@ public sealed class World
 
     /// <summary>Destroys an object and its descendants at the end of this frame.</summary>
     public void Destroy(SceneObject obj) => Lifecycle.Destroy(obj);
+
+    /// <summary>
+    /// Destroys <paramref name="obj"/> as <see cref="Destroy"/> does (or takes it as it is when
+    /// already destroyed); an object of a recyclable template then waits to be its template's next
+    /// instance. The caller vouches that nothing keeps it: whatever still held it would see it
+    /// come back alive as another object.
+    /// </summary>
+    public void Recycle(SceneObject obj)
+    {
+        if (obj.Template is null || obj.IsParked) Destroy(obj);
+        else if (!obj.IsAlive) Lifecycle.Park(obj);
+        else
+        {
+            obj.RecycleOnDestroy = true;
+            Destroy(obj);
+        }
+    }
 
     /// <summary>Removes a component at once: disable and destroy hooks run now.</summary>
     public void RemoveComponent(Component component) => Lifecycle.RemoveComponent(component);

@@ -14,10 +14,14 @@ public sealed class HelperPickupTests
         var helper = h.Helper(1);
         var printer = h.Printer(StoredKeys.SaveKeyMoneyMachine1);
         var pile = printer.jumpPoint!.Position;
-        var seen = new HashSet<SceneObject>();
+        // A bill that leaves the pile is printed again later as a new one, so leaving is counted as it happens.
+        var lying = new HashSet<SceneObject>();
+        int left = 0;
         void Watch()
         {
-            foreach (var bill in printer.moneys) seen.Add(bill);
+            left += lying.RemoveWhere(bill => !bill.IsAlive);
+            foreach (var bill in printer.moneys)
+                if (bill.IsAlive) lying.Add(bill);
         }
 
         // Once the helper reaches for the pile's bills, the worker walks into the pile too, so both take from it.
@@ -36,9 +40,6 @@ public sealed class HelperPickupTests
         }
         Watch();
 
-        int left = 0;
-        foreach (var bill in seen)
-            if (!bill.IsAlive) left++;
         Assert.True(helperAtArrival > 0, "the helper took none");
         Assert.True(h.Player.moneyCount > 0, "the worker took none");
         Assert.Equal(left, helper.Taken + h.Player.moneyCount);

@@ -78,8 +78,11 @@ public sealed class MoneyMachineTests
 
         var before = new HashSet<SceneObject>(printer.moneys);
         h.CollectBills(Key, 10);
+        // A collected bill serves the machine's next print, so a new bill is one not there before or one collected since.
+        var collected = before.Where(bill => !bill.IsAlive).ToHashSet();
+        Assert.NotEmpty(collected);
         h.Tick(3f);
-        Assert.Contains(printer.moneys, bill => !before.Contains(bill));
+        Assert.Contains(printer.moneys, bill => !before.Contains(bill) || collected.Contains(bill));
         foreach (var bill in printer.moneys) Assert.True(bill.IsAlive);
         h.Tick(10f);
         Assert.InRange(printer.moneys.Count, 41, 43);

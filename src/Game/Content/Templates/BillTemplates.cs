@@ -19,8 +19,8 @@ internal static class BillTemplates
 
     public static void Register(World world)
     {
-        world.Templates.Register(TemplateNames.PileBill, Pile);
-        world.Templates.Register(TemplateNames.CarriedBill, Carried);
+        world.Templates.Register(TemplateNames.PileBill, Pile, ResetPile);
+        world.Templates.Register(TemplateNames.CarriedBill, Carried, ResetCarried);
     }
 
     /// <summary>
@@ -42,6 +42,24 @@ internal static class BillTemplates
         capsule.Enabled = false;
         PickupReach.Add(bill);
         return bill;
+    }
+
+    /// <summary>A printed bill used again: back in flight order, not collectable, unscaled, wherever it lay and however it was pushed before.</summary>
+    static void ResetPile(SceneObject bill)
+    {
+        bill.Name = "MoneyStack";
+        bill.Tag = Tags.MoneyStack;
+        bill.Transform.LocalScale = Vector3.One;
+        bill.GetComponent<Rigidbody>()!.IsKinematic = true;
+        bill.GetComponent<CapsuleCollider>()!.Enabled = false;
+        PickupReach.Reset(bill);
+    }
+
+    static void ResetCarried(SceneObject bill)
+    {
+        bill.Name = "CarriedBill";
+        bill.Tag = SceneObject.Untagged;
+        bill.Transform.LocalScale = new Vector3(ModelScales.CarriedBill);
     }
 
     static SceneObject Carried(World world)

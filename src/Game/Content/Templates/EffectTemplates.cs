@@ -6,17 +6,18 @@ namespace Cashworks.Game;
 /// <summary>
 /// The one-shot effects, each removing itself when done: a green puff where a bill is picked up
 /// and the money bubble that sums up a run of pickups, a dust cloud where a machine is bought,
-/// a golden shine where a bill is delivered, and the confetti of a milestone.
+/// a golden shine where a bill is delivered, and the confetti of a milestone. Nothing keeps an
+/// effect once it is made, so each is recyclable: a finished one serves the next.
 /// </summary>
 internal static class EffectTemplates
 {
     public static void Register(World world)
     {
-        world.Templates.Register(TemplateNames.MoneyCloud, CloudMoney);
-        world.Templates.Register(TemplateNames.MoneyBubble, MoneyBubble);
-        world.Templates.Register(TemplateNames.Cloud, Cloud);
-        world.Templates.Register(TemplateNames.Shine, Shine);
-        world.Templates.Register(TemplateNames.Confetti, Confetti);
+        world.Templates.Register(TemplateNames.MoneyCloud, CloudMoney, ResetOneShot);
+        world.Templates.Register(TemplateNames.MoneyBubble, MoneyBubble, ResetBubble);
+        world.Templates.Register(TemplateNames.Cloud, Cloud, ResetOneShot);
+        world.Templates.Register(TemplateNames.Shine, Shine, ResetOneShot);
+        world.Templates.Register(TemplateNames.Confetti, Confetti, ResetOneShot);
     }
 
     /// <summary>The money bubble a run of pickups shows its sum on.</summary>
@@ -32,6 +33,18 @@ internal static class EffectTemplates
         bubble.AddComponent<MoneyProduceUI>();
         return bubble;
     }
+
+    /// <summary>A bubble used again: fully shown, empty and unscaled; its component starts a new run.</summary>
+    static void ResetBubble(SceneObject bubble)
+    {
+        bubble.Transform.LocalScale = Vector3.One;
+        bubble.GetComponent<CanvasGroup>()!.Alpha = 1f;
+        bubble.GetComponent<Text3D>()!.Value = "";
+        bubble.GetComponent<MoneyProduceUI>()!.Clear();
+    }
+
+    /// <summary>A one-shot's look and length never change while it plays; only its size is put back.</summary>
+    static void ResetOneShot(SceneObject effect) => effect.Transform.LocalScale = Vector3.One;
 
     static SceneObject Cloud(World world) =>
         OneShot(world, "Cloud", new ParticleLook(ParticleKind.Puff, Color.FromHex(0xF1ECE4), 18, 0.4f, 2f, 0.8f), 0.8f);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cashworks.Host;
 
 namespace Cashworks.Game;
@@ -23,5 +24,13 @@ internal static class PickupReach
         reach.Layer = Layers.PickupReach;
         reach.Enabled = false;
         item.AddComponent<ReachTowardCamera>().ball = reach;
+    }
+
+    /// <summary>Puts a reused item's ball back as <see cref="Add"/> made it: disabled, on the item's centre.</summary>
+    public static void Reset(SceneObject item)
+    {
+        var reach = item.GetComponent<SphereCollider>()!;
+        reach.Enabled = false;
+        reach.Center = Vector3.Zero;
     }
 }
