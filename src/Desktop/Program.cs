@@ -13,6 +13,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartTimeline.Reached("main");
         var options = OptionParser.Parse(args, out var error);
         if (options is null)
         {

@@ -39,9 +39,11 @@ internal static class BenchRun
             int stations = BenchPreparation.BuyEverything(store);
             var board = options.BenchBoard ? new BoardBench() : null;
             if (board is not null) BoardBench.Store(store);
+            StartTimeline.Reached("store");
             using var window = new GameWindow(options, store, log);
             window.Draw();
-            double firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            double firstFrameMs = StartTimeline.SinceStart;
+            StartTimeline.Reached("first frame");
 
             var run = new PickupRun(window.World);
             var watch = new PlayWatch();
@@ -96,7 +98,7 @@ internal static class BenchRun
                 return 1;
             }
             var measured = new BenchRecorder.Play(watch.MostCarriedBills, watch.MostCarriedGears, run.BillsHandedOver - handedBefore, watch.CustomersSeen);
-            output.WriteLine(recorder.ToJson(firstFrameMs, measured, stations, window.Quality == RenderQuality.High ? "high" : "low", window.Passes));
+            output.WriteLine(recorder.ToJson(firstFrameMs, StartTimeline.Json(), measured, stations, window.Quality == RenderQuality.High ? "high" : "low", window.Passes));
             return 0;
         }
         finally

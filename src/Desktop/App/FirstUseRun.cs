@@ -11,8 +11,9 @@ namespace Cashworks.Desktop.App;
 /// <summary>
 /// The first-use benchmark: the scripted first session played in the window, one fixed 60th of
 /// a second per drawn frame, and one JSON line with the slowest frame after the first, overall
-/// and for each first use, the slowest frames with their numbers and script steps, and the most processor time
-/// the program's own thread spent on a frame (which a busy machine does not inflate), with the
+/// and for each first use, the slowest frames with their numbers and script steps, the processor
+/// time the program's own thread spent on them (and on their tick), and the most it spent on any
+/// frame (a busy machine inflates none of these), with the
 /// most bills and gears carried and the customers seen; a session that saw no play prints none.
 /// </summary>
 internal static class FirstUseRun
@@ -23,9 +24,11 @@ internal static class FirstUseRun
     public static int Run(DesktopOptions options, ISettingsStore store, TextWriter output, TextWriter log)
     {
         FirstUseScript.Prepare(store);
+        StartTimeline.Reached("store");
         using var window = new GameWindow(options, store, log);
         window.Draw();
-        double firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        double firstFrameMs = StartTimeline.SinceStart;
+        StartTimeline.Reached("first frame");
 
         var script = new FirstUseScript(window.World);
         var frames = new List<Sample>(4096);
@@ -39,8 +42,10 @@ internal static class FirstUseRun
                 double cpu = ThreadClock.Milliseconds();
                 window.World.Input.SetKeyboardDirection(direction);
                 window.World.Tick(Frame);
+                double ticked = ThreadClock.Milliseconds();
                 window.Draw();
-                frames.Add(new Sample(Stopwatch.GetElapsedTime(start).TotalMilliseconds, ThreadClock.Milliseconds() - cpu, script.Stage, script.Step));
+                double drawn = ThreadClock.Milliseconds();
+                frames.Add(new Sample(Stopwatch.GetElapsedTime(start).TotalMilliseconds, drawn - cpu, ticked - cpu, script.Stage, script.Step));
                 watch.Observe(window.World);
             }
         }
@@ -64,7 +69,7 @@ internal static class FirstUseRun
         return 0;
     }
 
-    readonly record struct Sample(double Ms, double ThreadMs, string Stage, string Step);
+    readonly record struct Sample(double Ms, double ThreadMs, double TickThreadMs, string Stage, string Step);
 
     static string Json(List<Sample> frames, double firstFrameMs, RenderQuality quality, PlayWatch watch)
     {
@@ -80,14 +85,24 @@ internal static class FirstUseRun
             double slowest = frames.Where(f => f.Stage == stage).Select(f => f.Ms).DefaultIfEmpty(0).Max();
             line.Append(c, $"{(i > 0 ? "," : "")}\"{stage}\":{slowest:F1}");
         }
-        line.Append("},\"slowest_frames\":[");
-        var order = Enumerable.Range(0, frames.Count).OrderByDescending(i => frames[i].Ms).Take(ListedFrames).ToArray();
-        for (int k = 0; k < order.Length; k++)
-        {
-            var f = frames[order[k]];
-            line.Append(c, $"{(k > 0 ? "," : "")}{{\"frame\":{order[k]},\"ms\":{f.Ms:F1},\"thread_cpu_ms\":{f.ThreadMs:F1},\"first_use\":\"{f.Stage}\",\"step\":\"{f.Step}\"}}");
-        }
-        line.Append(c, $"],\"first_frame_ms\":{firstFrameMs:F0},\"carried_bills\":{watch.MostCarriedBills},\"carried_gears\":{watch.MostCarriedGears},\"customers_seen\":{watch.CustomersSeen},\"quality\":\"{(quality == RenderQuality.High ? "high" : "low")}\"}}");
+        line.Append('}');
+        // The slowest frames by the clock, and the ones on which the program itself worked longest.
+        AppendFrames(line, "slowest_frames", frames, Enumerable.Range(0, frames.Count).OrderByDescending(i => frames[i].Ms));
+        AppendFrames(line, "busiest_frames", frames, Enumerable.Range(0, frames.Count).OrderByDescending(i => frames[i].ThreadMs));
+        line.Append(c, $",\"first_frame_ms\":{firstFrameMs:F0},\"start\":{StartTimeline.Json()},\"carried_bills\":{watch.MostCarriedBills},\"carried_gears\":{watch.MostCarriedGears},\"customers_seen\":{watch.CustomersSeen},\"quality\":\"{(quality == RenderQuality.High ? "high" : "low")}\"}}");
         return line.ToString();
+    }
+
+    static void AppendFrames(StringBuilder line, string name, List<Sample> frames, IEnumerable<int> order)
+    {
+        var c = CultureInfo.InvariantCulture;
+        line.Append(c, $",\"{name}\":[");
+        int k = 0;
+        foreach (int i in order.Take(ListedFrames))
+        {
+            var f = frames[i];
+            line.Append(c, $"{(k++ > 0 ? "," : "")}{{\"frame\":{i},\"ms\":{f.Ms:F1},\"thread_cpu_ms\":{f.ThreadMs:F1},\"tick_thread_cpu_ms\":{f.TickThreadMs:F1},\"first_use\":\"{f.Stage}\",\"step\":\"{f.Step}\"}}");
+        }
+        line.Append(']');
     }
 }

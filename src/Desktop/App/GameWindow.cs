@@ -37,38 +37,61 @@ internal sealed class GameWindow : IDisposable
     public GameWindow(DesktopOptions options, ISettingsStore store, TextWriter log, IAnalytics? analytics = null, string analyticsKey = "")
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // Everything the window needs from the store is read before the world's build takes the store over.
         _display = new WindowDisplay(store);
-        Quality = WindowOpener.Open(options, WindowDisplay.Asked(WindowDisplay.StoredQuality(store)));
-        XDisplay.EndRunWhenLost();
-        Raylib.SetWindowMinSize(OptionParser.MinimumWindowSide, OptionParser.MinimumWindowSide);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        if (!options.Bench)
+        var stored = WindowDisplay.Asked(WindowDisplay.StoredQuality(store));
+        // A shown window comes back as the player left it; hidden runs and measures keep the one asked for.
+        bool restoreFullScreen = !options.Hidden && !options.Bench && WindowDisplay.StoredFullScreen(store);
+        _audio = new RaylibAudio(log);
+        StartTimeline.Reached("audio");
+        var services = Services(store, _audio, _display, analytics ?? new OfflineAnalytics(), analyticsKey);
+        var build = new WorldBuild(services, options.Seed, new ScreenSize(options.Width, options.Height));
+        try
         {
-            // Vsync paces the loop on a real display; this caps it where there is none (a virtual
-            // display, a driver that ignores vsync) instead of spinning the processor.
-            int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(hz > 0 ? hz : 60);
+            Quality = WindowOpener.Open(options, stored);
+            StartTimeline.Reached("window");
+            XDisplay.EndRunWhenLost();
+            Raylib.SetWindowMinSize(OptionParser.MinimumWindowSide, OptionParser.MinimumWindowSide);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (!options.Bench)
+            {
+                // Vsync paces the loop on a real display; this caps it where there is none (a virtual
+                // display, a driver that ignores vsync) instead of spinning the processor.
+                int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+                Raylib.SetTargetFPS(hz > 0 ? hz : 60);
+            }
+
+            _input = new DesktopInput();
+            if (!_input.HearsEveryClick) log.WriteLine("Mouse clicks are read once a frame on this system: a click shorter than a frame may be missed.");
+            _renderer = new WorldRenderer(shadows: true, QualityChoice.ShadowSize(Quality));
+            if (!_renderer.Shadows) log.WriteLine("The OpenGL library could not be reached to set up shadows; the game is drawn without them.");
+            StartTimeline.Reached("renderer");
+            var regularPath = FontFinder.Find(bold: false);
+            _regular = new UiFont(regularPath, 96);
+            _bold = new UiFont(FontFinder.Find(bold: true) ?? regularPath, 96);
+            if (!_regular.IsTrueType) log.WriteLine("No TrueType font was found; texts use raylib's built-in font.");
+            var images = new ImagePainter(new IconPainter(_bold));
+            var letters = new TextPainter(_regular, _bold);
+            _screenPainter = new ScreenPainter(images, letters);
+            _labelPainter = new WorldLabelPainter(images, letters);
+            StartTimeline.Reached("fonts");
+            if (restoreFullScreen) _display.EnterFullScreen();
+        }
+        catch
+        {
+            build.WaitOut();
+            throw;
         }
 
-        _input = new DesktopInput();
-        if (!_input.HearsEveryClick) log.WriteLine("Mouse clicks are read once a frame on this system: a click shorter than a frame may be missed.");
-        _audio = new RaylibAudio(log);
-        _renderer = new WorldRenderer(shadows: true, QualityChoice.ShadowSize(Quality));
-        if (!_renderer.Shadows) log.WriteLine("The OpenGL library could not be reached to set up shadows; the game is drawn without them.");
-        var regularPath = FontFinder.Find(bold: false);
-        _regular = new UiFont(regularPath, 96);
-        _bold = new UiFont(FontFinder.Find(bold: true) ?? regularPath, 96);
-        if (!_regular.IsTrueType) log.WriteLine("No TrueType font was found; texts use raylib's built-in font.");
-        var images = new ImagePainter(new IconPainter(_bold));
-        var letters = new TextPainter(_regular, _bold);
-        _screenPainter = new ScreenPainter(images, letters);
-        _labelPainter = new WorldLabelPainter(images, letters);
-
-        // A shown window comes back as the player left it; hidden runs and measures keep the one asked for.
-        if (!options.Hidden && !options.Bench) _display.Restore();
-        World = CreateWorld(store, _audio, _display, options.Seed, analytics ?? new OfflineAnalytics(), analyticsKey);
-        World.Screen = CurrentScreen();
-        World.LoadSceneNow(GameSetup.FloorScene);
+        World = build.Take();
+        StartTimeline.Reached("world");
+        var screen = CurrentScreen();
+        if (screen != World.Screen)
+        {
+            // Full screen, or a window manager, gave the window another size than the one the floor was laid out for.
+            World.Screen = screen;
+            CameraManager.instance?.Settle();
+        }
         if (options.Autoplay) _autoplay = new AutoplayHandOver(World);
     }
 
@@ -82,23 +105,18 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The pass-by-pass timing of the drawing, off unless the benchmark turns it on.</summary>
     public PassClock Passes => _renderer.Passes;
 
-    /// <summary>A world on the desktop's devices and the given store, with the game installed.</summary>
-    static World CreateWorld(ISettingsStore store, IAudioOutput audio, IDisplay display, int seed, IAnalytics analytics, string analyticsKey)
+    /// <summary>The desktop's devices and the given store, as the world's services.</summary>
+    static WorldServices Services(ISettingsStore store, IAudioOutput audio, IDisplay display, IAnalytics analytics, string analyticsKey) => new()
     {
-        var world = new World(new WorldServices
-        {
-            Settings = store,
-            Audio = audio,
-            Haptics = new GamepadHaptics(),
-            Platform = new FixedPlatform(isPhone: false),
-            Analytics = analytics,
-            Display = display,
-            AnalyticsApiKey = analyticsKey,
-            WallClock = new SystemWallClock(),
-        }, seed);
-        GameSetup.Install(world);
-        return world;
-    }
+        Settings = store,
+        Audio = audio,
+        Haptics = new GamepadHaptics(),
+        Platform = new FixedPlatform(isPhone: false),
+        Analytics = analytics,
+        Display = display,
+        AnalyticsApiKey = analyticsKey,
+        WallClock = new SystemWallClock(),
+    };
 
     /// <summary>True once the window was closed, the game's menu quit or a signal asked the program to end.</summary>
     public bool ShouldQuit => Shutdown.Requested || Raylib.WindowShouldClose() || _display.QuitRequested;

@@ -28,6 +28,7 @@ internal static class PlayRun
             return 1;
         }
 
+        StartTimeline.Reached("store");
         Shutdown.Keep(store);
         try
         {
@@ -60,6 +61,11 @@ internal static class PlayRun
             {
                 log.WriteLine($"cashworks: the screenshot could not be written to {options.ScreenshotPath}");
                 return 1;
+            }
+            if (frame == 1)
+            {
+                StartTimeline.Reached("first frame");
+                analytics.Log.Info(StartTimeline.Line());
             }
             if (last) break;
         }

@@ -52,9 +52,12 @@ internal sealed class WindowDisplay(ISettingsStore store) : IDisplay
         _ => null,
     };
 
-    /// <summary>Puts the window back in full screen when the player left it so last time.</summary>
-    public void Restore()
+    /// <summary>True when the player left the game in full screen last time.</summary>
+    public static bool StoredFullScreen(ISettingsStore store) => store.GetInt(StoredKeys.FullScreen, 0) == 1;
+
+    /// <summary>Puts the window in full screen, as the player left it last time.</summary>
+    public void EnterFullScreen()
     {
-        if (store.GetInt(StoredKeys.FullScreen, 0) == 1 && !FullScreen) Raylib.ToggleBorderlessWindowed();
+        if (!FullScreen) Raylib.ToggleBorderlessWindowed();
     }
 }

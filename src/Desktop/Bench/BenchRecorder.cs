@@ -64,7 +64,7 @@ internal sealed class BenchRecorder(int capacity)
         Count++;
     }
 
-    public string ToJson(double firstFrameMs, Play play, int stations, string quality, PassClock? passes = null)
+    public string ToJson(double firstFrameMs, string startTimeline, Play play, int stations, string quality, PassClock? passes = null)
     {
         var frames = _frameMs.AsSpan(0, Count).ToArray();
         var ticks = _tickMs.AsSpan(0, Count).ToArray();
@@ -95,7 +95,7 @@ internal sealed class BenchRecorder(int capacity)
             $"\"mesh_mix\":\"{mix}\",\"triangles_per_frame\":{(double)_triangles / n:F0},\"transparent_copies_per_frame\":{(double)_transparentCopies / n:F0}," +
             $"\"shadow_redraw_share\":{(double)_shadowFrames / n:F3},\"shadow_copies_per_redraw\":{(double)_shadowCopies / redraws:F0},\"shadow_triangles_per_redraw\":{(double)_shadowTriangles / redraws:F0}," +
             $"\"glyphs_per_frame\":{(double)_glyphs / n:F0},{profile}" +
-            $"\"first_frame_ms\":{firstFrameMs:F0},\"carried_bills\":{play.CarriedBills},\"carried_gears\":{play.CarriedGears}," +
+            $"\"first_frame_ms\":{firstFrameMs:F0},\"start\":{startTimeline},\"carried_bills\":{play.CarriedBills},\"carried_gears\":{play.CarriedGears}," +
             $"\"bills_handed_over\":{play.BillsHandedOver},\"customers_seen\":{play.CustomersSeen},\"stations_bought\":{stations},\"quality\":\"{quality}\"}}");
     }
 

@@ -52,6 +52,14 @@ public sealed class CameraManager : Component
         if (Transform.Rotation != look) Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, Math.Min(t, 1f));
     }
 
+    /// <summary>Puts the camera where following its target would settle in the current window, at once.</summary>
+    public void Settle()
+    {
+        if (target is null) return;
+        Transform.Position = target.Position + Offset(World.Screen);
+        Transform.Rotation = Look(World.Screen);
+    }
+
     /// <summary>Where the camera sits from its target in a window of <paramref name="screen"/>: above it and behind it.</summary>
     public Vector3 Offset(ScreenSize screen)
     {

@@ -39,7 +39,7 @@ public sealed class BenchRecorderTests
         recorder.Add(12, 0.6, Drawn(12, 420, boxes: 320, gears: 40, transparent: 40, shadow: 100, glyphs: 270), 24, 6);
         recorder.Add(99, 9, Drawn(99, 999, boxes: 999, gears: 99, transparent: 99, shadow: 999, glyphs: 999), 99, 99);
         Assert.True(recorder.IsFull);
-        var line = recorder.ToJson(420, new BenchRecorder.Play(CarriedBills: 22, CarriedGears: 4, BillsHandedOver: 17, CustomersSeen: 5), stations: 9, quality: "low");
+        var line = recorder.ToJson(420, "{}", new BenchRecorder.Play(CarriedBills: 22, CarriedGears: 4, BillsHandedOver: 17, CustomersSeen: 5), stations: 9, quality: "low");
         Assert.DoesNotContain('\n', line);
         var json = JsonDocument.Parse(line).RootElement;
         Assert.Equal(3, json.GetProperty("frames").GetInt32());

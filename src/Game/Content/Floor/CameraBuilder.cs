@@ -33,8 +33,7 @@ internal static class CameraBuilder
         // The outer face of the south wall: beyond it lies only the ground outside.
         follow.southEdge = Hall.Y - WallThickness;
         // Start where following would settle, so the first frame already frames the worker.
-        obj.Transform.Position = target.Position + follow.Offset(world.Screen);
-        obj.Transform.Rotation = follow.Look(world.Screen);
+        follow.Settle();
         return follow;
     }
 }

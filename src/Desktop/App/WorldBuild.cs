@@ -1,0 +1,39 @@
+using Cashworks.Game;
+using Cashworks.Host;
+
+namespace Cashworks.Desktop.App;
+
+/// <summary>
+/// The game's world with the floor loaded, built on a worker thread while the main thread opens
+/// the window and sets up the renderer and the fonts: the world touches neither the window nor
+/// OpenGL, so the two halves of the start overlap. Until <see cref="Take"/> returns, the worker
+/// alone uses the world, its services and the store; taking the world waits for the build and
+/// throws what the build threw, as building it on the main thread would have.
+/// </summary>
+internal sealed class WorldBuild
+{
+    readonly Task<World> _build;
+
+    /// <param name="screen">The window's size the floor is laid out for (the camera's framing depends on its shape).</param>
+    public WorldBuild(WorldServices services, int seed, ScreenSize screen) =>
+        _build = Task.Factory.StartNew(() => Build(services, seed, screen), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    /// <summary>The built world, once the build is done; the build's own exception when it failed.</summary>
+    public World Take() => _build.GetAwaiter().GetResult();
+
+    /// <summary>
+    /// Waits for the build to end, whatever its outcome: a start that fails before it takes the
+    /// world must not leave the worker using the store while the program saves and exits.
+    /// </summary>
+    public void WaitOut() => Task.WaitAny(_build);
+
+    /// <summary>A world on the given services with the game installed and the floor loaded, on the calling thread.</summary>
+    public static World Build(WorldServices services, int seed, ScreenSize screen)
+    {
+        var world = new World(services, seed);
+        GameSetup.Install(world);
+        world.Screen = screen;
+        world.LoadSceneNow(GameSetup.FloorScene);
+        return world;
+    }
+}
