@@ -64,6 +64,7 @@ internal static class BenchRun
             int frames = options.Frames ?? DefaultMeasuredFrames;
             var recorder = new BenchRecorder(frames);
             int handedBefore = run.BillsHandedOver;
+            double processorBefore = ThreadClock.Milliseconds();
             while (!recorder.IsFull && !window.ShouldQuit)
             {
                 if (board is null) run.Steer(Step);
@@ -77,6 +78,7 @@ internal static class BenchRun
                 recorder.Add(frameMs, tick * 1000.0, window.Stats, beforeDraw - beforeTick, afterDraw - beforeDraw);
                 watch.Observe(window.World);
             }
+            recorder.ProcessorMilliseconds = ThreadClock.Milliseconds() - processorBefore;
             // Then a few more frames timed pass by pass: their waits for the GPU would spoil the frame times.
             window.Passes.On = true;
             for (int i = 0; i < ProfiledFrames && !window.ShouldQuit; i++)

@@ -7,10 +7,14 @@ namespace Cashworks.Desktop.Bench;
 /// <summary>
 /// Collects per-frame timings during a benchmark and writes them as one JSON line: frames
 /// measured, median and 99th-percentile frame time, median time in the game's tick, draw
-/// calls and drawn copies (shadow copies included) per frame, managed bytes allocated per frame
+/// calls and drawn copies (shadow copies included) per frame, the processor time of the game's
+/// thread per frame (a software renderer sets up every draw there, while the load of other
+/// programs adds little to it), managed bytes allocated per frame
 /// (in all, and split into the game's tick and the drawing), what the frames drew (the lit copies
 /// and triangles of each mesh, see-through copies, how often the shadow map was redrawn and with
-/// how much, the letters of the texts: the counts a fair baseline draws), the time to the first
+/// how much, the letters of the texts: the counts a fair baseline draws; apart from them, what the
+/// shadow passes drew instead: how often the still casters' map was drawn again and with how much,
+/// the moving casters drawn over its copy, the shadow triangles drawn per frame), the time to the first
 /// frame, the drawing's passes timed one by one on a few frames after the measured ones, what the frames showed of play (see <see cref="Play"/>) and the picture's quality.
 /// </summary>
 internal sealed class BenchRecorder(int capacity)
@@ -30,12 +34,19 @@ internal sealed class BenchRecorder(int capacity)
     int _shadowFrames;
     long _shadowCopies;
     long _shadowTriangles;
+    int _stillShadowFrames;
+    long _stillShadowTriangles;
+    long _movingShadowCopies;
+    long _movingShadowTriangles;
     long _glyphs;
 
     /// <summary>What the measured frames showed: the most bills and gears on the back, bills handed over, customers that came.</summary>
     public readonly record struct Play(int CarriedBills, int CarriedGears, int BillsHandedOver, int CustomersSeen);
 
     public int Count { get; private set; }
+
+    /// <summary>Processor time of the game's thread over the measured frames, set by the run.</summary>
+    public double ProcessorMilliseconds { get; set; }
     public bool IsFull => Count == _frameMs.Length;
 
     public void Add(double frameMs, double tickMs, DrawStats drawn, long tickBytes, long drawBytes)
@@ -60,6 +71,10 @@ internal sealed class BenchRecorder(int capacity)
             _shadowCopies += drawn.ShadowCopies;
             _shadowTriangles += drawn.ShadowTriangles;
         }
+        if (drawn.StillShadowDrawn) _stillShadowFrames++;
+        _stillShadowTriangles += drawn.StillShadowTriangles;
+        _movingShadowCopies += drawn.MovingShadowCopies;
+        _movingShadowTriangles += drawn.MovingShadowTriangles;
         _glyphs += drawn.Glyphs;
         Count++;
     }
@@ -89,11 +104,13 @@ internal sealed class BenchRecorder(int capacity)
         }
         return string.Create(CultureInfo.InvariantCulture,
             $"{{\"frames\":{Count},\"median_frame_ms\":{Percentile(frames, 0.5):F2},\"p99_frame_ms\":{Percentile(frames, 0.99):F2}," +
-            $"\"median_tick_ms\":{Percentile(ticks, 0.5):F3},\"p99_tick_ms\":{Percentile(ticks, 0.99):F3}," +
+            $"\"thread_cpu_ms_per_frame\":{ProcessorMilliseconds / n:F2},\"median_tick_ms\":{Percentile(ticks, 0.5):F3},\"p99_tick_ms\":{Percentile(ticks, 0.99):F3}," +
             $"\"draw_calls_per_frame\":{(double)_drawCalls / n:F1},\"instances_per_frame\":{(double)_instances / n:F0},\"bytes_allocated_per_frame\":{(double)(_tickBytes + _drawBytes) / n:F1}," +
             $"\"tick_bytes_per_frame\":{(double)_tickBytes / n:F1},\"draw_bytes_per_frame\":{(double)_drawBytes / n:F1}," +
             $"\"mesh_mix\":\"{mix}\",\"triangles_per_frame\":{(double)_triangles / n:F0},\"transparent_copies_per_frame\":{(double)_transparentCopies / n:F0}," +
             $"\"shadow_redraw_share\":{(double)_shadowFrames / n:F3},\"shadow_copies_per_redraw\":{(double)_shadowCopies / redraws:F0},\"shadow_triangles_per_redraw\":{(double)_shadowTriangles / redraws:F0}," +
+            $"\"still_shadow_redraw_share\":{(double)_stillShadowFrames / n:F3},\"still_shadow_triangles_per_redraw\":{(double)_stillShadowTriangles / Math.Max(_stillShadowFrames, 1):F0}," +
+            $"\"moving_shadow_copies_per_redraw\":{(double)_movingShadowCopies / redraws:F0},\"shadow_triangles_drawn_per_frame\":{(double)(_stillShadowTriangles + _movingShadowTriangles) / n:F0}," +
             $"\"glyphs_per_frame\":{(double)_glyphs / n:F0},{profile}" +
             $"\"first_frame_ms\":{firstFrameMs:F0},\"start\":{startTimeline},\"carried_bills\":{play.CarriedBills},\"carried_gears\":{play.CarriedGears}," +
             $"\"bills_handed_over\":{play.BillsHandedOver},\"customers_seen\":{play.CustomersSeen},\"stations_bought\":{stations},\"quality\":\"{quality}\"}}");

@@ -2,8 +2,10 @@ namespace Cashworks.Desktop.Rendering;
 
 /// <summary>
 /// What one frame sent to the GPU, for the benchmark line: draw calls and copies in all, and by
-/// pass the copies and triangles of each mesh (lit and see-through), of the shadow depth pass
-/// (when it ran) and the letters of the texts.
+/// pass the copies and triangles of each mesh (lit and see-through), of the shadow map (its
+/// casters on a frame where any of them moved, as drawing them all would draw them), what the
+/// shadow passes drew instead (the still casters' map when it was drawn again, the moving casters
+/// over its copy) and the letters of the texts.
 /// </summary>
 internal sealed class DrawStats
 {
@@ -23,6 +25,10 @@ internal sealed class DrawStats
     public bool ShadowDrawn;
     public int ShadowCopies;
     public int ShadowTriangles;
+    public bool StillShadowDrawn;
+    public int StillShadowTriangles;
+    public int MovingShadowCopies;
+    public int MovingShadowTriangles;
     public int Glyphs;
 
     public int LitTriangles
@@ -38,7 +44,8 @@ internal sealed class DrawStats
     public void Reset()
     {
         DrawCalls = Instances = TransparentCopies = TransparentTriangles = ShadowCopies = ShadowTriangles = Glyphs = 0;
-        ShadowDrawn = false;
+        StillShadowTriangles = MovingShadowCopies = MovingShadowTriangles = 0;
+        ShadowDrawn = StillShadowDrawn = false;
         Array.Clear(LitCopies);
     }
 }

@@ -85,6 +85,15 @@ internal sealed unsafe class InstanceBatch : IDisposable
         Buffer = 0;
     }
 
+    /// <summary>Adds a copy as another batch holds it (<see cref="FloatsPerInstance"/> floats).</summary>
+    public void Add(ReadOnlySpan<float> instance)
+    {
+        int o = Count * FloatsPerInstance;
+        if (o + FloatsPerInstance > _data.Length) Array.Resize(ref _data, _data.Length * 2);
+        instance[..FloatsPerInstance].CopyTo(_data.AsSpan(o, FloatsPerInstance));
+        Count++;
+    }
+
     public void Add(in Matrix4x4 model, Color color, Vector4 extra)
     {
         int o = Count * FloatsPerInstance;

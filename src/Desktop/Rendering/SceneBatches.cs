@@ -5,18 +5,25 @@ namespace Cashworks.Desktop.Rendering;
 
 /// <summary>
 /// This frame's draw lists: one batch per mesh, texture and blending (so each becomes one
-/// instanced draw), and one shadow batch per mesh holding the copies that cast shadows.
+/// instanced draw), and per mesh the copies that cast shadows into the sun's map, and those
+/// over the wider region whose still casters the renderer keeps in a map of their own.
 /// </summary>
 internal sealed class SceneBatches : IDisposable
 {
     readonly List<Entry> _entries = [];
     readonly InstanceBatch[] _shadow;
+    readonly InstanceBatch[] _stillRegion;
 
     public SceneBatches()
     {
         int meshes = Enum.GetValues<MeshKind>().Length;
         _shadow = new InstanceBatch[meshes];
-        for (int i = 0; i < meshes; i++) _shadow[i] = new InstanceBatch();
+        _stillRegion = new InstanceBatch[meshes];
+        for (int i = 0; i < meshes; i++)
+        {
+            _shadow[i] = new InstanceBatch();
+            _stillRegion[i] = new InstanceBatch();
+        }
         // The plain-colour batches exist from the start; textured ones join when first drawn.
         for (int i = 0; i < meshes; i++)
         {
@@ -41,32 +48,43 @@ internal sealed class SceneBatches : IDisposable
     /// <summary>The shadow batches of every mesh, in mesh order.</summary>
     public ReadOnlySpan<InstanceBatch> ShadowBatches => _shadow;
 
-    /// <summary>What the camera and the sun can see this frame; copies outside are left out.</summary>
-    public void SetViews(in Frustum camera, in Frustum sun)
+    /// <summary>The casters over the still casters' region (those of the shadow map among them), per mesh in mesh order.</summary>
+    public ReadOnlySpan<InstanceBatch> StillRegionBatches => _stillRegion;
+
+    /// <summary>
+    /// What the camera, the sun's map and the sun's wider map of the still casters (which holds
+    /// the first) can see this frame; copies outside are left out.
+    /// </summary>
+    public void SetViews(in Frustum camera, in Frustum sun, in Frustum stillRegion)
     {
         _camera = camera;
         _sun = sun;
+        _stillSun = stillRegion;
     }
 
-    Frustum _camera, _sun;
+    Frustum _camera, _sun, _stillSun;
 
     public void Clear()
     {
         for (int i = 0; i < _entries.Count; i++) _entries[i].Batch.Clear();
-        for (int i = 0; i < _shadow.Length; i++) _shadow[i].Clear();
+        for (int i = 0; i < _shadow.Length; i++)
+        {
+            _shadow[i].Clear();
+            _stillRegion[i].Clear();
+        }
     }
 
-    /// <summary>Sends every batch to the GPU; done once, before the frame's first draw.</summary>
+    /// <summary>Sends the lit batches to the GPU; done once, before the frame's first draw. The shadow passes draw batches of their own.</summary>
     public void Upload()
     {
         for (int i = 0; i < _entries.Count; i++) _entries[i].Batch.Upload(smallFirst: !_entries[i].Key.Transparent);
-        for (int i = 0; i < _shadow.Length; i++) _shadow[i].Upload(smallFirst: false);
     }
 
     public void Dispose()
     {
         foreach (var entry in _entries) entry.Batch.Dispose();
         foreach (var batch in _shadow) batch.Dispose();
+        foreach (var batch in _stillRegion) batch.Dispose();
     }
 
     /// <summary>When set, every copy added takes this one colour (a silhouette) instead of its own.</summary>
@@ -87,8 +105,11 @@ internal sealed class SceneBatches : IDisposable
             bool transparent = color.A < 0.995f;
             Find(new Key(mesh, texture, transparent)).Add(model, color, extra);
         }
-        if (castsShadow && color.A >= 0.5f && TopOf(model) > GroundLevel && _sun.Touches(centre, radius))
-            _shadow[(int)mesh].Add(model, color, extra);
+        if (castsShadow && color.A >= 0.5f && TopOf(model) > GroundLevel && _stillSun.Touches(centre, radius))
+        {
+            _stillRegion[(int)mesh].Add(model, color, extra);
+            if (_sun.Touches(centre, radius)) _shadow[(int)mesh].Add(model, color, extra);
+        }
     }
 
     /// <summary>Things lying this low (floor, tiles, zone plates) can shade nothing but the floor under themselves.</summary>

@@ -1,23 +1,36 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Cashworks.Desktop.Rendering;
 
 /// <summary>
 /// A depth texture rendered from the sun with an orthographic camera fitted to the part of the
-/// floor in view, so its texels are spent where the player looks.
+/// floor in view, so its texels are spent where the player looks; and a wider depth texture on
+/// the same texel grid holding the casters that keep still, round the same place. Each redraw
+/// starts the map as a copy of its part of the wider one and adds the moving casters; the wider
+/// one moves (and must be drawn again) only when the view leaves it.
 /// </summary>
-internal sealed class ShadowMap : IDisposable
+internal sealed partial class ShadowMap : IDisposable
 {
+    const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    const int DepthBufferBit = 0x100;
+
     readonly uint _framebuffer;
+    readonly uint _stillFramebuffer;
+    readonly uint _stillTexture;
+    ShadowWindow _still;
+    int _copyX, _copyY;
 
     public ShadowMap(int size)
     {
         Size = size;
-        _framebuffer = Rlgl.LoadFramebuffer();
+        // A quarter of the map's side on every side: the camera can follow the worker that far before the still casters are drawn again.
+        StillSize = size + size / 2;
         DepthTexture = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.FramebufferAttach(_framebuffer, DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(_framebuffer)) throw new InvalidOperationException("The shadow framebuffer is incomplete.");
+        _framebuffer = DepthFramebuffer(DepthTexture);
+        _stillTexture = Rlgl.LoadTextureDepth(StillSize, StillSize, false);
+        _stillFramebuffer = DepthFramebuffer(_stillTexture);
         Rlgl.DisableFramebuffer();
         Rlgl.EnableTexture(DepthTexture);
         Compares = GlTextureCompare.EnableOnBound();
@@ -26,6 +39,9 @@ internal sealed class ShadowMap : IDisposable
 
     public int Size { get; }
 
+    /// <summary>The side of the still casters' map, in texels.</summary>
+    public int StillSize { get; }
+
     /// <summary>False when the depth comparison could not be switched on; the map cannot be sampled then.</summary>
     public bool Compares { get; }
     public uint DepthTexture { get; }
@@ -33,54 +49,60 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>The sun's view and projection for this frame.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
-    /// <summary>
-    /// Fits the sun's camera round the given ground points (the floor in view), widened by
-    /// <paramref name="margin"/> so that casters just outside the view still throw their shadows in.
-    /// </summary>
-    public void Fit(ReadOnlySpan<Vector3> ground, float margin, Vector3 lightDirection)
-    {
-        var light = FitLight(ground, margin, lightDirection, Size);
-        LightViewProjection = light;
-        // The projection's x scale is one over the half width the map covers.
-        TexelSize = 2f / (new Vector3(light.M11, light.M21, light.M31).Length() * Size);
-    }
+    /// <summary>The sun's view and projection over the still casters' wider map.</summary>
+    public Matrix4x4 StillViewProjection { get; private set; }
+
+    /// <summary>Counts the moves of the still casters' map: a new number means it must be drawn again.</summary>
+    public int StillRegion { get; private set; }
 
     /// <summary>The width of one texel of the map on the ground, in world units, as of the last fit.</summary>
     public float TexelSize { get; private set; }
 
-    /// <summary>The sun's view and projection covering <paramref name="ground"/> on a map of <paramref name="size"/> texels.</summary>
-    public static Matrix4x4 FitLight(ReadOnlySpan<Vector3> ground, float margin, Vector3 lightDirection, int size)
+    /// <summary>
+    /// Fits the sun's camera round the given ground points (the floor in view), widened by
+    /// <paramref name="margin"/> so that casters just outside the view still throw their shadows
+    /// in; the still casters' map is centred on it again when the map would leave it.
+    /// </summary>
+    public void Fit(ReadOnlySpan<Vector3> ground, float margin, Vector3 lightDirection)
     {
-        var forward = Vector3.Normalize(lightDirection);
-        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
-        var up = Vector3.Cross(forward, right);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        float depth = 0f;
-        foreach (var p in ground)
+        var window = ShadowWindow.Fit(ground, margin, lightDirection, Size);
+        TexelSize = window.Texel.X;
+        if (StillRegion == 0 || !window.Inside(_still, out window, out _copyX, out _copyY))
         {
-            var q = new Vector2(Vector3.Dot(p, right), Vector3.Dot(p, up));
-            min = Vector2.Min(min, q);
-            max = Vector2.Max(max, q);
-            depth += Vector3.Dot(p, forward) / ground.Length;
+            _still = window.Widened(StillSize);
+            window.Inside(_still, out window, out _copyX, out _copyY);
+            StillViewProjection = _still.ViewProjection;
+            StillRegion++;
         }
-        // Round the extent up to whole steps and snap the centre to the texel grid, so shadow
-        // edges keep still while the camera glides.
-        var half = (max - min) * 0.5f + new Vector2(margin);
-        half = new Vector2(MathF.Ceiling(half.X / 2f) * 2f, MathF.Ceiling(half.Y / 2f) * 2f);
-        var texel = half * 2f / size;
-        var centre = (min + max) * 0.5f;
-        centre = new Vector2(MathF.Round(centre.X / texel.X) * texel.X, MathF.Round(centre.Y / texel.Y) * texel.Y);
-        var eye = right * centre.X + up * centre.Y + forward * (depth - 60f);
-        var view = CameraView.ViewFrom(eye, right, up, forward);
-        return view * CameraView.Orthographic(-half.X, half.X, -half.Y, half.Y, 1f, 120f);
+        LightViewProjection = window.ViewProjection;
     }
 
-    public void Begin()
+    /// <summary>The sun's view and projection covering <paramref name="ground"/> on a map of <paramref name="size"/> texels.</summary>
+    public static Matrix4x4 FitLight(ReadOnlySpan<Vector3> ground, float margin, Vector3 lightDirection, int size) =>
+        ShadowWindow.Fit(ground, margin, lightDirection, size).ViewProjection;
+
+    /// <summary>Starts drawing the still casters' map from nothing.</summary>
+    public void BeginStill()
     {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_stillFramebuffer);
+        Rlgl.Viewport(0, 0, StillSize, StillSize);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>
+    /// Starts the map as a copy of its part of the still casters' map, ready for the moving ones.
+    /// A copy between depth buffers of one format and size, without scaling, is a plain memory
+    /// copy on most drivers, and it clears the map too.
+    /// </summary>
+    public void BeginFromStill()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _stillFramebuffer);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _framebuffer);
+        BlitFramebuffer(_copyX, _copyY, _copyX + Size, _copyY + Size, 0, 0, Size, Size, DepthBufferBit);
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
-        Rlgl.ClearScreenBuffers();
     }
 
     public static void End(int screenWidth, int screenHeight)
@@ -89,8 +111,22 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
     }
 
+    static uint DepthFramebuffer(uint texture)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer)) throw new InvalidOperationException("The shadow framebuffer is incomplete.");
+        return framebuffer;
+    }
+
+    // raylib's own wrapper of glBlitFramebuffer (nearest filtering); Raylib-cs binds it without its arguments.
+    [LibraryImport(Rlgl.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+
     public void Dispose()
     {
+        Rlgl.UnloadTexture(_stillTexture);
+        Rlgl.UnloadFramebuffer(_stillFramebuffer);
         Rlgl.UnloadTexture(DepthTexture);
         Rlgl.UnloadFramebuffer(_framebuffer);
     }

@@ -25,10 +25,10 @@ internal sealed class SilhouetteBatches : IDisposable
         }
     }
 
-    public void SetViews(in Frustum camera, in Frustum sun)
+    public void SetViews(in Frustum camera, in Frustum sun, in Frustum stillRegion)
     {
-        Outline.SetViews(camera, sun);
-        Body.SetViews(camera, sun);
+        Outline.SetViews(camera, sun, stillRegion);
+        Body.SetViews(camera, sun, stillRegion);
     }
 
     public void Clear()

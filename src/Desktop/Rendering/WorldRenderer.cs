@@ -5,7 +5,8 @@ using Raylib_cs;
 namespace Cashworks.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene: a shadow depth pass from the sun (skipped while the casters keep still),
+/// Draws the 3D scene: a shadow depth pass from the sun (skipped while the casters keep still;
+/// otherwise a copy of the cached map of the still casters with the moving ones drawn over it),
 /// then the lit pass, each one instanced draw per mesh and texture; see-through copies last,
 /// blended over the rest.
 /// </summary>
@@ -20,6 +21,8 @@ internal sealed class WorldRenderer : IDisposable
     readonly SceneCollector _collector;
     readonly SceneLighting _light = SceneLighting.Default;
     readonly ShadowCasterMemory _drawnShadow = new();
+    readonly StillCasterCache _stillCasters = new(DrawStats.Meshes);
+    readonly int[] _triangles = new int[DrawStats.Meshes];
 
     public WorldRenderer(bool shadows, int shadowSize = 1024)
     {
@@ -41,6 +44,7 @@ internal sealed class WorldRenderer : IDisposable
         _shadow = new ShadowMap(shadowSize);
         Shadows = shadows && _shadow.Compares;
         _collector = new SceneCollector(_textures);
+        for (int m = 0; m < _meshes.Length; m++) _triangles[m] = _meshes[m].Triangles;
     }
 
     /// <summary>Whether shadows are drawn: asked for, and the driver let the shadow map be set up.</summary>
@@ -60,8 +64,11 @@ internal sealed class WorldRenderer : IDisposable
             GroundInView(view, screen, ground);
             _shadow.Fit(ground, margin: 3f, _light.Direction);
         }
-        _batches.SetViews(new Frustum(view.ViewProjection), new Frustum(_shadow.LightViewProjection));
-        _silhouettes.SetViews(new Frustum(view.ViewProjection), new Frustum(_shadow.LightViewProjection));
+        var camera = new Frustum(view.ViewProjection);
+        var sun = new Frustum(_shadow.LightViewProjection);
+        var stillRegion = new Frustum(_shadow.StillViewProjection);
+        _batches.SetViews(camera, sun, stillRegion);
+        _silhouettes.SetViews(camera, sun, stillRegion);
         _collector.Collect(world, _batches, _silhouettes);
         Rlgl.DrawRenderBatchActive();
         _batches.Upload();
@@ -72,19 +79,7 @@ internal sealed class WorldRenderer : IDisposable
         if (Shadows && _drawnShadow.Changed(_shadow.LightViewProjection, _batches.ShadowBatches, _shadow.TexelSize * ShadowDriftTexels))
         {
             _drawnShadow.Remember(_shadow.LightViewProjection, _batches.ShadowBatches);
-            _shadow.Begin();
-            Rlgl.DisableBackfaceCulling();
-            _shaders.BeginDepth(_shadow.LightViewProjection);
-            stats.ShadowDrawn = true;
-            for (int m = 0; m < _meshes.Length; m++)
-            {
-                var batch = _batches.ShadowBatch((MeshKind)m);
-                _meshes[m].DrawInstanced(batch, stats);
-                stats.ShadowCopies += batch.Count;
-                stats.ShadowTriangles += batch.Count * _meshes[m].Triangles;
-            }
-            ShadowMap.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            Rlgl.EnableBackfaceCulling();
+            DrawShadow(stats);
         }
         Passes.Mark(PassClock.Pass.Shadow);
 
@@ -101,6 +96,60 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
         EndLit();
         Passes.Mark(PassClock.Pass.Transparent);
+    }
+
+    /// <summary>
+    /// Redraws the shadow map: the still casters' map first when it must be drawn again, then its
+    /// copy with the moving casters over it. The stats count the map's casters as drawing them all
+    /// would, and apart what was drawn.
+    /// </summary>
+    void DrawShadow(DrawStats stats)
+    {
+        stats.ShadowDrawn = true;
+        var casters = _batches.ShadowBatches;
+        for (int m = 0; m < casters.Length; m++)
+        {
+            stats.ShadowCopies += casters[m].Count;
+            stats.ShadowTriangles += casters[m].Count * _triangles[m];
+        }
+        bool still = _stillCasters.Update(_batches.StillRegionBatches, casters, _triangles, _shadow.StillRegion);
+        for (int m = 0; m < _meshes.Length; m++)
+        {
+            if (still) _stillCasters.Still[m].Upload(smallFirst: false);
+            _stillCasters.Moving[m].Upload(smallFirst: false);
+        }
+        if (still)
+        {
+            _shadow.BeginStill();
+            _shaders.BeginDepth(_shadow.StillViewProjection);
+            stats.StillShadowDrawn = true;
+            for (int m = 0; m < _meshes.Length; m++)
+            {
+                var batch = _stillCasters.Still[m];
+                DrawCasters((MeshKind)m, batch, stats);
+                stats.StillShadowTriangles += batch.Count * _triangles[m];
+            }
+        }
+        _shadow.BeginFromStill();
+        _shaders.BeginDepth(_shadow.LightViewProjection);
+        for (int m = 0; m < _meshes.Length; m++)
+        {
+            var batch = _stillCasters.Moving[m];
+            DrawCasters((MeshKind)m, batch, stats);
+            stats.MovingShadowCopies += batch.Count;
+            stats.MovingShadowTriangles += batch.Count * _triangles[m];
+        }
+        ShadowMap.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    // Every mesh but the plane is closed, so from the sun its nearest surface is always one facing
+    // it: its back faces can be culled without changing the map. The open plane needs both sides.
+    void DrawCasters(MeshKind mesh, InstanceBatch batch, DrawStats stats)
+    {
+        if (batch.Count == 0) return;
+        if (mesh == MeshKind.Plane) Rlgl.DisableBackfaceCulling();
+        _meshes[(int)mesh].DrawInstanced(batch, stats);
+        if (mesh == MeshKind.Plane) Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>

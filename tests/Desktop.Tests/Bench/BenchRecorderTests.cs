@@ -65,4 +65,28 @@ public sealed class BenchRecorderTests
         Assert.Equal(5, json.GetProperty("customers_seen").GetInt32());
         Assert.Equal("low", json.GetProperty("quality").GetString());
     }
+
+    [Fact]
+    public void What_the_shadow_passes_drew_is_reported_apart_from_the_casters_of_the_map()
+    {
+        var recorder = new BenchRecorder(4);
+        // Four redraws of a map of 300 casters: the still casters' map drawn again on one, 40 or 20 movers over its copy.
+        for (int frame = 0; frame < 4; frame++)
+        {
+            var drawn = Drawn(12, 400, boxes: 300, gears: 0, transparent: 0, shadow: 300, glyphs: 0);
+            drawn.StillShadowDrawn = frame == 0;
+            drawn.StillShadowTriangles = frame == 0 ? 3000 : 0;
+            drawn.MovingShadowCopies = frame < 2 ? 40 : 20;
+            drawn.MovingShadowTriangles = drawn.MovingShadowCopies * 12;
+            recorder.Add(10, 0.5, drawn, 0, 0);
+        }
+        var json = JsonDocument.Parse(recorder.ToJson(420, default, stations: 9, quality: "low")).RootElement;
+        Assert.Equal(1, json.GetProperty("shadow_redraw_share").GetDouble());
+        Assert.Equal(300, json.GetProperty("shadow_copies_per_redraw").GetDouble());
+        Assert.Equal(3600, json.GetProperty("shadow_triangles_per_redraw").GetDouble());
+        Assert.Equal(0.25, json.GetProperty("still_shadow_redraw_share").GetDouble());
+        Assert.Equal(3000, json.GetProperty("still_shadow_triangles_per_redraw").GetDouble());
+        Assert.Equal(30, json.GetProperty("moving_shadow_copies_per_redraw").GetDouble());
+        Assert.Equal((3000 + 120 * 12) / 4, json.GetProperty("shadow_triangles_drawn_per_frame").GetDouble());
+    }
 }

@@ -27,8 +27,8 @@ public sealed class SceneCollectorTests
         var view = CameraView.LookAt(new Vector3(0f, 10f, -10f), Vector3.Zero, 60f, 16f / 9f);
         var sun = CameraView.Orthographic(-30f, 30f, -30f, 30f, -100f, 100f);
         var sunView = CameraView.ViewFrom(Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitY) * sun;
-        _batches.SetViews(new Frustum(view.ViewProjection), new Frustum(sunView));
-        _silhouettes.SetViews(new Frustum(view.ViewProjection), new Frustum(sunView));
+        _batches.SetViews(new Frustum(view.ViewProjection), new Frustum(sunView), new Frustum(sunView));
+        _silhouettes.SetViews(new Frustum(view.ViewProjection), new Frustum(sunView), new Frustum(sunView));
         _collector.Collect(_world, _batches, _silhouettes);
     }
 

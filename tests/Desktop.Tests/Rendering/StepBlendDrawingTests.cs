@@ -36,7 +36,7 @@ public sealed class StepBlendDrawingTests
 
         var batches = new SceneBatches();
         var view = CameraView.Of(world, Screen);
-        batches.SetViews(new Frustum(view.ViewProjection), new Frustum(view.ViewProjection));
+        batches.SetViews(new Frustum(view.ViewProjection), new Frustum(view.ViewProjection), new Frustum(view.ViewProjection));
         new SceneCollector(new TextureLibrary()).Collect(world, batches, new SilhouetteBatches());
         var boxes = batches.Entries.Single(e => e.Key.Mesh == MeshKind.Box && e.Batch.Count > 0).Batch;
         Assert.Equal(1, boxes.Count);
