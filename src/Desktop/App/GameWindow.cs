@@ -157,13 +157,14 @@ internal sealed class GameWindow : IDisposable
         var passes = _renderer.Passes;
         Raylib.BeginDrawing();
         passes.Start();
-        Raylib.ClearBackground(Background);
-        passes.Mark(PassClock.Pass.Clear);
         // Everything moved by physics steps (bodies, the worker, the follow camera) is drawn blended
         // between its last two step poses by the part of the next step already elapsed; the game's
         // rules and tests only see the step poses.
         var view = CameraView.Of(World, screen);
-        _renderer.Draw(World, view, screen, _stats);
+        _renderer.Prepare(World, view, screen, _stats);
+        Raylib.ClearBackground(Background);
+        passes.Mark(PassClock.Pass.Clear);
+        _renderer.Draw(view, _stats);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _labelPainter.Draw(World, view, screen, _renderer.Texts);
         passes.Mark(PassClock.Pass.Labels);

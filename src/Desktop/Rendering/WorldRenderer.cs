@@ -56,7 +56,13 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Times the passes when switched on (see <see cref="PassClock"/>).</summary>
     public PassClock Passes { get; } = new();
 
-    public void Draw(World world, in CameraView view, ScreenSize screen, DrawStats stats)
+    /// <summary>
+    /// Walks the scene into this frame's draw lists and redraws the shadow map when it changed.
+    /// Called before the window's picture is cleared: a software renderer then clears the
+    /// picture in the same run of work that draws it, while the memory is at hand, instead of
+    /// clearing it alone before switching to the shadow map and coming back to it.
+    /// </summary>
+    public void Prepare(World world, in CameraView view, ScreenSize screen, DrawStats stats)
     {
         if (Shadows)
         {
@@ -81,8 +87,14 @@ internal sealed class WorldRenderer : IDisposable
             _drawnShadow.Remember(_shadow.LightViewProjection, _batches.ShadowBatches);
             DrawShadow(stats);
         }
+        Rlgl.DisableDepthTest();
         Passes.Mark(PassClock.Pass.Shadow);
+    }
 
+    /// <summary>Draws the lit scene prepared by <see cref="Prepare"/> into the cleared picture.</summary>
+    public void Draw(in CameraView view, DrawStats stats)
+    {
+        Rlgl.EnableDepthTest();
         BeginLit(view);
         // Opaque surfaces need no blending, and skipping it spares a read of every covered sample.
         Rlgl.DisableColorBlend();
