@@ -80,7 +80,7 @@ public sealed class BenchRecorderTests
             drawn.MovingShadowTriangles = drawn.MovingShadowCopies * 12;
             recorder.Add(10, 0.5, drawn, 0, 0);
         }
-        var json = JsonDocument.Parse(recorder.ToJson(420, default, stations: 9, quality: "low")).RootElement;
+        var json = JsonDocument.Parse(recorder.ToJson(420, "{}", default, stations: 9, quality: "low")).RootElement;
         Assert.Equal(1, json.GetProperty("shadow_redraw_share").GetDouble());
         Assert.Equal(300, json.GetProperty("shadow_copies_per_redraw").GetDouble());
         Assert.Equal(3600, json.GetProperty("shadow_triangles_per_redraw").GetDouble());
