@@ -55,6 +55,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            World.Ui.NoteChange();
             World.Lifecycle.RefreshEnabled(this);
         }
     }

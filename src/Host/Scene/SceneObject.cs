@@ -73,7 +73,11 @@ public sealed class SceneObject
     internal bool ComputeActiveInHierarchy() =>
         _activeSelf && (Transform.Parent is null || Transform.Parent.Owner.ActiveInHierarchy);
 
-    internal void SetActiveInHierarchy(bool value) => ActiveInHierarchy = value;
+    internal void SetActiveInHierarchy(bool value)
+    {
+        ActiveInHierarchy = value;
+        World.Ui.NoteChange();
+    }
 
     internal void OnParentChanged()
     {
@@ -86,11 +90,16 @@ public sealed class SceneObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
+        World.Ui.NoteChange();
         World.Lifecycle.OnComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        _components.Remove(component);
+        World.Ui.NoteChange();
+    }
 
     public T? GetComponent<T>() where T : class
     {

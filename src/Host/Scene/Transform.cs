@@ -25,6 +25,13 @@ public partial class Transform
     /// </summary>
     public int WorldChanges { get; private set; }
 
+    // A rect transform's moves can change what a hit test finds; other moves cannot.
+    readonly bool _isScreenElement;
+
+    public Transform() { }
+
+    private protected Transform(bool isScreenElement) => _isScreenElement = isScreenElement;
+
     /// <summary>The scene object this transform belongs to.</summary>
     public SceneObject Owner { get; private set; } = null!;
 
@@ -149,6 +156,7 @@ public partial class Transform
         var rotation = Rotation;
         var scale = LossyScale;
         _history.Jump(Owner.World.Time.StepNumber);
+        Owner.World.Ui.NoteChange();
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
@@ -180,6 +188,7 @@ public partial class Transform
     public void SetSiblingIndex(int index)
     {
         if (_parent is null) return;
+        Owner.World.Ui.NoteChange();
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
     }
@@ -189,6 +198,7 @@ public partial class Transform
 
     internal void DetachFromParent()
     {
+        Owner.World.Ui.NoteChange();
         _parent?._children.Remove(this);
         _parent = null;
     }
@@ -203,6 +213,7 @@ public partial class Transform
         if (_dirty) return;
         _dirty = true;
         WorldChanges++;
+        if (_isScreenElement) Owner.World.Ui.NoteChange();
         foreach (var child in _children) child.MarkDirty();
     }
 

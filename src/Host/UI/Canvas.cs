@@ -23,7 +23,7 @@ public sealed class Canvas : Component
     public Vector2 ReferenceSize
     {
         get => _referenceSize;
-        set { _referenceSize = value; _applied = false; }
+        set { _referenceSize = value; Unfit(); }
     }
 
     /// <summary>
@@ -33,14 +33,14 @@ public sealed class Canvas : Component
     public float Match
     {
         get => _match;
-        set { _match = Math.Clamp(value, 0f, 1f); _applied = false; }
+        set { _match = Math.Clamp(value, 0f, 1f); Unfit(); }
     }
 
     /// <summary>A world-space canvas lives in the 3D scene; a screen canvas covers the window.</summary>
     public bool IsWorldSpace
     {
         get => _isWorldSpace;
-        set { _isWorldSpace = value; _applied = false; }
+        set { _isWorldSpace = value; Unfit(); }
     }
 
     /// <summary>Canvases with a higher order draw later, on top, and are hit first.</summary>
@@ -78,6 +78,13 @@ public sealed class Canvas : Component
                 if (t.Owner.GetComponent<Canvas>() is not null) return true;
             return false;
         }
+    }
+
+    // The next refit follows the new setting; until then a hit test must not trust what it found.
+    void Unfit()
+    {
+        _applied = false;
+        World.Ui.NoteChange();
     }
 
     /// <summary>The scale that fits a reference layout to a window, blending width and height matches.</summary>

@@ -16,7 +16,18 @@ public sealed class CanvasGroup : Component
         set => _alpha = Math.Clamp(value, 0f, 1f);
     }
 
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set
+        {
+            if (_blocksRaycasts == value) return;
+            _blocksRaycasts = value;
+            World.Ui.NoteChange();
+        }
+    }
+
+    bool _blocksRaycasts = true;
 
     public bool Interactable { get; set; } = true;
 

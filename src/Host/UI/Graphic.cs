@@ -11,7 +11,18 @@ public abstract class Graphic : Component
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the element takes pointer presses over its rectangle.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            World.Ui.NoteChange();
+        }
+    }
+
+    bool _raycastTarget = true;
 
     /// <summary>True for an element the renderer skips (it still takes pointer input).</summary>
     public virtual bool DrawsNothing => false;

@@ -21,6 +21,8 @@ public class RectTransform : Transform
     // Where the anchors put the pivot in the parent's local space, as of the last layout.
     Vector2 _reference;
 
+    public RectTransform() : base(isScreenElement: true) { }
+
     /// <summary>The pivot's offset from the point that the anchors give in the parent rectangle.</summary>
     public Vector2 AnchoredPosition
     {

@@ -8,11 +8,29 @@ namespace Cashworks.Host;
 /// </summary>
 public sealed class ScreenLayer
 {
+    readonly World _world;
     readonly List<Canvas> _canvases = [];
     readonly Dictionary<Canvas, long> _order = [];
     long _next;
+    int _changes;
+    int _hitChanges = -1;
+    Vector2 _hitPoint;
+    ScreenSize _hitScreen;
+    SceneObject? _hit;
 
-    internal ScreenLayer() => Focus = new ScreenFocus(this);
+    internal ScreenLayer(World world)
+    {
+        _world = world;
+        Focus = new ScreenFocus(this);
+    }
+
+    /// <summary>
+    /// Notes a change a hit test could see: an object switched on or off, a component added,
+    /// removed or switched, a transform that was read moving or changing parents, a screen
+    /// element's pointer or canvas setting. Until the next one, a hit test at the same pixel of
+    /// the same window finds what it found before.
+    /// </summary>
+    internal void NoteChange() => _changes++;
 
     /// <summary>The keyboard and gamepad focus over the screen's buttons.</summary>
     public ScreenFocus Focus { get; }
@@ -34,6 +52,7 @@ public sealed class ScreenLayer
 
     internal void Add(Canvas canvas)
     {
+        NoteChange();
         if (_order.ContainsKey(canvas)) return;
         _order[canvas] = _next++;
         _canvases.Add(canvas);
@@ -42,11 +61,13 @@ public sealed class ScreenLayer
 
     internal void Remove(Canvas canvas)
     {
+        NoteChange();
         if (_order.Remove(canvas)) _canvases.Remove(canvas);
     }
 
     internal void Resort()
     {
+        NoteChange();
         // Insertion sort: stable, allocation-free, and the list is short and nearly sorted.
         for (int i = 1; i < _canvases.Count; i++)
         {
@@ -75,15 +96,20 @@ public sealed class ScreenLayer
     /// </summary>
     public SceneObject? HitTest(Vector2 screenPixels)
     {
-        for (int i = _canvases.Count - 1; i >= 0; i--)
+        // Asked again at the same pixel with nothing changed (the stick's rest every frame), it answers as before.
+        var screen = _world.Screen;
+        if (_hitChanges == _changes && _hitPoint == screenPixels && _hitScreen == screen) return _hit;
+        SceneObject? found = null;
+        for (int i = _canvases.Count - 1; i >= 0 && found is null; i--)
         {
             var canvas = _canvases[i];
             if (canvas.IsWorldSpace || !canvas.IsActiveAndEnabled || canvas.IsNested) continue;
             canvas.Refresh();
-            var hit = HitTest(canvas.Transform, screenPixels);
-            if (hit is not null) return hit;
+            found = HitTest(canvas.Transform, screenPixels);
         }
-        return null;
+        // Taken after the walk, so that a canvas the walk itself refitted to the window does not count against it.
+        (_hitChanges, _hitPoint, _hitScreen, _hit) = (_changes, screenPixels, screen, found);
+        return found;
     }
 
     static SceneObject? HitTest(Transform node, Vector2 screenPixels)

@@ -199,6 +199,7 @@ internal sealed class Lifecycle(World world)
         if (c.IsEnabledHookRun) RunDisable(c);
         if (c.IsAwake) c.OnDestroy();
         c.IsRemoved = true;
+        world.Ui.NoteChange();
         world.Routines.StopOwnedBy(c);
         _pendingRemovals.Add(c);
     }
@@ -245,6 +246,7 @@ internal sealed class Lifecycle(World world)
             if (c.IsAwake && !c.IsRemoved) c.OnDestroy();
         }
         obj.IsAlive = false;
+        world.Ui.NoteChange();
         world.Routines.StopOwnedBy(obj);
         for (int i = 0; i < obj.Transform.ChildCount; i++) DestroyTree(obj.Transform.GetChild(i).Owner);
     }

@@ -24,6 +24,7 @@ public sealed class World
         SingleInstance.ResetAll();
         Current = this;
         Lifecycle = new Lifecycle(this);
+        Ui = new ScreenLayer(this);
         Routines = new RoutineRunner(this);
         Tweens = new TweenManager(this);
         Physics = new PhysicsWorld(this);
@@ -46,7 +47,7 @@ public sealed class World
     public InputState Input { get; }
 
     /// <summary>The enabled canvases and the hit test of screen elements.</summary>
-    public ScreenLayer Ui { get; } = new();
+    public ScreenLayer Ui { get; }
 
     /// <summary>The camera of the object tagged "MainCamera" that was enabled first, while it stays enabled.</summary>
     public Camera? MainCamera { get; internal set; }
