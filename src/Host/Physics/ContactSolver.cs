@@ -9,8 +9,10 @@ namespace Cashworks.Host;
 /// velocity into each contact (allowing a still-open gap to close exactly) and apply friction
 /// on supporting contacts. Each contact starts from the impulses the same pair needed in the
 /// last step, so the weight of a pile is carried from the first pass and resting bodies come
-/// to a true stop. After the bodies have moved, a few passes push apart what still overlaps
-/// beyond a small slop; that push changes positions only, so it adds no energy.
+/// to a true stop; a contact that has settled is passed over until one of its bodies changes.
+/// After the bodies have moved, a few passes push apart what still overlaps beyond a small
+/// slop; that push changes positions only, so it adds no energy. The passes run over arrays of
+/// the bodies' slots, not the bodies themselves.
 /// </summary>
 internal sealed class ContactSolver
 {
@@ -28,14 +30,43 @@ internal sealed class ContactSolver
     // The last step's impulses are reused only while the normal has barely turned.
     const float SameNormal = 0.95f;
 
-    // Room from the start for the contacts of a floor's busiest step.
+    /// <summary>
+    /// A pass that changes the velocities at a contact by no more than this (m/s, far below any
+    /// speed a body is seen to move at) leaves it settled: it is passed over until a neighbouring
+    /// contact changes one of its bodies again, so a body that rests alone on the floor is not
+    /// solved ten times over.
+    /// </summary>
+    const float Settled = 1e-5f;
+
+    // Room from the start for the contacts of a floor's busiest step, and for their bodies.
     const int Room = 256;
+    const int Capacity = 256;
 
     readonly List<SolidContact> _contacts = new(Room);
     Dictionary<long, SolidContact> _lastImpulses = new(Room);
     Dictionary<long, SolidContact> _impulses = new(Room);
 
-    public void Clear() => _contacts.Clear();
+    // The moving bodies of this step's contacts, copied into arrays the passes run over, from
+    // slot 1 on. Slot 0 stands for every immovable side: no inverse mass and no velocity, which
+    // no impulse changes, so the passes need not tell the two kinds of side apart.
+    Rigidbody?[] _bodies = new Rigidbody?[Capacity];
+    Vector3[] _velocities = new Vector3[Capacity];
+    Vector3[] _deltas = new Vector3[Capacity];
+    float[] _inverseMasses = new float[Capacity];
+
+    // When each slot's velocity last changed by more than Settled, counted in contact solves.
+    int[] _changedAt = new int[Capacity];
+    int _slotCount = 1;
+    int _stamp;
+
+    /// <summary>Starts a step: no contacts, no bodies.</summary>
+    public void Clear()
+    {
+        _contacts.Clear();
+        Array.Clear(_bodies, 1, _slotCount - 1);
+        _slotCount = 1;
+        _stamp++;
+    }
 
     /// <summary>Adds the contact of a pair of colliders, identified by <paramref name="key"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -46,8 +77,8 @@ internal sealed class ContactSolver
         var contact = new SolidContact
         {
             Key = key,
-            A = a,
-            B = b,
+            A = SlotOf(a),
+            B = SlotOf(b),
             Normal = normal,
             Separation = separation,
             InverseMassSum = inverseMassSum,
@@ -61,17 +92,62 @@ internal sealed class ContactSolver
         _contacts.Add(contact);
     }
 
+    int SlotOf(Rigidbody? body)
+    {
+        if (body is null) return 0;
+        if (body.SolverStamp == _stamp) return body.SolverSlot;
+        if (_slotCount == _bodies.Length) Grow();
+        body.SolverStamp = _stamp;
+        body.SolverSlot = _slotCount;
+        _bodies[_slotCount] = body;
+        return _slotCount++;
+    }
+
+    void Grow()
+    {
+        int size = _bodies.Length * 2;
+        Array.Resize(ref _bodies, size);
+        Array.Resize(ref _velocities, size);
+        Array.Resize(ref _deltas, size);
+        Array.Resize(ref _changedAt, size);
+        Array.Resize(ref _inverseMasses, size);
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SolveVelocities(float dt)
     {
         var contacts = CollectionsMarshal.AsSpan(_contacts);
+        var velocities = _velocities.AsSpan(0, _slotCount);
+        var inverseMasses = _inverseMasses.AsSpan(0, _slotCount);
+        velocities[0] = Vector3.Zero;
+        inverseMasses[0] = 0f;
+        for (int i = 1; i < velocities.Length; i++)
+        {
+            var body = _bodies[i]!;
+            velocities[i] = body.LinearVelocity;
+            inverseMasses[i] = body.InverseMass;
+        }
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var c = ref contacts[i];
-            Apply(ref c, c.Normal * c.NormalImpulse + c.FrictionImpulse);
+            c.SettledAt = -1;
+            Apply(ref c, c.Normal * c.NormalImpulse + c.FrictionImpulse, velocities, inverseMasses);
         }
+        var changedAt = _changedAt.AsSpan(0, _slotCount);
+        changedAt.Fill(-1);
+        int solve = 0;
         for (int pass = 0; pass < VelocityPasses; pass++)
-            for (int i = 0; i < contacts.Length; i++) SolveVelocity(ref contacts[i], dt);
+        {
+            for (int i = 0; i < contacts.Length; i++)
+            {
+                ref var c = ref contacts[i];
+                solve++;
+                // A contact that settled stays settled while neither side has changed since.
+                if (c.SettledAt > changedAt[c.A] && c.SettledAt > changedAt[c.B]) continue;
+                SolveVelocity(ref c, dt, velocities, inverseMasses, changedAt, solve);
+            }
+        }
+        for (int i = 1; i < velocities.Length; i++) _bodies[i]!.LinearVelocity = velocities[i];
         Remember(contacts);
     }
 
@@ -88,61 +164,80 @@ internal sealed class ContactSolver
     public void SolvePositions()
     {
         var contacts = CollectionsMarshal.AsSpan(_contacts);
+        if (contacts.Length == 0) return;
+        var deltas = _deltas.AsSpan(0, _slotCount);
+        var inverseMasses = _inverseMasses.AsSpan(0, _slotCount);
+        deltas[0] = Vector3.Zero;
+        for (int i = 1; i < deltas.Length; i++) deltas[i] = _bodies[i]!.Delta;
         for (int pass = 0; pass < PositionPasses; pass++)
-            for (int i = 0; i < contacts.Length; i++) SolvePosition(ref contacts[i]);
+            for (int i = 0; i < contacts.Length; i++) SolvePosition(ref contacts[i], deltas, inverseMasses);
+        for (int i = 1; i < deltas.Length; i++) _bodies[i]!.Delta = deltas[i];
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var c = ref contacts[i];
-            float overlap = -(c.Separation + Vector3.Dot(DeltaOf(c.A) - DeltaOf(c.B), c.Normal));
-            if (c.A is { } a) a.Overlap = MathF.Max(a.Overlap, overlap);
-            if (c.B is { } b) b.Overlap = MathF.Max(b.Overlap, overlap);
+            float overlap = -(c.Separation + Vector3.Dot(deltas[c.A] - deltas[c.B], c.Normal));
+            if (_bodies[c.A] is { } a) a.Overlap = MathF.Max(a.Overlap, overlap);
+            if (_bodies[c.B] is { } b) b.Overlap = MathF.Max(b.Overlap, overlap);
         }
     }
 
+    /// <summary>
+    /// One pass over a contact. When it changes the velocities of its sides by no more than
+    /// <see cref="Settled"/> it counts as settled from solve number <paramref name="solve"/> on;
+    /// otherwise its sides note the change, which unsettles their other contacts.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void SolveVelocity(ref SolidContact c, float dt)
+    static void SolveVelocity(ref SolidContact c, float dt, Span<Vector3> velocities, ReadOnlySpan<float> inverseMasses, Span<int> changedAt, int solve)
     {
         var n = c.Normal;
-        var relative = VelocityOf(c.A) - VelocityOf(c.B);
+        var relative = velocities[c.A] - velocities[c.B];
         // An open gap may close within this step, but not more.
         float allowed = -MathF.Max(c.Separation, 0f) / dt;
         float normalSpeed = Vector3.Dot(relative, n);
         float total = MathF.Max(c.NormalImpulse + (allowed - normalSpeed) / c.InverseMassSum, 0f);
         float applied = total - c.NormalImpulse;
         c.NormalImpulse = total;
-        if (applied != 0f) Apply(ref c, n * applied);
+        if (applied != 0f) Apply(ref c, n * applied, velocities, inverseMasses);
+        float moved = MathF.Abs(applied);
 
-        if (!c.HasFriction || c.NormalImpulse <= 0f) return;
-        relative = VelocityOf(c.A) - VelocityOf(c.B);
-        var tangent = relative - n * Vector3.Dot(relative, n);
-        var friction = c.FrictionImpulse - tangent / c.InverseMassSum;
-        float limit = FrictionCoefficient * c.NormalImpulse;
-        float length = friction.Length();
-        if (length > limit) friction *= limit / length;
-        var change = friction - c.FrictionImpulse;
-        c.FrictionImpulse = friction;
-        Apply(ref c, change);
+        if (c.HasFriction && c.NormalImpulse > 0f)
+        {
+            relative = velocities[c.A] - velocities[c.B];
+            var tangent = relative - n * Vector3.Dot(relative, n);
+            var friction = c.FrictionImpulse - tangent / c.InverseMassSum;
+            float limit = FrictionCoefficient * c.NormalImpulse;
+            float length = friction.Length();
+            if (length > limit) friction *= limit / length;
+            var change = friction - c.FrictionImpulse;
+            c.FrictionImpulse = friction;
+            Apply(ref c, change, velocities, inverseMasses);
+            moved += change.Length();
+        }
+        if (moved * c.InverseMassSum <= Settled)
+        {
+            c.SettledAt = solve;
+            return;
+        }
+        c.SettledAt = -1;
+        if (c.A != 0) changedAt[c.A] = solve;
+        if (c.B != 0) changedAt[c.B] = solve;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void SolvePosition(ref SolidContact c)
+    static void SolvePosition(ref SolidContact c, Span<Vector3> deltas, ReadOnlySpan<float> inverseMasses)
     {
         var n = c.Normal;
-        float separation = c.Separation + Vector3.Dot(DeltaOf(c.A) - DeltaOf(c.B), n);
+        float separation = c.Separation + Vector3.Dot(deltas[c.A] - deltas[c.B], n);
         float error = -separation - Slop;
         if (error <= 0f) return;
         float push = error * PushShare / c.InverseMassSum;
-        if (c.A is { } a) a.Delta += n * (push * a.InverseMass);
-        if (c.B is { } b) b.Delta -= n * (push * b.InverseMass);
+        deltas[c.A] += n * (push * inverseMasses[c.A]);
+        deltas[c.B] -= n * (push * inverseMasses[c.B]);
     }
 
-    static Vector3 VelocityOf(Rigidbody? body) => body?.LinearVelocity ?? Vector3.Zero;
-
-    static Vector3 DeltaOf(Rigidbody? body) => body?.Delta ?? Vector3.Zero;
-
-    static void Apply(ref SolidContact c, Vector3 impulse)
+    static void Apply(ref SolidContact c, Vector3 impulse, Span<Vector3> velocities, ReadOnlySpan<float> inverseMasses)
     {
-        if (c.A is { } a) a.LinearVelocity += impulse * a.InverseMass;
-        if (c.B is { } b) b.LinearVelocity -= impulse * b.InverseMass;
+        velocities[c.A] += impulse * inverseMasses[c.A];
+        velocities[c.B] -= impulse * inverseMasses[c.B];
     }
 }

@@ -100,6 +100,10 @@ public sealed class Rigidbody : Component
     /// <summary>How long the body has been nearly still.</summary>
     internal float RestTime;
 
+    /// <summary>The body's slot in the contact solver, valid in the step whose stamp <see cref="SolverStamp"/> holds.</summary>
+    internal int SolverSlot;
+    internal int SolverStamp;
+
     /// <summary>Position noted by the last step, to notice when code moves a body.</summary>
     internal Vector3 LastPosition;
     internal bool HasLastPosition;
