@@ -72,8 +72,10 @@ internal sealed class GameWindow : IDisposable
             if (!_regular.IsTrueType) log.WriteLine("No TrueType font was found; texts use raylib's built-in font.");
             var images = new ImagePainter(new IconPainter(_bold));
             var letters = new TextPainter(_regular, _bold);
-            _screenPainter = new ScreenPainter(images, letters);
-            _labelPainter = new WorldLabelPainter(images, letters);
+            // Kept pictures are smoothed as multisampling smooths the rest of the picture.
+            int supersample = Quality == RenderQuality.High ? 2 : 1;
+            _screenPainter = new ScreenPainter(images, letters, supersample);
+            _labelPainter = new WorldLabelPainter(images, letters, supersample);
             StartTimeline.Reached("fonts");
             if (restoreFullScreen) _display.EnterFullScreen();
         }
@@ -153,7 +155,7 @@ internal sealed class GameWindow : IDisposable
         var screen = CurrentScreen();
         World.Screen = screen;
         _stats.Reset();
-        UiFont.GlyphsDrawn = 0;
+        UiDrawCounts.Reset();
         var passes = _renderer.Passes;
         Raylib.BeginDrawing();
         passes.Start();
@@ -162,19 +164,27 @@ internal sealed class GameWindow : IDisposable
         // rules and tests only see the step poses.
         var view = CameraView.Of(World, screen);
         _renderer.Prepare(World, view, screen, _stats);
+        // The labels and the screen layer draw their changed pieces into textures of their own
+        // before the picture is cleared, as the shadow map is, so that its run of work is not broken off for them.
+        _labelPainter.Prepare(view, screen, _renderer.Texts);
+        passes.Mark(PassClock.Pass.Labels);
+        _screenPainter.Prepare(World, screen);
+        passes.Mark(PassClock.Pass.Screen);
         Raylib.ClearBackground(Background);
         passes.Mark(PassClock.Pass.Clear);
         _renderer.Draw(view, _stats);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _labelPainter.Draw(World, view, screen, _renderer.Texts);
+        _labelPainter.Draw(World, view, screen);
         passes.Mark(PassClock.Pass.Labels);
         _renderer.DrawSilhouettes(view, _stats);
         passes.Mark(PassClock.Pass.Silhouettes);
-        _screenPainter.Draw(World, screen);
+        _screenPainter.Draw();
         passes.Mark(PassClock.Pass.Screen);
         // raylib sends the screen layer in batches of its own; count them as one draw.
         _stats.DrawCalls++;
-        _stats.Glyphs = UiFont.GlyphsDrawn;
+        _stats.Glyphs = UiDrawCounts.LettersShown;
+        _stats.GlyphsRasterized = UiFont.GlyphsDrawn;
+        _stats.CachedQuads = UiDrawCounts.CachedQuads;
         bool saved = screenshotPath is null || Screenshot.Save(screenshotPath);
         Raylib.EndDrawing();
         passes.Mark(PassClock.Pass.Present);
@@ -189,6 +199,7 @@ internal sealed class GameWindow : IDisposable
         _input.Dispose();
         _renderer.Dispose();
         _labelPainter.Dispose();
+        _screenPainter.Dispose();
         _regular.Dispose();
         _bold.Dispose();
         _audio.Dispose();

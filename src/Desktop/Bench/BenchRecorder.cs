@@ -14,7 +14,8 @@ namespace Cashworks.Desktop.Bench;
 /// and triangles of each mesh, see-through copies, how often the shadow map was redrawn and with
 /// how much, the letters of the texts: the counts a fair baseline draws; apart from them, what the
 /// shadow passes drew instead: how often the still casters' map was drawn again and with how much,
-/// the moving casters drawn over its copy, the shadow triangles drawn per frame), the time to the first
+/// the moving casters drawn over its copy, the shadow triangles drawn per frame; and the letters
+/// actually lettered and the kept pictures of texts and panels drawn in their stead), the time to the first
 /// frame, the drawing's passes timed one by one on a few frames after the measured ones, what the frames showed of play (see <see cref="Play"/>) and the picture's quality.
 /// </summary>
 internal sealed class BenchRecorder(int capacity)
@@ -39,6 +40,8 @@ internal sealed class BenchRecorder(int capacity)
     long _movingShadowCopies;
     long _movingShadowTriangles;
     long _glyphs;
+    long _glyphsRasterized;
+    long _cachedQuads;
 
     /// <summary>What the measured frames showed: the most bills and gears on the back, bills handed over, customers that came.</summary>
     public readonly record struct Play(int CarriedBills, int CarriedGears, int BillsHandedOver, int CustomersSeen);
@@ -76,6 +79,8 @@ internal sealed class BenchRecorder(int capacity)
         _movingShadowCopies += drawn.MovingShadowCopies;
         _movingShadowTriangles += drawn.MovingShadowTriangles;
         _glyphs += drawn.Glyphs;
+        _glyphsRasterized += drawn.GlyphsRasterized;
+        _cachedQuads += drawn.CachedQuads;
         Count++;
     }
 
@@ -111,7 +116,7 @@ internal sealed class BenchRecorder(int capacity)
             $"\"shadow_redraw_share\":{(double)_shadowFrames / n:F3},\"shadow_copies_per_redraw\":{(double)_shadowCopies / redraws:F0},\"shadow_triangles_per_redraw\":{(double)_shadowTriangles / redraws:F0}," +
             $"\"still_shadow_redraw_share\":{(double)_stillShadowFrames / n:F3},\"still_shadow_triangles_per_redraw\":{(double)_stillShadowTriangles / Math.Max(_stillShadowFrames, 1):F0}," +
             $"\"moving_shadow_copies_per_redraw\":{(double)_movingShadowCopies / redraws:F0},\"shadow_triangles_drawn_per_frame\":{(double)(_stillShadowTriangles + _movingShadowTriangles) / n:F0}," +
-            $"\"glyphs_per_frame\":{(double)_glyphs / n:F0},{profile}" +
+            $"\"glyphs_per_frame\":{(double)_glyphs / n:F0},\"glyphs_rasterized_per_frame\":{(double)_glyphsRasterized / n:F1},\"cached_quads_per_frame\":{(double)_cachedQuads / n:F1},{profile}" +
             $"\"first_frame_ms\":{firstFrameMs:F0},\"start\":{startTimeline},\"carried_bills\":{play.CarriedBills},\"carried_gears\":{play.CarriedGears}," +
             $"\"bills_handed_over\":{play.BillsHandedOver},\"customers_seen\":{play.CustomersSeen},\"stations_bought\":{stations},\"quality\":\"{quality}\"}}");
     }

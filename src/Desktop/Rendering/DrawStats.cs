@@ -29,7 +29,15 @@ internal sealed class DrawStats
     public int StillShadowTriangles;
     public int MovingShadowCopies;
     public int MovingShadowTriangles;
+
+    /// <summary>Glyph quads of the texts shown, as lettered plainly every frame (shadows and outlines included).</summary>
     public int Glyphs;
+
+    /// <summary>Glyph quads actually drawn: the texts lettered directly and those drawn into a kept picture.</summary>
+    public int GlyphsRasterized;
+
+    /// <summary>Kept pictures of panels, icons, texts and labels drawn as one quad each.</summary>
+    public int CachedQuads;
 
     public int LitTriangles
     {
@@ -43,7 +51,7 @@ internal sealed class DrawStats
 
     public void Reset()
     {
-        DrawCalls = Instances = TransparentCopies = TransparentTriangles = ShadowCopies = ShadowTriangles = Glyphs = 0;
+        DrawCalls = Instances = TransparentCopies = TransparentTriangles = ShadowCopies = ShadowTriangles = Glyphs = GlyphsRasterized = CachedQuads = 0;
         StillShadowTriangles = MovingShadowCopies = MovingShadowTriangles = 0;
         ShadowDrawn = StillShadowDrawn = false;
         Array.Clear(LitCopies);

@@ -133,6 +133,9 @@ internal sealed class IconPainter(UiFont bold)
         }
     }
 
+    /// <summary>Letters a picture draws: the coin's and the bill's dollar sign.</summary>
+    public static int Letters(string name) => name is "coin" or "bill" ? 1 : 0;
+
     void Letter(string text, Vector2 centre, float size, Color color)
     {
         float width = bold.Measure(text, size);

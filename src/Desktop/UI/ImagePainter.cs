@@ -14,10 +14,28 @@ internal sealed class ImagePainter(IconPainter icons)
     /// <param name="tone">Brightness factor: below 1 for a pressed button, above for a hovered one.</param>
     public void Draw(Image image, Rectangle r, float unitsToPixels, float tone)
     {
-        var color = Paint.ToRaylib(image.DrawColor);
+        var color = Colour(image, tone);
         if (color.A == 0) return;
-        if (tone != 1f) color = Paint.Shade(color, tone);
-        float radius = image.Rounded ? image.CornerRadius * unitsToPixels : 0f;
+        Shape(image, r, color, Radius(image, unitsToPixels));
+    }
+
+    /// <summary>The colour an image is drawn in, shaded by <paramref name="tone"/>.</summary>
+    public static Color Colour(Image image, float tone)
+    {
+        var color = Paint.ToRaylib(image.DrawColor);
+        return tone != 1f && color.A > 0 ? Paint.Shade(color, tone) : color;
+    }
+
+    /// <summary>An image's corner radius in drawing units.</summary>
+    public static float Radius(Image image, float unitsToPixels) => image.Rounded ? image.CornerRadius * unitsToPixels : 0f;
+
+    /// <summary>True when the image is a rectangle of one colour, sharp-cornered, which is one quad however it is drawn.</summary>
+    public static bool IsPlainRectangle(Image image, Rectangle r, float radius) =>
+        image.FillMethod != ImageFill.Radial && image.Picture.Length == 0 && Paint.IsSharp(r, radius);
+
+    /// <summary>Draws the image's shape in <paramref name="color"/>.</summary>
+    public void Shape(Image image, Rectangle r, Color color, float radius)
+    {
         if (image.FillMethod == ImageFill.Radial) DrawRadial(r, image.FillAmount, color);
         else if (image.Picture.Length == 0) Paint.RoundedRect(r, radius, color);
         else icons.Draw(image.Picture, r, color, radius);

@@ -34,8 +34,10 @@ internal static class Paint
     {
         float shortest = MathF.Min(r.Width, r.Height);
         if (shortest <= 0f) return;
-        float roundness = Math.Clamp(radius * 2f / shortest, 0f, 1f);
-        if (roundness <= 0.01f) Raylib.DrawRectangleRec(r, color);
-        else Raylib.DrawRectangleRounded(r, roundness, 8, color);
+        if (IsSharp(r, radius)) Raylib.DrawRectangleRec(r, color);
+        else Raylib.DrawRectangleRounded(r, Math.Clamp(radius * 2f / shortest, 0f, 1f), 8, color);
     }
+
+    /// <summary>True when <see cref="RoundedRect"/> draws <paramref name="r"/> with sharp corners.</summary>
+    public static bool IsSharp(Rectangle r, float radius) => radius * 2f / MathF.Min(r.Width, r.Height) <= 0.01f;
 }

@@ -19,6 +19,12 @@ internal sealed class TextPainter(UiFont regular, UiFont bold)
     const int RingSteps = 8;
     const float OutlineWidth = 0.07f;
 
+    /// <summary>Where <see cref="Letter"/> letters a text: its fitted line height and the box of its lines.</summary>
+    public readonly record struct Layout(float Size, float X, float Y, float Width, float Height, int Lines)
+    {
+        public bool IsEmpty => Size <= 0f;
+    }
+
     /// <summary>
     /// Letters <paramref name="value"/> into <paramref name="r"/>; a visible <paramref name="outline"/>
     /// colour rings every letter with it instead of the soft shadow light text gets otherwise.
@@ -26,22 +32,64 @@ internal sealed class TextPainter(UiFont regular, UiFont bold)
     public void Draw(string value, Rectangle r, float size, TextAlignment alignment, bool isBold, HostColor hostColor, ScreenSize? fitTo,
         HostColor outline = default)
     {
+        var layout = Place(value, r, size, alignment, isBold, fitTo);
+        if (!layout.IsEmpty) Letter(value, layout, alignment, isBold, hostColor, outline);
+    }
+
+    /// <summary>Fits <paramref name="value"/> into <paramref name="r"/> as <see cref="Draw"/> does; an empty layout when there is no room.</summary>
+    public Layout Place(string value, Rectangle r, float size, TextAlignment alignment, bool isBold, ScreenSize? fitTo)
+    {
         var font = isBold ? bold : regular;
-        var color = Paint.ToRaylib(hostColor);
         var (widest, lines) = Extent(font, value, size);
         float room = fitTo is { } screen ? Room(r, alignment, screen) : r.Width > 0f ? r.Width : float.MaxValue;
-        if (room <= 1f) return;
-        if (widest > room) size *= room / widest;
+        if (room <= 1f) return default;
+        if (widest > room)
+        {
+            size *= room / widest;
+            widest = room;
+        }
         float height = size * (1f + (lines - 1) * LineSpacing);
+        float x = Horizontal(alignment) switch
+        {
+            0 => r.X,
+            2 => r.X + r.Width - widest,
+            _ => r.X + (r.Width - widest) * 0.5f,
+        };
         float y = Vertical(alignment) switch
         {
             0 => r.Y,
             2 => r.Y + r.Height - height,
             _ => r.Y + (r.Height - height) * 0.5f,
         };
+        return new Layout(size, x, y, widest, height, lines);
+    }
+
+    /// <summary>True when <see cref="Letter"/> gives light text without an outline its soft shadow.</summary>
+    public static bool Shadowed(HostColor color, HostColor outline) =>
+        !(outline.A > 0.004f) && color.R * 0.3f + color.G * 0.59f + color.B * 0.11f > 0.6f;
+
+    /// <summary>How far the outline or the shadow and the letters' own shapes reach past a layout's box, in pixels.</summary>
+    public static float Reach(float size) => size * 0.15f + 2f;
+
+    /// <summary>Glyph quads <see cref="Letter"/> draws for <paramref name="value"/>: every letter once, again for the shadow, eight more times for an outline.</summary>
+    public static int Quads(string value, HostColor color, HostColor outline)
+    {
+        int letters = 0;
+        foreach (char c in value)
+            if (c != ' ' && c != '\n' && c != '\r') letters++;
+        return letters * (outline.A > 0.004f ? 1 + RingSteps : Shadowed(color, outline) ? 2 : 1);
+    }
+
+    /// <summary>Letters a laid-out text.</summary>
+    public void Letter(string value, in Layout layout, TextAlignment alignment, bool isBold, HostColor hostColor, HostColor outline)
+    {
+        var font = isBold ? bold : regular;
+        var color = Paint.ToRaylib(hostColor);
+        float size = layout.Size;
+        float y = layout.Y;
         // Light text gets a soft shadow so it reads over any part of the floor.
         bool ringed = outline.A > 0.004f;
-        bool shadow = !ringed && hostColor.R * 0.3f + hostColor.G * 0.59f + hostColor.B * 0.11f > 0.6f;
+        bool shadow = Shadowed(hostColor, outline);
         var shadowColor = new RayColor((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.35f));
         var ringColor = Paint.ToRaylib(outline with { A = outline.A * hostColor.A });
         float ring = size * OutlineWidth;
@@ -50,9 +98,9 @@ internal sealed class TextPainter(UiFont regular, UiFont bold)
             float width = font.Measure(line, size);
             float x = Horizontal(alignment) switch
             {
-                0 => r.X,
-                2 => r.X + r.Width - width,
-                _ => r.X + (r.Width - width) * 0.5f,
+                0 => layout.X,
+                2 => layout.X + layout.Width - width,
+                _ => layout.X + (layout.Width - width) * 0.5f,
             };
             if (shadow) font.DrawLine(line, new Vector2(x, y + size * 0.06f), size, shadowColor);
             if (ringed)

@@ -17,9 +17,12 @@ public sealed class BenchRecorderTests
         Assert.Equal(expected, BenchRecorder.Percentile(sorted, fraction));
     }
 
-    static DrawStats Drawn(int calls, int instances, int boxes, int gears, int transparent, int shadow, int glyphs)
+    static DrawStats Drawn(int calls, int instances, int boxes, int gears, int transparent, int shadow, int glyphs, int rasterized = 0, int cached = 0)
     {
-        var drawn = new DrawStats { DrawCalls = calls, Instances = instances, TransparentCopies = transparent, Glyphs = glyphs };
+        var drawn = new DrawStats
+        {
+            DrawCalls = calls, Instances = instances, TransparentCopies = transparent, Glyphs = glyphs, GlyphsRasterized = rasterized, CachedQuads = cached,
+        };
         drawn.LitCopies[(int)MeshKind.Box] = boxes;
         drawn.TrianglesPerCopy[(int)MeshKind.Box] = 12;
         drawn.LitCopies[(int)MeshKind.Gear] = gears;
@@ -34,9 +37,9 @@ public sealed class BenchRecorderTests
     public void The_line_is_one_json_object_with_every_figure()
     {
         var recorder = new BenchRecorder(3);
-        recorder.Add(10, 0.5, Drawn(12, 400, boxes: 300, gears: 40, transparent: 20, shadow: 0, glyphs: 250), 0, 0);
-        recorder.Add(14, 0.7, Drawn(12, 410, boxes: 310, gears: 40, transparent: 30, shadow: 200, glyphs: 260), 0, 0);
-        recorder.Add(12, 0.6, Drawn(12, 420, boxes: 320, gears: 40, transparent: 40, shadow: 100, glyphs: 270), 24, 6);
+        recorder.Add(10, 0.5, Drawn(12, 400, boxes: 300, gears: 40, transparent: 20, shadow: 0, glyphs: 250, rasterized: 90, cached: 24), 0, 0);
+        recorder.Add(14, 0.7, Drawn(12, 410, boxes: 310, gears: 40, transparent: 30, shadow: 200, glyphs: 260, rasterized: 0, cached: 25), 0, 0);
+        recorder.Add(12, 0.6, Drawn(12, 420, boxes: 320, gears: 40, transparent: 40, shadow: 100, glyphs: 270, rasterized: 15, cached: 26), 24, 6);
         recorder.Add(99, 9, Drawn(99, 999, boxes: 999, gears: 99, transparent: 99, shadow: 999, glyphs: 999), 99, 99);
         Assert.True(recorder.IsFull);
         var line = recorder.ToJson(420, "{}", new BenchRecorder.Play(CarriedBills: 22, CarriedGears: 4, BillsHandedOver: 17, CustomersSeen: 5), stations: 9, quality: "low");
@@ -58,7 +61,10 @@ public sealed class BenchRecorderTests
         Assert.Equal(0.667, json.GetProperty("shadow_redraw_share").GetDouble());
         Assert.Equal(150, json.GetProperty("shadow_copies_per_redraw").GetDouble());
         Assert.Equal(1800, json.GetProperty("shadow_triangles_per_redraw").GetDouble());
+        // The letters shown stay the content a plain drawing letters; what was actually lettered and copied is apart.
         Assert.Equal(260, json.GetProperty("glyphs_per_frame").GetDouble());
+        Assert.Equal(35, json.GetProperty("glyphs_rasterized_per_frame").GetDouble());
+        Assert.Equal(25, json.GetProperty("cached_quads_per_frame").GetDouble());
         Assert.Equal(22, json.GetProperty("carried_bills").GetInt32());
         Assert.Equal(4, json.GetProperty("carried_gears").GetInt32());
         Assert.Equal(17, json.GetProperty("bills_handed_over").GetInt32());

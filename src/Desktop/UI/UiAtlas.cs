@@ -1,0 +1,164 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Cashworks.Desktop.Ui;
+
+/// <summary>
+/// A render texture holding pictures of drawn pieces in premultiplied colour, placed by a
+/// <see cref="ShelfPacker"/>, and a few white texels for plain rectangles. Pieces are drawn
+/// into it between <see cref="BeginUpdate"/> and <see cref="EndUpdate"/>, each clipped to its
+/// place; between <see cref="BeginDraw"/> and <see cref="EndDraw"/> its quads all sample the
+/// one texture, so raylib sends them in one draw. Where the window smooths edges by
+/// multisampling, pieces are kept at twice their size and each pixel of a quad drawn texel
+/// for two takes the mean of its four texels, which smooths their edges alike; otherwise a
+/// texel is a pixel.
+/// </summary>
+internal sealed class UiAtlas : IDisposable
+{
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    // The white texels lie below the packer's part of the texture, so that starting it over keeps them.
+    const int WhiteRows = 8;
+
+    readonly RenderTexture2D _target;
+    readonly float _size;
+    readonly Vector2 _white;
+
+    /// <param name="supersample">Texels across a pixel of a kept piece: 1, or 2 to smooth its edges.</param>
+    public UiAtlas(int size, int supersample)
+    {
+        _target = Raylib.LoadRenderTexture(size, size);
+        // Drawn texel for pixel, the nearest texel is the exact one and the cheapest to read.
+        Raylib.SetTextureFilter(_target.Texture, supersample > 1 ? TextureFilter.Bilinear : TextureFilter.Point);
+        Supersample = supersample;
+        _size = size;
+        Packer = new ShelfPacker(size, size - WhiteRows);
+        _white = Texel(2f, size - WhiteRows * 0.5f);
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(Color.Blank);
+        Raylib.DrawRectangle(0, size - WhiteRows + 2, 4, 4, Color.White);
+        Raylib.EndTextureMode();
+    }
+
+    public ShelfPacker Packer { get; }
+
+    /// <summary>Texels across a pixel of a kept piece.</summary>
+    public int Supersample { get; }
+
+    public uint TextureId => _target.Texture.Id;
+
+    /// <summary>
+    /// Starts drawing pieces into the texture: colour is blended as usual but alpha adds up as
+    /// coverage, so that each texel ends up premultiplied.
+    /// </summary>
+    public void BeginUpdate()
+    {
+        Raylib.BeginTextureMode(_target);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>
+    /// Clears <paramref name="place"/>, clips what follows to it and draws it there at the
+    /// texture's scale, the drawing's point <paramref name="origin"/> at the place's corner, until <see cref="EndPiece"/>.
+    /// </summary>
+    public void BeginPiece(in ShelfPacker.Place place, Vector2 origin)
+    {
+        Raylib.BeginScissorMode(place.X, place.Y, place.Width, place.Height);
+        Raylib.ClearBackground(Color.Blank);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(place.X, place.Y, 0f);
+        Rlgl.Scalef(Supersample, Supersample, 1f);
+        Rlgl.Translatef(-origin.X, -origin.Y, 0f);
+    }
+
+    public static void EndPiece()
+    {
+        Rlgl.PopMatrix();
+        Raylib.EndScissorMode();
+    }
+
+    public void EndUpdate()
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Blends what follows as premultiplied colour, as the pictures are kept.</summary>
+    public static void BeginDraw() => Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+
+    public static void EndDraw() => Raylib.EndBlendMode();
+
+    /// <summary>
+    /// The picture of a <paramref name="width"/> by <paramref name="height"/> pixel piece at the
+    /// top left of <paramref name="place"/> drawn over the screen rectangle of that size at
+    /// (<paramref name="x"/>, <paramref name="y"/>), its alpha (and so its colour) scaled by <paramref name="alpha"/>.
+    /// </summary>
+    public void Picture(in ShelfPacker.Place place, int width, int height, float x, float y, float alpha)
+    {
+        byte a = Byte(alpha);
+        Rlgl.SetTexture(_target.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(a, a, a, a);
+        var t0 = Texel(place.X, place.Y);
+        var t1 = Texel(place.X + width * Supersample, place.Y + height * Supersample);
+        Rlgl.TexCoord2f(t0.X, t0.Y);
+        Rlgl.Vertex2f(x, y);
+        Rlgl.TexCoord2f(t0.X, t1.Y);
+        Rlgl.Vertex2f(x, y + height);
+        Rlgl.TexCoord2f(t1.X, t1.Y);
+        Rlgl.Vertex2f(x + width, y + height);
+        Rlgl.TexCoord2f(t1.X, t0.Y);
+        Rlgl.Vertex2f(x + width, y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// The picture of a <paramref name="width"/> by <paramref name="height"/> pixel piece at
+    /// <paramref name="place"/> on the world quad whose corners are given from its top left,
+    /// clockwise on the picture.
+    /// </summary>
+    public void Picture(in ShelfPacker.Place place, int width, int height, Vector3 topLeft, Vector3 topRight, Vector3 bottomRight, Vector3 bottomLeft, float alpha)
+    {
+        byte a = Byte(alpha);
+        var t0 = Texel(place.X, place.Y);
+        var t1 = Texel(place.X + width * Supersample, place.Y + height * Supersample);
+        Rlgl.SetTexture(_target.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(a, a, a, a);
+        Rlgl.TexCoord2f(t0.X, t0.Y);
+        Rlgl.Vertex3f(topLeft.X, topLeft.Y, topLeft.Z);
+        Rlgl.TexCoord2f(t0.X, t1.Y);
+        Rlgl.Vertex3f(bottomLeft.X, bottomLeft.Y, bottomLeft.Z);
+        Rlgl.TexCoord2f(t1.X, t1.Y);
+        Rlgl.Vertex3f(bottomRight.X, bottomRight.Y, bottomRight.Z);
+        Rlgl.TexCoord2f(t1.X, t0.Y);
+        Rlgl.Vertex3f(topRight.X, topRight.Y, topRight.Z);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A plain rectangle of <paramref name="color"/> (straight alpha) from the white texels.</summary>
+    public void Solid(Rectangle r, Color color)
+    {
+        float a = color.A / 255f;
+        Rlgl.SetTexture(_target.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub((byte)(color.R * a + 0.5f), (byte)(color.G * a + 0.5f), (byte)(color.B * a + 0.5f), color.A);
+        Rlgl.TexCoord2f(_white.X, _white.Y);
+        Rlgl.Vertex2f(r.X, r.Y);
+        Rlgl.Vertex2f(r.X, r.Y + r.Height);
+        Rlgl.Vertex2f(r.X + r.Width, r.Y + r.Height);
+        Rlgl.Vertex2f(r.X + r.Width, r.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // Drawing into a render texture lands upside down in its texels: the drawing's row y is the texture's row size - y.
+    Vector2 Texel(float x, float y) => new(x / _size, 1f - y / _size);
+
+    static byte Byte(float alpha) => (byte)(Math.Clamp(alpha, 0f, 1f) * 255f + 0.5f);
+
+    public void Dispose() => Raylib.UnloadRenderTexture(_target);
+}

@@ -1,0 +1,137 @@
+using Cashworks.Desktop.Ui;
+
+namespace Cashworks.Desktop.Tests.Ui;
+
+/// <summary>The bookkeeping behind the kept pictures of texts, panels and labels, frame by frame.</summary>
+public sealed class PieceCacheTests
+{
+    sealed class Element;
+
+    static PieceCache<string>.Use Frame(PieceCache<string> cache, Element owner, string key, int width = 40, int height = 20)
+    {
+        cache.BeginFrame();
+        var use = cache.Look(owner, key, width, height, out _);
+        cache.EndFrame();
+        return use;
+    }
+
+    [Fact]
+    public void An_unchanged_piece_is_drawn_once_and_then_copied_from_the_same_place()
+    {
+        var cache = new PieceCache<string>(new ShelfPacker(256, 256));
+        var wallet = new Element();
+        cache.BeginFrame();
+        Assert.Equal(PieceCache<string>.Use.Redraw, cache.Look(wallet, "2200", 40, 20, out var drawn));
+        cache.EndFrame();
+        for (int frame = 0; frame < 5; frame++)
+        {
+            cache.BeginFrame();
+            Assert.Equal(PieceCache<string>.Use.Cached, cache.Look(wallet, "2200", 40, 20, out var copied));
+            Assert.Equal(drawn, copied);
+            cache.EndFrame();
+        }
+    }
+
+    [Fact]
+    public void A_changed_piece_is_drawn_again_and_one_changing_every_frame_is_drawn_directly_until_it_holds_still()
+    {
+        var cache = new PieceCache<string>(new ShelfPacker(256, 256));
+        var wallet = new Element();
+        Assert.Equal(PieceCache<string>.Use.Redraw, Frame(cache, wallet, "2200"));
+        Assert.Equal(PieceCache<string>.Use.Cached, Frame(cache, wallet, "2200"));
+        Assert.Equal(PieceCache<string>.Use.Redraw, Frame(cache, wallet, "2250"));
+        Assert.Equal(PieceCache<string>.Use.Cached, Frame(cache, wallet, "2250"));
+        // Counting up on every frame: after three changes running, lettering it into a picture is only extra work.
+        Assert.Equal(PieceCache<string>.Use.Redraw, Frame(cache, wallet, "2300"));
+        Assert.Equal(PieceCache<string>.Use.Redraw, Frame(cache, wallet, "2350"));
+        Assert.Equal(PieceCache<string>.Use.Direct, Frame(cache, wallet, "2400"));
+        Assert.Equal(PieceCache<string>.Use.Direct, Frame(cache, wallet, "2450"));
+        Assert.Equal(PieceCache<string>.Use.Redraw, Frame(cache, wallet, "2450"));
+        Assert.Equal(PieceCache<string>.Use.Cached, Frame(cache, wallet, "2450"));
+    }
+
+    [Fact]
+    public void A_piece_that_grew_past_its_place_gets_a_new_one()
+    {
+        var packer = new ShelfPacker(256, 256);
+        var cache = new PieceCache<string>(packer);
+        var price = new Element();
+        cache.BeginFrame();
+        cache.Look(price, "$900", 40, 20, out var small);
+        cache.EndFrame();
+        cache.BeginFrame();
+        Assert.Equal(PieceCache<string>.Use.Redraw, cache.Look(price, "$1000", 50, 20, out var large));
+        cache.EndFrame();
+        Assert.True(large.Width >= 50);
+        Assert.NotEqual((small.X, small.Y), (large.X, large.Y));
+    }
+
+    [Fact]
+    public void A_piece_no_longer_shown_gives_its_place_back_at_the_end_of_the_frame()
+    {
+        var packer = new ShelfPacker(256, 256);
+        var cache = new PieceCache<string>(packer);
+        var banner = new Element();
+        var wallet = new Element();
+        cache.BeginFrame();
+        cache.Look(banner, "GEAR BOARD UNLOCKED!", 200, 30, out _);
+        cache.Look(wallet, "2200", 40, 20, out _);
+        cache.EndFrame();
+        long both = packer.UsedArea;
+        Assert.Equal(PieceCache<string>.Use.Cached, Frame(cache, wallet, "2200"));
+        Assert.Equal(1, cache.Count);
+        Assert.True(packer.UsedArea < both);
+        Assert.Equal(PieceCache<string>.Use.Redraw, Frame(cache, banner, "GEAR BOARD UNLOCKED!", 200, 30));
+        Frame(cache, wallet, "2200");
+        Frame(cache, wallet, "2200");
+        cache.BeginFrame();
+        cache.EndFrame();
+        Assert.Equal(0, cache.Count);
+        Assert.Equal(0, packer.UsedArea);
+    }
+
+    [Fact]
+    public void Starting_the_texture_over_for_one_cache_makes_every_cache_sharing_it_draw_its_pieces_again()
+    {
+        var packer = new ShelfPacker(128, 64);
+        var texts = new PieceCache<string>(packer);
+        var panels = new PieceCache<string>(packer);
+        var label = new Element();
+        var panel = new Element();
+        Assert.Equal(PieceCache<string>.Use.Redraw, Frame(texts, label, "HELPER 1"));
+        Assert.Equal(PieceCache<string>.Use.Redraw, Frame(panels, panel, "frame"));
+        panels.StartOver();
+        Assert.Equal(PieceCache<string>.Use.Redraw, Frame(texts, label, "HELPER 1"));
+        Assert.Equal(PieceCache<string>.Use.Redraw, Frame(panels, panel, "frame"));
+        Assert.Equal(PieceCache<string>.Use.Cached, Frame(texts, label, "HELPER 1"));
+    }
+
+    [Fact]
+    public void A_texture_cut_up_by_freed_places_starts_over_but_a_piece_larger_than_the_texture_is_drawn_directly_without_it()
+    {
+        var packer = new ShelfPacker(128, 64);
+        var cache = new PieceCache<string>(packer);
+        var small = new Element();
+        var huge = new Element();
+        Assert.Equal(PieceCache<string>.Use.Redraw, Frame(cache, small, "0"));
+        int generation = packer.Generation;
+        cache.BeginFrame();
+        Assert.Equal(PieceCache<string>.Use.Cached, cache.Look(small, "0", 40, 20, out _));
+        Assert.Equal(PieceCache<string>.Use.Direct, cache.Look(huge, "WHILE YOU WERE AWAY", 400, 20, out _));
+        cache.EndFrame();
+        Assert.Equal(generation, packer.Generation);
+
+        // Rows of one height fill the texture; freed places of that height cannot hold a taller piece.
+        var rows = Enumerable.Range(0, 6).Select(_ => new Element()).ToList();
+        cache.BeginFrame();
+        cache.Look(small, "0", 40, 20, out _);
+        foreach (var row in rows) cache.Look(row, "row", 40, 6, out _);
+        cache.EndFrame();
+        cache.BeginFrame();
+        cache.Look(small, "0", 40, 20, out _);
+        Assert.Equal(PieceCache<string>.Use.Direct, cache.Look(huge, "tall", 40, 30, out _));
+        cache.EndFrame();
+        Assert.Equal(generation + 1, packer.Generation);
+        Assert.Equal(PieceCache<string>.Use.Redraw, Frame(cache, huge, "tall", 40, 30));
+    }
+}
