@@ -25,11 +25,12 @@ internal sealed class UiAtlas : IDisposable
     readonly Vector2 _white;
 
     /// <param name="supersample">Texels across a pixel of a kept piece: 1, or 2 to smooth its edges.</param>
-    public UiAtlas(int size, int supersample)
+    /// <param name="resampled">True when some pictures are drawn at another size or slant than kept (painted labels), which needs filtering.</param>
+    public UiAtlas(int size, int supersample, bool resampled)
     {
         _target = Raylib.LoadRenderTexture(size, size);
         // Drawn texel for pixel, the nearest texel is the exact one and the cheapest to read.
-        Raylib.SetTextureFilter(_target.Texture, supersample > 1 ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib.SetTextureFilter(_target.Texture, supersample > 1 || resampled ? TextureFilter.Bilinear : TextureFilter.Point);
         Supersample = supersample;
         _size = size;
         Packer = new ShelfPacker(size, size - WhiteRows);

@@ -66,7 +66,7 @@ internal sealed unsafe class WorldLabelPainter : IDisposable
     {
         _images = images;
         _letters = letters;
-        _atlas = new UiAtlas(atlasSize, supersample);
+        _atlas = new UiAtlas(atlasSize, supersample, resampled: true);
         _cache = new PieceCache<LabelKey>(_atlas.Packer);
     }
 
