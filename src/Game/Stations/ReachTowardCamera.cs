@@ -19,9 +19,12 @@ public sealed class ReachTowardCamera : Component
 
     protected override void Start() => _body = GetComponent<Rigidbody>();
 
+    // A sleeping item does not turn, so its ball stays where the last waking step put it, and the
+    // world does not even call in on it until the item wakes.
+    protected override bool RestsWithBody => true;
+
     protected override void FixedUpdate()
     {
-        // A sleeping item does not turn, so its ball is where the last waking step put it.
         if (!ball.Enabled || _body is { IsSleeping: true }) return;
         var centre = Vector3.Transform(Offset, Quaternion.Conjugate(Transform.Rotation)) / Transform.LossyScale;
         // Only a turn of the item moves the centre; an item at rest keeps its shape untouched.

@@ -56,7 +56,18 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>True while the body rests and the simulation skips it.</summary>
-    public bool IsSleeping { get; internal set; }
+    public bool IsSleeping
+    {
+        get => _isSleeping;
+        internal set
+        {
+            if (_isSleeping == value) return;
+            _isSleeping = value;
+            World.Lifecycle.OnSleepChanged(this);
+        }
+    }
+
+    bool _isSleeping;
 
     /// <summary>Makes the body simulate again from the next step.</summary>
     public void WakeUp()
@@ -115,7 +126,8 @@ public sealed class Rigidbody : Component
         LinearVelocity = Vector3.Zero;
         IsSteered = false;
         IsStepSteered = false;
-        IsSleeping = false;
+        // Set quietly: the components on the reused object are told again as they wake.
+        _isSleeping = false;
         RestTime = 0f;
         Delta = Vector3.Zero;
         Overlap = 0f;

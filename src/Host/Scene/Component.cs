@@ -39,6 +39,12 @@ public abstract class Component
     internal bool InUpdaters { get; set; }
     internal bool InFixedUpdaters { get; set; }
 
+    /// <summary>Left out of the fixed steps while the body on its object sleeps; see <see cref="RestsWithBody"/>.</summary>
+    internal bool IsRestingWithBody { get; set; }
+
+    /// <summary>Its place among the fixed steps, kept so that a component back from resting steps where it did before.</summary>
+    internal long StepOrder { get; set; }
+
     /// <summary>Starts a reused object's new life: its hooks run again from waking, as a new component's do.</summary>
     internal virtual void Revive()
     {
@@ -65,6 +71,13 @@ public abstract class Component
 
     /// <summary>The component gets its frame step while the world is paused (a menu, not the world).</summary>
     protected internal virtual bool RunsWhilePaused => false;
+
+    /// <summary>
+    /// The component's fixed step has nothing to do while the rigid body on its object sleeps (it
+    /// follows what the body does): the world leaves it out of the fixed steps from the body's
+    /// falling asleep until its waking, so a floor of resting items costs nothing a step.
+    /// </summary>
+    protected internal virtual bool RestsWithBody => false;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -14,6 +14,14 @@ internal sealed class Lifecycle(World world)
     readonly List<SceneObject> _pendingDestroys = [];
     readonly List<Component> _pendingRemovals = [];
     int _buildDepth;
+    long _stepOrder;
+
+    // The pass under way, so that a component back from resting mid-pass keeps the pass in step:
+    // its list, where it is, where it ends and the last step order listed when it began.
+    List<Component>? _running;
+    int _runningAt;
+    int _runningEnd;
+    long _runningOrder;
 
     public bool IsBuilding => _buildDepth > 0;
 
@@ -68,10 +76,18 @@ internal sealed class Lifecycle(World world)
         {
             c.IsAwake = true;
             var hooks = HookTable.For(c.GetType());
-            if (hooks.HasFixedUpdate && !c.InFixedUpdaters)
+            if (hooks.HasFixedUpdate)
             {
-                c.InFixedUpdaters = true;
-                _fixedUpdaters.Add(c);
+                c.IsRestingWithBody = c.RestsWithBody && c.Owner.GetComponent<Rigidbody>() is { IsSleeping: true };
+                if (!c.InFixedUpdaters)
+                {
+                    c.StepOrder = ++_stepOrder;
+                    if (!c.IsRestingWithBody)
+                    {
+                        c.InFixedUpdaters = true;
+                        _fixedUpdaters.Add(c);
+                    }
+                }
             }
             if (hooks.HasUpdate && !c.InUpdaters)
             {
@@ -138,18 +154,23 @@ internal sealed class Lifecycle(World world)
 
     public void RunUpdate(bool paused) => RunPass(_updaters, fixedStep: false, paused);
 
-    static void RunPass(List<Component> list, bool fixedStep, bool paused)
+    // Components listed during the pass wait for the next one; a resting one that wakes during the
+    // pass is put back in its place, and steps in this pass if its place is still ahead.
+    void RunPass(List<Component> list, bool fixedStep, bool paused)
     {
-        int count = list.Count;
+        _running = list;
+        _runningEnd = list.Count;
+        _runningOrder = _stepOrder;
         bool anyGone = false;
-        for (int i = 0; i < count; i++)
+        for (_runningAt = 0; _runningAt < _runningEnd; _runningAt++)
         {
-            var c = list[i];
-            if (c.IsRemoved || !c.Owner.IsAlive) { anyGone = true; continue; }
+            var c = list[_runningAt];
+            if (c.IsRemoved || !c.Owner.IsAlive || (fixedStep && c.IsRestingWithBody)) { anyGone = true; continue; }
             if (!c.IsStarted || !c.IsActiveAndEnabled || c.Owner.IsDestroying || (paused && !c.RunsWhilePaused)) continue;
             if (fixedStep) c.FixedUpdate();
             else c.Update();
         }
+        _running = null;
         if (!anyGone) return;
         if (fixedStep) list.RemoveAll(static c => Unlisted(c, fixedStep: true));
         else list.RemoveAll(static c => Unlisted(c, fixedStep: false));
@@ -157,10 +178,42 @@ internal sealed class Lifecycle(World world)
 
     static bool Unlisted(Component c, bool fixedStep)
     {
-        if (!c.IsRemoved && c.Owner.IsAlive) return false;
+        if (!c.IsRemoved && c.Owner.IsAlive && !(fixedStep && c.IsRestingWithBody)) return false;
         if (fixedStep) c.InFixedUpdaters = false;
         else c.InUpdaters = false;
         return true;
+    }
+
+    /// <summary>Leaves the components that rest with a body out of the fixed steps while it sleeps, and puts them back when it wakes.</summary>
+    public void OnSleepChanged(Rigidbody body)
+    {
+        var components = body.Owner.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.RestsWithBody || c.IsRestingWithBody == body.IsSleeping) continue;
+            c.IsRestingWithBody = body.IsSleeping;
+            if (!c.IsRestingWithBody && c.IsAwake && !c.InFixedUpdaters && !c.IsRemoved && c.Owner.IsAlive && HookTable.For(c.GetType()).HasFixedUpdate) Relist(c);
+        }
+    }
+
+    // Back in its place by step order; a pass under way over the list keeps its place and its end.
+    void Relist(Component c)
+    {
+        var list = _fixedUpdaters;
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (list[mid].StepOrder < c.StepOrder) lo = mid + 1;
+            else hi = mid;
+        }
+        list.Insert(lo, c);
+        c.InFixedUpdaters = true;
+        if (_running != list) return;
+        // One that was listed before the pass began belongs to it: it steps if its place lies ahead.
+        if (c.StepOrder <= _runningOrder) _runningEnd++;
+        if (lo <= _runningAt) _runningAt++;
     }
 
     /// <summary>Brings a parked object and its descendants back inside a build scope; they wake at its end like new ones.</summary>
