@@ -41,7 +41,9 @@ public sealed class NavAgent : Component
     /// <summary>How far ahead, in seconds of walking, a walker starts to step round a neighbour in its way.</summary>
     const float LookAheadSeconds = 0.35f;
 
-    readonly List<Vector3> _corners = [];
+    // Room for the corners of a long walk with a few detours, so that walking allocates nothing.
+    readonly List<Vector3> _corners = new(32);
+    readonly List<Vector3> _detour = new(32);
     int _next;
     int _pathVersion;
     bool _planned;
@@ -166,8 +168,9 @@ public sealed class NavAgent : Component
         if (HasPath)
         {
             var grid = World.Navigation.GridFor(Radius, Height);
+            if (grid.Version != _pathVersion) Plan();
             // A step aside may have taken the straight way to the next corner round an obstacle.
-            if (grid.Version != _pathVersion || (_pushed && !grid.HasLineOfSight(Transform.Position, _corners[_next]))) Plan();
+            else if (_pushed && !grid.HasLineOfSight(Transform.Position, _corners[_next])) Rejoin(grid);
             // Off its line, or held up by a neighbour near its next corner: it heads for the
             // farthest corner it can see instead of fighting its way to the one in the crowd.
             else if (_pushed || _heldUp) SkipVisibleCorners(grid);
@@ -175,6 +178,23 @@ public sealed class NavAgent : Component
             if (HasPath) Walk(dt);
         }
         Separate(dt);
+    }
+
+    /// <summary>
+    /// Pushed out of sight of its next corner, the agent walks back to it round what now stands
+    /// between: a short search to that corner rather than a new plan of the whole way, which
+    /// would search most of the floor again for the same path.
+    /// </summary>
+    void Rejoin(NavGrid grid)
+    {
+        var corner = _corners[_next];
+        if (!World.Navigation.FindPath(grid, Transform.Position, corner, _detour) || grid.Version != _pathVersion)
+        {
+            Plan();
+            return;
+        }
+        // The detour ends at the corner itself, which the path already holds.
+        for (int i = _detour.Count - 2; i >= 0; i--) _corners.Insert(_next, _detour[i]);
     }
 
     void SkipVisibleCorners(NavGrid grid)

@@ -13,6 +13,9 @@ internal sealed class PathCache
     /// <summary>Paths kept: both ways between a few places each for a crowd of walkers.</summary>
     const int Size = 128;
 
+    /// <summary>Cells a kept path first has room for: a long walk across a floor.</summary>
+    const int FirstCells = 512;
+
     readonly CachedPath[] _paths = new CachedPath[Size];
     long _uses;
 
@@ -49,7 +52,7 @@ internal sealed class PathCache
         slot.To = to;
         slot.Reached = reached;
         slot.LastUse = ++_uses;
-        if (slot.Cells.Length < cells.Count) slot.Cells = new int[Math.Max(cells.Count * 2, 64)];
+        if (slot.Cells.Length < cells.Count) slot.Cells = new int[Math.Max(cells.Count * 2, FirstCells)];
         cells.CopyTo(slot.Cells);
         slot.Count = cells.Count;
     }
