@@ -12,10 +12,16 @@ internal sealed class LayerTable
     // volumes of all their neighbours, and those pairs would outnumber the real ones by far).
     readonly uint[] _meets = InitialMeets();
 
+    // Per layer, one bit for each layer it collides with.
+    readonly uint[] _collides = InitialMeets();
+
     public LayerInteraction Get(int a, int b) => _table[a * Count + b];
 
     /// <summary>The layers that <paramref name="layer"/> collides or overlaps with, one bit each.</summary>
     public uint Meets(int layer) => _meets[layer];
+
+    /// <summary>The layers that <paramref name="layer"/> collides with, one bit each.</summary>
+    public uint Collides(int layer) => _collides[layer];
 
     public void Set(int a, int b, LayerInteraction how)
     {
@@ -23,14 +29,16 @@ internal sealed class LayerTable
         if ((uint)b >= Count) throw new ArgumentOutOfRangeException(nameof(b), b, "Layers run from 0 to 31.");
         _table[a * Count + b] = how;
         _table[b * Count + a] = how;
-        SetMeets(a, b, how != LayerInteraction.Ignore);
-        SetMeets(b, a, how != LayerInteraction.Ignore);
+        SetBit(_meets, a, b, how != LayerInteraction.Ignore);
+        SetBit(_meets, b, a, how != LayerInteraction.Ignore);
+        SetBit(_collides, a, b, how == LayerInteraction.Collide);
+        SetBit(_collides, b, a, how == LayerInteraction.Collide);
     }
 
-    void SetMeets(int layer, int other, bool meets)
+    static void SetBit(uint[] masks, int layer, int other, bool on)
     {
-        if (meets) _meets[layer] |= 1u << other;
-        else _meets[layer] &= ~(1u << other);
+        if (on) masks[layer] |= 1u << other;
+        else masks[layer] &= ~(1u << other);
     }
 
     static uint[] InitialMeets()

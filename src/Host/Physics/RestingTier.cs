@@ -68,6 +68,19 @@ internal sealed class RestingTier
         }
     }
 
+    /// <summary>Adds to <paramref name="found"/> the entries whose filed box reaches <paramref name="region"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void FindNear(Bounds region, List<Collider> found)
+    {
+        var entries = _entries.AsSpan(0, _count);
+        for (int i = StartFor(region.Min.X); i < entries.Length; i++)
+        {
+            ref readonly var entry = ref entries[i];
+            if (entry.Box.Min.X > region.Max.X) break;
+            if (entry.Box.Intersects(region)) found.Add(entry.Collider);
+        }
+    }
+
     /// <summary>Index of the first entry whose low x is at least <paramref name="x"/>.</summary>
     int LowerBound(float x)
     {

@@ -342,7 +342,7 @@ internal sealed class Simulation(World world)
     void WakeDisturbedSleepers(float dt)
     {
         _woken.Clear();
-        _waker.WakeSleepers(_colliders, _layers, _woken);
+        _waker.WakeSleepers(_broadPhase, _layers, _woken);
         if (_woken.Count == 0) return;
         for (int i = 0; i < _woken.Count; i++) SetMoving(_woken[i], true);
         var slots = _colliderSlots.AsSpan(0, _colliderCount);

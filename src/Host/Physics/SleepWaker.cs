@@ -15,6 +15,7 @@ internal sealed class SleepWaker
     const float Reach = 0.02f;
 
     readonly List<WakeRegion> _regions = new(64);
+    readonly List<Collider> _near = new(256);
 
     public void Add(Bounds bounds, int layer) => _regions.Add(new WakeRegion(Grow(bounds, Reach), layer));
 
@@ -35,22 +36,22 @@ internal sealed class SleepWaker
     }
 
     /// <summary>Wakes the sleepers that touch a region of a layer they collide with and adds
-    /// them to <paramref name="woken"/>.</summary>
+    /// them to <paramref name="woken"/>; the broad phase, with every collider of this step
+    /// filed, names those near each region.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void WakeSleepers(List<Collider> colliders, LayerTable layers, List<Rigidbody> woken)
+    public void WakeSleepers(SweepAndPrune broadPhase, LayerTable layers, List<Rigidbody> woken)
     {
-        if (_regions.Count == 0) return;
-        for (int i = 0; i < colliders.Count; i++)
+        for (int r = 0; r < _regions.Count; r++)
         {
-            var c = colliders[i];
-            if (c.StepBody is not { IsSleeping: true } body || c.IsTrigger) continue;
-            for (int r = 0; r < _regions.Count; r++)
+            var region = _regions[r];
+            _near.Clear();
+            broadPhase.FindNear(region.Bounds, layers.Collides(region.Layer), _near);
+            for (int i = 0; i < _near.Count; i++)
             {
-                var region = _regions[r];
-                if (layers.Get(region.Layer, c.Layer) != LayerInteraction.Collide || !region.Bounds.Intersects(c.StepBounds)) continue;
+                var c = _near[i];
+                if (c.StepBody is not { IsSleeping: true } body || c.IsTrigger || !region.Bounds.Intersects(c.StepBounds)) continue;
                 body.WakeUp();
                 woken.Add(body);
-                break;
             }
         }
         _regions.Clear();

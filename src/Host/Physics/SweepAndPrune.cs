@@ -110,6 +110,25 @@ internal sealed class SweepAndPrune
         }
     }
 
+    /// <summary>
+    /// Adds to <paramref name="found"/> every collider filed for this step on a layer of
+    /// <paramref name="layerMask"/> whose sweep bounds (never smaller than its shape's bounds)
+    /// reach <paramref name="region"/>: the active and the widest ones, and the resting ones near it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void FindNear(Bounds region, uint layerMask, List<Collider> found)
+    {
+        for (int i = 0; i < _active.Count; i++)
+            if ((layerMask & (1u << _active[i].Layer)) != 0 && _active[i].SweepBounds.Intersects(region)) found.Add(_active[i]);
+        for (int i = 0; i < _wide.Count; i++)
+            if ((layerMask & (1u << _wide[i].Layer)) != 0 && _wide[i].SweepBounds.Intersects(region)) found.Add(_wide[i]);
+        for (uint filed = layerMask & _filedLayers; filed != 0; filed &= filed - 1)
+        {
+            int first = BitOperations.TrailingZeroCount(filed) * TierWidths.Length;
+            for (int t = first; t < first + TierWidths.Length; t++) _tiers[t]!.FindNear(region, found);
+        }
+    }
+
     /// <summary>Whether a collider of <paramref name="body"/> (null: none) that meets the layers
     /// <paramref name="meets"/> is paired with <paramref name="b"/>: not both without a body, not
     /// the same body, and layers that do not ignore each other.</summary>
