@@ -5,13 +5,7 @@ namespace Cashworks.Bench;
 /// <summary>Runs the benchmarks named on the command line, or all the quick ones.</summary>
 public static class Program
 {
-    static readonly (string Name, Action<TextWriter> Run)[] Benches =
-    [
-        ("tweens", TweenBench.Run),
-        ("navigation", NavBench.Run),
-        ("physics", PhysicsBench.Run),
-        ("game", GameBench.Run),
-    ];
+    static readonly string[] Benches = ["tweens", "navigation", "physics", "game"];
 
     /// <summary>The bot's runs take a while, so they run only when named.</summary>
     static readonly string[] BotRuns = ["playthrough", "soak", "saves"];
@@ -19,6 +13,7 @@ public static class Program
     public static int Main(string[] args)
     {
         double hours = 1;
+        int runs = 1;
         bool json = false;
         string chart = Path.Combine(Path.GetTempPath(), "cashworks-playthrough.png");
         for (int i = 0; i < args.Length; i++)
@@ -28,6 +23,12 @@ public static class Program
             {
                 if (i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out hours) && hours > 0) { i++; continue; }
                 Console.Error.WriteLine("bench: --hours needs a positive number of simulated hours, for example --hours 10");
+                return 2;
+            }
+            if (arg == "--runs")
+            {
+                if (i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out runs) && runs > 0) { i++; continue; }
+                Console.Error.WriteLine("bench: --runs needs a positive number of runs, for example --runs 10");
                 return 2;
             }
             if (arg == "--json")
@@ -41,13 +42,16 @@ public static class Program
                 Console.Error.WriteLine("bench: --chart needs the path of a PNG file to write, for example --chart docs/playthrough.png");
                 return 2;
             }
-            if (Array.Exists(Benches, b => b.Name == arg) || BotRuns.Contains(arg)) continue;
-            Console.Error.WriteLine($"bench: unknown benchmark '{arg}'; the benchmarks are: {string.Join(", ", [.. Array.ConvertAll(Benches, b => b.Name), .. BotRuns])} (playthrough takes --json and --chart PATH.png, soak takes --hours N)");
+            if (Benches.Contains(arg) || BotRuns.Contains(arg)) continue;
+            Console.Error.WriteLine($"bench: unknown benchmark '{arg}'; the benchmarks are: {string.Join(", ", [.. Benches, .. BotRuns])} (game takes --runs N, playthrough takes --json and --chart PATH.png, soak takes --hours N)");
             return 2;
         }
-        bool named = Array.Exists(args, a => Array.Exists(Benches, b => b.Name == a) || BotRuns.Contains(a));
-        foreach (var (name, run) in Benches)
-            if (!named || args.Contains(name)) run(Console.Out);
+        bool named = Array.Exists(args, a => Benches.Contains(a) || BotRuns.Contains(a));
+        bool Runs(string name) => !named || args.Contains(name);
+        if (Runs("tweens")) TweenBench.Run(Console.Out);
+        if (Runs("navigation")) NavBench.Run(Console.Out);
+        if (Runs("physics")) PhysicsBench.Run(Console.Out);
+        if (Runs("game") && GameBench.Run(Console.Out, runs) != 0) return 1;
         if (args.Contains("playthrough") && PlaythroughBench.Run(Console.Out, chart, json) != 0) return 1;
         if (args.Contains("saves") && SaveBench.Run(Console.Out) != 0) return 1;
         if (args.Contains("soak")) return SoakBench.Run(Console.Out, hours);

@@ -17,6 +17,11 @@ public sealed class ReachTowardCamera : Component
 
     Rigidbody? _body;
 
+    // The item's transform changes and the ball's centre at the last look: while both stay, the
+    // centre worked out again would be the same.
+    int _seenChanges = -1;
+    Vector3 _seenCentre;
+
     protected override void Start() => _body = GetComponent<Rigidbody>();
 
     // A sleeping item does not turn, so its ball stays where the last waking step put it, and the
@@ -26,8 +31,13 @@ public sealed class ReachTowardCamera : Component
     protected override void FixedUpdate()
     {
         if (!ball.Enabled || _body is { IsSleeping: true }) return;
-        var centre = Vector3.Transform(Offset, Quaternion.Conjugate(Transform.Rotation)) / Transform.LossyScale;
+        var t = Transform;
+        var rotation = t.Rotation;
+        if (t.WorldChanges == _seenChanges && ball.Center == _seenCentre) return;
+        var centre = Vector3.Transform(Offset, Quaternion.Conjugate(rotation)) / t.LossyScale;
         // Only a turn of the item moves the centre; an item at rest keeps its shape untouched.
         if (Vector3.DistanceSquared(centre, ball.Center) > 1e-6f) ball.Center = centre;
+        _seenChanges = t.WorldChanges;
+        _seenCentre = ball.Center;
     }
 }
