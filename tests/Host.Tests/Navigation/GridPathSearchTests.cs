@@ -158,4 +158,21 @@ public sealed class GridPathSearchTests
 
         Assert.Equal(first, again);
     }
+
+    [Fact]
+    public void A_search_reused_after_the_grid_is_rebuilt_goes_round_the_new_obstacle()
+    {
+        var grid = Grid(Radius);
+        var search = new GridPathSearch();
+        var start = new Vector3(-3, 0, 0);
+        var corners = new List<Vector3>();
+        search.FindPath(grid, start, new Vector3(3, 0, 0), corners);
+        Assert.Equal([new Vector3(3, 0, 0)], corners);
+
+        grid.Build(new Vector2(-8, -8), new Vector2(8, 8), 0.25f, [Wall]);
+        Assert.True(search.FindPath(grid, start, new Vector3(3, 0, 0), corners));
+
+        KeepsClear(start, corners, Wall, Radius);
+        Assert.InRange(Length(start, corners), 10f, 10.8f);
+    }
 }

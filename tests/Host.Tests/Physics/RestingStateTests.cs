@@ -256,4 +256,46 @@ public sealed class RestingStateTests
         Assert.True(still.Transform.Position.X > 0.2f, $"the box it ran into is at {still.Transform.Position}");
         Assert.True(DeepestOverlap(_world) < 0.02f, $"overlap {DeepestOverlap(_world)}");
     }
+
+    [Fact]
+    public void A_body_set_down_on_a_sleeping_box_rests_on_it_without_waking_it()
+    {
+        Floor(_world);
+        var below = Body(Box(_world, "below", new Vector3(0f, 0.15f, 0f), new Vector3(0.3f, 0.3f, 0.3f)));
+        Run(_world, 1f);
+        Assert.True(below.IsSleeping);
+        var at = below.Transform.Position;
+
+        // As a landing pickup does: the body first, then its solid.
+        var obj = _world.CreateObject("above");
+        obj.Transform.Position = new Vector3(0.05f, 0.45f, 0f);
+        var above = obj.AddComponent<Rigidbody>();
+        obj.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
+        for (int i = 0; i < 50; i++)
+        {
+            _world.Tick(Step);
+            Assert.True(below.IsSleeping, $"woken in step {i}");
+        }
+        Assert.True(above.IsSleeping);
+        Assert.Equal(at, below.Transform.Position);
+        Assert.InRange(above.Transform.Position.Y, 0.44f, 0.451f);
+    }
+
+    [Fact]
+    public void A_solid_without_a_body_that_appears_against_a_sleeping_box_wakes_it_and_pushes_it_clear()
+    {
+        Floor(_world);
+        var box = Body(Box(_world, "box", new Vector3(0f, 0.15f, 0f), new Vector3(0.3f, 0.3f, 0.3f)));
+        Run(_world, 1f);
+        Assert.True(box.IsSleeping);
+
+        // A wall whose face stands 0.05 inside the box's side.
+        Box(_world, "wall", new Vector3(0.6f, 0.5f, 0f), new Vector3(1f, 1f, 1f));
+        _world.Tick(Step);
+        Assert.False(box.IsSleeping);
+        Run(_world, 1f);
+        Assert.True(DeepestOverlap(_world) < 0.01f, $"overlap {DeepestOverlap(_world)}");
+        Assert.InRange(box.Transform.Position.X, -0.1f, -0.04f);
+    }
 }
+
