@@ -35,6 +35,9 @@ public static class Program
         XDisplay.EndRunWhenLost();
         RuntimeDiagnostics.CloseOwnPort();
         var folder = options.SaveDir ?? DataFolder.Default();
+        // A benchmark's store is temporary: its profile stays beside the program, one for each kind of run.
+        if (options.Bench) JitProfile.Start(AppContext.BaseDirectory, options.FirstUses ? "firsts.jitprofile" : options.BenchBoard ? "board.jitprofile" : "bench.jitprofile");
+        else JitProfile.Start(folder, PlayRun.JitProfileName);
         var analytics = new LocalAnalytics(new RunLog(folder, Console.Error));
         // A crash report is written only after the progress is.
         analytics.SaveProgressWith(Shutdown.Finish);

@@ -22,6 +22,9 @@ internal sealed class GameWindow : IDisposable
     // The camera looks down at 45 degrees, so what shows past the walls is the ground outside: a soft lawn.
     static readonly Raylib_cs.Color Background = new(187, 206, 178, 255);
 
+    // The fonts are rasterised this large and drawn smaller through their mip levels.
+    const int FontSize = 96;
+
     readonly RaylibAudio _audio;
     readonly WorldRenderer _renderer;
     readonly UiFont _regular, _bold;
@@ -46,6 +49,10 @@ internal sealed class GameWindow : IDisposable
         StartTimeline.Reached("audio");
         var services = Services(store, _audio, _display, analytics ?? new OfflineAnalytics(), analyticsKey);
         var build = new WorldBuild(services, options.Seed, new ScreenSize(options.Width, options.Height));
+        // The fonts are rasterised on workers too; only their atlases' upload waits for the window.
+        var regularPath = FontFinder.Find(bold: false);
+        var regularPixels = Task.Run(() => FontPixels.Rasterise(regularPath, FontSize));
+        var boldPixels = Task.Run(() => FontPixels.Rasterise(FontFinder.Find(bold: true) ?? regularPath, FontSize));
         try
         {
             Quality = WindowOpener.Open(options, stored);
@@ -66,9 +73,8 @@ internal sealed class GameWindow : IDisposable
             _renderer = new WorldRenderer(shadows: true, QualityChoice.ShadowSize(Quality));
             if (!_renderer.Shadows) log.WriteLine("The OpenGL library could not be reached to set up shadows; the game is drawn without them.");
             StartTimeline.Reached("renderer");
-            var regularPath = FontFinder.Find(bold: false);
-            _regular = new UiFont(regularPath, 96);
-            _bold = new UiFont(FontFinder.Find(bold: true) ?? regularPath, 96);
+            _regular = new UiFont(regularPixels.GetAwaiter().GetResult());
+            _bold = new UiFont(boldPixels.GetAwaiter().GetResult());
             if (!_regular.IsTrueType) log.WriteLine("No TrueType font was found; texts use raylib's built-in font.");
             var images = new ImagePainter(new IconPainter(_bold));
             var letters = new TextPainter(_regular, _bold);

@@ -9,6 +9,9 @@ namespace Cashworks.Desktop.App;
 /// <summary>A normal run: progress from the data folder (or the chosen one), until the window closes, the frame limit or an ending signal.</summary>
 internal static class PlayRun
 {
+    /// <summary>The runtime's start-up profile, kept in the save folder beside the run log.</summary>
+    public const string JitProfileName = "start.jitprofile";
+
     public static int Run(DesktopOptions options, TextWriter log, LocalAnalytics analytics, string analyticsKey)
     {
         var folder = options.SaveDir ?? DataFolder.Default();
@@ -29,6 +32,8 @@ internal static class PlayRun
         }
 
         StartTimeline.Reached("store");
+        // The very first start makes the folder only now.
+        JitProfile.Start(folder, JitProfileName);
         Shutdown.Keep(store);
         try
         {

@@ -17,12 +17,4 @@ internal static class CpuMipmaps
         Raylib.UnloadImage(image);
         return texture;
     }
-
-    /// <summary>A copy of <paramref name="texture"/> with mip levels; the original is unloaded.</summary>
-    public static Texture2D Rebuild(Texture2D texture)
-    {
-        var image = Raylib.LoadImageFromTexture(texture);
-        Raylib.UnloadTexture(texture);
-        return Upload(image);
-    }
 }

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Cashworks.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Cashworks.Desktop.Ui;
 
 /// <summary>
-/// A font loaded once at a large size with mipmaps, so that it stays smooth when drawn smaller,
+/// A font rasterised once at a large size with mipmaps, so that it stays smooth when drawn smaller,
 /// and a table of advances for measuring text without calling into raylib per character.
 /// Falls back to raylib's built-in font when no TrueType file is found.
 /// </summary>
@@ -15,19 +14,17 @@ internal sealed unsafe class UiFont : IDisposable
     readonly float[] _advance = new float[Last - First + 1];
     readonly bool _owned;
 
-    public UiFont(string? path, int loadSize)
+    /// <param name="pixels">The font rasterised at a large size with its mip levels; null for the built-in font.</param>
+    public UiFont(FontPixels? pixels)
     {
-        if (path is not null)
+        if (pixels is not null)
         {
-            Font = Raylib.LoadFontEx(path, loadSize, null, 0);
-            _owned = Raylib.IsFontValid(Font) && Font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
+            Font = pixels.Upload();
+            _owned = Raylib.IsFontValid(Font);
+            if (!_owned) Raylib.UnloadFont(Font);
         }
         if (!_owned) Font = Raylib.GetFontDefault();
-        else
-        {
-            Font = Font with { Texture = CpuMipmaps.Rebuild(Font.Texture) };
-            Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
-        }
+        else Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
         IsTrueType = _owned;
         for (int c = First; c <= Last; c++) _advance[c - First] = AdvanceOf(c);
     }
