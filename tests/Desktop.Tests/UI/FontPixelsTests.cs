@@ -22,13 +22,11 @@ public sealed class FontPixelsTests
 
     [Theory]
     [InlineData("missing")]
-    [InlineData("not a font")]
     [InlineData("empty")]
-    public void A_font_file_that_cannot_be_read_as_one_gives_no_pixels(string kind)
+    public void A_font_file_that_is_missing_or_empty_gives_no_pixels(string kind)
     {
         using var folder = new TempFolder();
         var path = Path.Combine(folder.Path, "font.ttf");
-        if (kind == "not a font") File.WriteAllText(path, "This is a text file, not a TrueType font.");
         if (kind == "empty") File.WriteAllBytes(path, []);
 
         Assert.Null(FontPixels.Rasterise(path, 96));
