@@ -13,9 +13,12 @@ namespace Cashworks.Desktop.App;
 /// The benchmark: a full floor from a temporary store (never the player's; see
 /// <see cref="BenchFolder"/>), with vsync off so frames are timed as fast as they go. After the
 /// first frame play starts with a move of the stick, as a player starts it, and the world runs
-/// headless at 60 steps a second while the piles fill and the worker walks one pickup run from a
-/// pile to an ATM; then the run goes on in drawn frames of a 60th of a second each, warm-up
-/// frames first, then the measured ones, then a few timed pass by pass, while customers come and go. One JSON line goes to
+/// headless at 60 steps a second while the piles fill and the worker walks two pickup runs from a
+/// pile to an ATM (so the reused bills, effects and tweens have reached what a run needs at once);
+/// then the run goes on in drawn frames of a 60th of a second each, warm-up frames first, then the
+/// measured ones, then a few timed pass by pass, while customers come and go. Over the measured
+/// frames it counts the bytes allocated on the game's thread, on every thread, and on the save
+/// writer's thread in its writes (those still queued at the end are waited for). One JSON line goes to
 /// the standard output, saying what was measured; frames that saw no play (the start screen, an
 /// empty stack, no customer) are refused with exit code 1.
 /// </summary>
@@ -27,6 +30,7 @@ internal static class BenchRun
     const float Step = 1f / 60f;
     const float FillLimitSeconds = 400f;
     const float RunLimitSeconds = 120f;
+    const int PreparedRuns = 3;
 
     public static int Run(DesktopOptions options, TextWriter output, TextWriter log)
     {
@@ -65,6 +69,9 @@ internal static class BenchRun
             var recorder = new BenchRecorder(frames);
             int handedBefore = run.BillsHandedOver;
             double processorBefore = ThreadClock.Milliseconds();
+            long allBefore = GC.GetTotalAllocatedBytes(precise: true);
+            long writerBefore = store.BackgroundBytesAllocated;
+            int writesBefore = store.BackgroundWrites;
             while (!recorder.IsFull && !window.ShouldQuit)
             {
                 if (board is null) run.Steer(Step);
@@ -79,6 +86,11 @@ internal static class BenchRun
                 watch.Observe(window.World);
             }
             recorder.ProcessorMilliseconds = ThreadClock.Milliseconds() - processorBefore;
+            store.WaitForWrites();
+            var allocations = new BenchRecorder.Allocations(
+                GC.GetTotalAllocatedBytes(precise: true) - allBefore,
+                store.BackgroundBytesAllocated - writerBefore,
+                store.BackgroundWrites - writesBefore);
             // Then a few more frames timed pass by pass: their waits for the GPU would spoil the frame times.
             window.Passes.On = true;
             for (int i = 0; i < ProfiledFrames && !window.ShouldQuit; i++)
@@ -100,7 +112,7 @@ internal static class BenchRun
                 return 1;
             }
             var measured = new BenchRecorder.Play(watch.MostCarriedBills, watch.MostCarriedGears, run.BillsHandedOver - handedBefore, watch.CustomersSeen);
-            output.WriteLine(recorder.ToJson(firstFrameMs, StartTimeline.Json(), measured, stations, window.Quality == RenderQuality.High ? "high" : "low", window.Passes));
+            output.WriteLine(recorder.ToJson(firstFrameMs, StartTimeline.Json(), measured, stations, window.Quality == RenderQuality.High ? "high" : "low", window.Passes, allocations));
             return 0;
         }
         finally
@@ -118,9 +130,9 @@ internal static class BenchRun
 
     /// <summary>
     /// Starts play with the pickup run's first move, lets the piles fill while the worker stands
-    /// (customers come and go meanwhile), then walks one whole pickup run, all without drawing
-    /// (an occasional picture keeps the window responsive). False, with the reason logged, when
-    /// play did not start or the run handed nothing over in time.
+    /// (customers come and go meanwhile), then walks <see cref="PreparedRuns"/> whole pickup runs,
+    /// all without drawing (an occasional picture keeps the window responsive). False, with the
+    /// reason logged, when play did not start or a run handed nothing over in time.
     /// </summary>
     static bool Prepare(GameWindow window, PickupRun run, TextWriter log)
     {
@@ -144,16 +156,21 @@ internal static class BenchRun
             if (step % 600 == 0) window.Draw();
         }
         run.Resume();
-        for (int step = 0; run.BillsHandedOver == 0 || !run.BackToPile; step++)
+        // A run ends when the worker, its back handed over, heads for a pile again.
+        int runs = 0;
+        bool wasBack = run.BackToPile;
+        for (int step = 0; runs < PreparedRuns; step++)
         {
             if (window.ShouldQuit) return false;
-            if (step * Step > RunLimitSeconds)
+            if (step * Step > RunLimitSeconds * PreparedRuns)
             {
-                log.WriteLine($"cashworks: the worker did not walk a pickup run to an ATM in {RunLimitSeconds} s; nothing measured");
+                log.WriteLine($"cashworks: the worker did not walk {PreparedRuns} pickup runs to an ATM in {RunLimitSeconds * PreparedRuns} s; nothing measured");
                 return false;
             }
             run.Steer(Step);
             window.Step(Step, run.Feed);
+            if (run.BackToPile && !wasBack && run.BillsHandedOver > 0) runs++;
+            wasBack = run.BackToPile;
             if (step % 60 == 0) window.Draw();
         }
         Raylib.PollInputEvents();

@@ -10,7 +10,9 @@ namespace Cashworks.Desktop.Bench;
 /// calls and drawn copies (shadow copies included) per frame, the processor time of the game's
 /// thread per frame (a software renderer sets up every draw there, while the load of other
 /// programs adds little to it), managed bytes allocated per frame
-/// (in all, and split into the game's tick and the drawing), what the frames drew (the lit copies
+/// (on the game's thread, split into the game's tick and the drawing; on every thread; and on the
+/// save writer's thread alone, which serialises and writes the saves of play; see
+/// <see cref="Allocations"/>), what the frames drew (the lit copies
 /// and triangles of each mesh, see-through copies, how often the shadow map was redrawn and with
 /// how much, the letters of the texts: the counts a fair baseline draws; apart from them, what the
 /// shadow passes drew instead: how often the still casters' map was drawn again and with how much,
@@ -45,6 +47,13 @@ internal sealed class BenchRecorder(int capacity)
 
     /// <summary>What the measured frames showed: the most bills and gears on the back, bills handed over, customers that came.</summary>
     public readonly record struct Play(int CarriedBills, int CarriedGears, int BillsHandedOver, int CustomersSeen);
+
+    /// <summary>
+    /// Bytes allocated over the measured frames beyond the game's thread: by every thread of the
+    /// process (the game's thread with the benchmark's own steering and watching between frames,
+    /// the save writer, the runtime's threads), and by the save writer alone in its writes.
+    /// </summary>
+    public readonly record struct Allocations(long AllThreads, long SaveWriter, int SavesWritten);
 
     public int Count { get; private set; }
 
@@ -84,7 +93,7 @@ internal sealed class BenchRecorder(int capacity)
         Count++;
     }
 
-    public string ToJson(double firstFrameMs, string startTimeline, Play play, int stations, string quality, PassClock? passes = null)
+    public string ToJson(double firstFrameMs, string startTimeline, Play play, int stations, string quality, PassClock? passes = null, Allocations allocations = default)
     {
         var frames = _frameMs.AsSpan(0, Count).ToArray();
         var ticks = _tickMs.AsSpan(0, Count).ToArray();
@@ -110,8 +119,9 @@ internal sealed class BenchRecorder(int capacity)
         return string.Create(CultureInfo.InvariantCulture,
             $"{{\"frames\":{Count},\"median_frame_ms\":{Percentile(frames, 0.5):F2},\"p99_frame_ms\":{Percentile(frames, 0.99):F2}," +
             $"\"thread_cpu_ms_per_frame\":{ProcessorMilliseconds / n:F2},\"median_tick_ms\":{Percentile(ticks, 0.5):F3},\"p99_tick_ms\":{Percentile(ticks, 0.99):F3}," +
-            $"\"draw_calls_per_frame\":{(double)_drawCalls / n:F1},\"instances_per_frame\":{(double)_instances / n:F0},\"bytes_allocated_per_frame\":{(double)(_tickBytes + _drawBytes) / n:F1}," +
+            $"\"draw_calls_per_frame\":{(double)_drawCalls / n:F1},\"instances_per_frame\":{(double)_instances / n:F0},\"main_thread_bytes_per_frame\":{(double)(_tickBytes + _drawBytes) / n:F1}," +
             $"\"tick_bytes_per_frame\":{(double)_tickBytes / n:F1},\"draw_bytes_per_frame\":{(double)_drawBytes / n:F1}," +
+            $"\"all_threads_bytes_per_frame\":{(double)allocations.AllThreads / n:F1},\"save_writer_bytes_per_frame\":{(double)allocations.SaveWriter / n:F1},\"saves_written\":{allocations.SavesWritten}," +
             $"\"mesh_mix\":\"{mix}\",\"triangles_per_frame\":{(double)_triangles / n:F0},\"transparent_copies_per_frame\":{(double)_transparentCopies / n:F0}," +
             $"\"shadow_redraw_share\":{(double)_shadowFrames / n:F3},\"shadow_copies_per_redraw\":{(double)_shadowCopies / redraws:F0},\"shadow_triangles_per_redraw\":{(double)_shadowTriangles / redraws:F0}," +
             $"\"still_shadow_redraw_share\":{(double)_stillShadowFrames / n:F3},\"still_shadow_triangles_per_redraw\":{(double)_stillShadowTriangles / Math.Max(_stillShadowFrames, 1):F0}," +

@@ -7,7 +7,8 @@ namespace Cashworks.Host;
 /// of the values. At most one write is in flight and at most one waits: a new snapshot replaces the
 /// waiting one, so a burst of saves becomes two writes and the last always holds the latest values.
 /// A fault other than a failing disk (which the write itself reports) stops the writer and is
-/// thrown again on the caller's thread at its next call.
+/// thrown again on the caller's thread at its next call. The writer counts the bytes its writes
+/// allocate (their serialisation and files), which the caller's frames do not pay.
 /// </summary>
 internal sealed class BackgroundSaves : IDisposable
 {
@@ -20,6 +21,8 @@ internal sealed class BackgroundSaves : IDisposable
     bool _queued, _busy, _stopping;
     ExceptionDispatchInfo? _fault;
     volatile bool _lastFailed;
+    long _bytesAllocated;
+    int _writes;
 
     /// <param name="write">Writes one snapshot; false when it could not be written (reported by it) and should be tried again.</param>
     public BackgroundSaves(Func<List<KeyValuePair<string, int>>, bool> write)
@@ -31,6 +34,12 @@ internal sealed class BackgroundSaves : IDisposable
 
     /// <summary>True when the last write could not be made, so the next save must queue the values again.</summary>
     public bool LastFailed => _lastFailed;
+
+    /// <summary>Bytes the writer's thread allocated in its writes so far.</summary>
+    public long BytesAllocated => Interlocked.Read(ref _bytesAllocated);
+
+    /// <summary>Writes made (or tried) so far.</summary>
+    public int Writes => Volatile.Read(ref _writes);
 
     /// <summary>Queues a copy of <paramref name="values"/> as the next write, replacing any that waits.</summary>
     public void Queue(Dictionary<string, int> values)
@@ -75,6 +84,7 @@ internal sealed class BackgroundSaves : IDisposable
             }
             bool written = false;
             ExceptionDispatchInfo? fault = null;
+            long before = GC.GetAllocatedBytesForCurrentThread();
             try
             {
                 written = _write(_writing);
@@ -83,6 +93,8 @@ internal sealed class BackgroundSaves : IDisposable
             {
                 fault = ExceptionDispatchInfo.Capture(e);
             }
+            Interlocked.Add(ref _bytesAllocated, GC.GetAllocatedBytesForCurrentThread() - before);
+            Interlocked.Increment(ref _writes);
             lock (_gate)
             {
                 _busy = false;

@@ -165,6 +165,12 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         Flush();
     }
 
+    /// <summary>Bytes allocated on the background writer's thread by its writes so far (0 when writing on the caller's thread).</summary>
+    public long BackgroundBytesAllocated => _writer?.BytesAllocated ?? 0;
+
+    /// <summary>Writes the background writer has made (or tried) so far.</summary>
+    public int BackgroundWrites => _writer?.Writes ?? 0;
+
     /// <summary>Waits until every flush so far has been written or has failed (at once unless writing in the background).</summary>
     public void WaitForWrites() => _writer?.WaitForWrites();
 

@@ -42,7 +42,8 @@ public sealed class BenchRecorderTests
         recorder.Add(12, 0.6, Drawn(12, 420, boxes: 320, gears: 40, transparent: 40, shadow: 100, glyphs: 270, rasterized: 15, cached: 26), 24, 6);
         recorder.Add(99, 9, Drawn(99, 999, boxes: 999, gears: 99, transparent: 99, shadow: 999, glyphs: 999), 99, 99);
         Assert.True(recorder.IsFull);
-        var line = recorder.ToJson(420, "{}", new BenchRecorder.Play(CarriedBills: 22, CarriedGears: 4, BillsHandedOver: 17, CustomersSeen: 5), stations: 9, quality: "low");
+        var line = recorder.ToJson(420, "{}", new BenchRecorder.Play(CarriedBills: 22, CarriedGears: 4, BillsHandedOver: 17, CustomersSeen: 5), stations: 9, quality: "low",
+            allocations: new BenchRecorder.Allocations(AllThreads: 48, SaveWriter: 36, SavesWritten: 2));
         Assert.DoesNotContain('\n', line);
         var json = JsonDocument.Parse(line).RootElement;
         Assert.Equal(3, json.GetProperty("frames").GetInt32());
@@ -51,9 +52,12 @@ public sealed class BenchRecorderTests
         Assert.Equal(0.6, json.GetProperty("median_tick_ms").GetDouble());
         Assert.Equal(12, json.GetProperty("draw_calls_per_frame").GetDouble());
         Assert.Equal(410, json.GetProperty("instances_per_frame").GetDouble());
-        Assert.Equal(10, json.GetProperty("bytes_allocated_per_frame").GetDouble());
+        Assert.Equal(10, json.GetProperty("main_thread_bytes_per_frame").GetDouble());
         Assert.Equal(8, json.GetProperty("tick_bytes_per_frame").GetDouble());
         Assert.Equal(2, json.GetProperty("draw_bytes_per_frame").GetDouble());
+        Assert.Equal(16, json.GetProperty("all_threads_bytes_per_frame").GetDouble());
+        Assert.Equal(12, json.GetProperty("save_writer_bytes_per_frame").GetDouble());
+        Assert.Equal(2, json.GetProperty("saves_written").GetInt32());
         Assert.Equal(420, json.GetProperty("first_frame_ms").GetDouble());
         Assert.Equal("box=310x12,gear=40x96", json.GetProperty("mesh_mix").GetString());
         Assert.Equal(310 * 12 + 40 * 96, json.GetProperty("triangles_per_frame").GetDouble());
