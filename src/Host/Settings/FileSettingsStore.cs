@@ -45,6 +45,9 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     readonly List<SettingsNotice> _unread = [];
     readonly List<KeyValuePair<string, int>> _sorted = [];
     readonly MemoryStream _json = new();
+    // Kept from write to write (one per layout), so serialising a save makes no new writer or buffer.
+    Utf8JsonWriter? _indentedWriter;
+    Utf8JsonWriter? _compactWriter;
     readonly BackgroundSaves? _writer;
     SaveFolderLock? _lock;
     // True once the folder was held, so that a folder missing later was deleted during play.
@@ -228,6 +231,8 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         {
             _lock?.Dispose();
             _lock = null;
+            _indentedWriter?.Dispose();
+            _compactWriter?.Dispose();
         }
     }
 
@@ -295,7 +300,8 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         var temp = $"{FilePath}.{Convert.ToHexString(RandomNumberGenerator.GetBytes(8))}{TempSuffix}";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096))
+            // Unbuffered: the whole file goes down in one write from the serialised bytes.
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(_json.GetBuffer(), 0, (int)_json.Length);
                 SyncToDisk(stream);
@@ -318,17 +324,18 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         _sorted.Clear();
         _sorted.AddRange(values);
         _sorted.Sort(ByKey);
-        WriteJson(Indented);
-        if (_json.Length > CompactAbove) WriteJson(Compact);
+        WriteJson(_indentedWriter ??= new Utf8JsonWriter(_json, Indented));
+        if (_json.Length > CompactAbove) WriteJson(_compactWriter ??= new Utf8JsonWriter(_json, Compact));
     }
 
-    void WriteJson(JsonWriterOptions options)
+    void WriteJson(Utf8JsonWriter json)
     {
         _json.SetLength(0);
-        using var json = new Utf8JsonWriter(_json, options);
+        json.Reset();
         json.WriteStartObject();
         foreach (var (key, value) in _sorted) json.WriteNumber(key, value);
         json.WriteEndObject();
+        json.Flush();
     }
 
     void Load()
