@@ -35,8 +35,11 @@ internal sealed class PieceCache<TKey>(ShelfPacker packer) where TKey : IEquatab
         public int Changes;
     }
 
-    readonly Dictionary<object, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    readonly Stack<Entry> _spare = new();
+    // Room for the pieces of a busy screen from the start, so that pieces coming and going allocate nothing.
+    const int Expected = 64;
+
+    readonly Dictionary<object, Entry> _entries = new(Expected, ReferenceEqualityComparer.Instance);
+    readonly Stack<Entry> _spare = Spares();
     int _frame;
     bool _overflowed;
 
@@ -44,6 +47,13 @@ internal sealed class PieceCache<TKey>(ShelfPacker packer) where TKey : IEquatab
     public int Count => _entries.Count;
 
     public ShelfPacker Packer => packer;
+
+    static Stack<Entry> Spares()
+    {
+        var spare = new Stack<Entry>(Expected);
+        for (int i = 0; i < Expected; i++) spare.Push(new Entry());
+        return spare;
+    }
 
     public void BeginFrame() => _frame++;
 

@@ -62,8 +62,9 @@ public sealed class PieceCacheTests
         cache.BeginFrame();
         Assert.Equal(PieceCache<string>.Use.Redraw, cache.Look(price, "$1000", 50, 20, out var large));
         cache.EndFrame();
-        Assert.True(large.Width >= 50);
-        Assert.NotEqual((small.X, small.Y), (large.X, large.Y));
+        Assert.True(small.Width < 50 && large.Width >= 50);
+        // The small place went back: only the large one's row space is in use.
+        Assert.Equal(large.Width * (large.Height + 2), packer.UsedArea);
     }
 
     [Fact]

@@ -42,6 +42,20 @@ public sealed class ShelfPackerTests
     }
 
     [Fact]
+    public void A_row_whose_places_are_all_freed_takes_wider_rectangles_again_from_its_start()
+    {
+        var packer = new ShelfPacker(64, 16);
+        Assert.True(packer.TryPlace(20, 12, out var left));
+        Assert.True(packer.TryPlace(20, 12, out var right));
+        Assert.False(packer.TryPlace(50, 12, out _));
+        packer.Free(left);
+        Assert.False(packer.TryPlace(50, 12, out _));
+        packer.Free(right);
+        Assert.True(packer.TryPlace(50, 12, out var wide));
+        Assert.Equal((0, 0), (wide.X, wide.Y));
+    }
+
+    [Fact]
     public void Starting_over_frees_the_whole_texture_and_counts_a_new_generation()
     {
         var packer = new ShelfPacker(64, 32);
