@@ -49,6 +49,7 @@ internal sealed class GameWindow : IDisposable
         StartTimeline.Reached("audio");
         var services = Services(store, _audio, _display, analytics ?? new OfflineAnalytics(), analyticsKey);
         var build = new WorldBuild(services, options.Seed, new ScreenSize(options.Width, options.Height));
+        Shutdown.WaitFor(build.Done);
         // The fonts are rasterised on workers too; only their atlases' upload waits for the window.
         var regularPath = FontFinder.Find(bold: false);
         var regularPixels = Task.Run(() => FontPixels.Rasterise(regularPath, FontSize));

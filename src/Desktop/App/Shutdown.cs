@@ -18,6 +18,7 @@ internal static class Shutdown
     // Held for the life of the process: a registration that were collected would take its handler away.
     static readonly List<PosixSignalRegistration> Registrations = [];
     static volatile bool _requested;
+    static volatile Task? _storeWork;
 
     /// <summary>True once a signal asked the program to end.</summary>
     public static bool Requested => _requested;
@@ -43,11 +44,19 @@ internal static class Shutdown
     }
 
     /// <summary>
+    /// Work that uses the store on a thread of its own until it ends (the world's build while the
+    /// window opens): <see cref="Finish"/> waits for it, so a run ended meanwhile (a lost display)
+    /// never writes a store that is still being changed.
+    /// </summary>
+    public static void WaitFor(Task storeWork) => _storeWork = storeWork;
+
+    /// <summary>
     /// Writes pending progress (and the file of a first run that changed nothing) and releases
     /// the save folder. Runs once; later calls find nothing left to do.
     /// </summary>
     public static void Finish()
     {
+        if (_storeWork is { } work) Task.WaitAny(work);
         lock (Gate)
         {
             var store = _store;

@@ -18,6 +18,9 @@ internal sealed class WorldBuild
     public WorldBuild(WorldServices services, int seed, ScreenSize screen) =>
         _build = Task.Factory.StartNew(() => Build(services, seed, screen), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
+    /// <summary>The build itself, done once the world is built or the build has failed.</summary>
+    public Task Done => _build;
+
     /// <summary>The built world, once the build is done; the build's own exception when it failed.</summary>
     public World Take() => _build.GetAwaiter().GetResult();
 
