@@ -20,7 +20,8 @@ internal static class Pickups
 
     /// <summary>
     /// Takes one gear from a pile onto the gear stack, unless six are carried: a carried gear of
-    /// the kind is made at the worker, the pile gear goes and its machine may make a new one.
+    /// the kind is made at the worker, the pile gear goes and its machine may make a new one. The
+    /// pile's list is the last to hold the pile gear, so it serves the machine's next gear.
     /// </summary>
     public static void Gear(PlayerManager worker, SceneObject pile, string carriedTemplate, List<SceneObject> pileList, ref int kindCount)
     {
@@ -29,7 +30,7 @@ internal static class Pickups
         var gear = world.Instantiate(carriedTemplate, worker.Transform.Position, CarriedGearRotation);
         worker.StackCollectableGear(gear);
         SoundManager.instance?.Play(Sounds.Gear);
-        world.Destroy(pile);
+        world.Recycle(pile);
         pileList.Remove(pile);
         kindCount++;
     }

@@ -87,6 +87,35 @@ public sealed class GearMachineTests
     }
 
     [Fact]
+    public void A_gear_taken_from_the_pile_serves_the_next_gear_made_and_flies_from_the_machine_as_a_new_one()
+    {
+        var h = Bought();
+        h.Tick(40f);
+        var taken = h.Player.gearObjOne.ToList();
+        h.CollectGears(Key, h.Player.gearObjOne, 1);
+        var gone = taken.Where(gear => !gear.IsAlive).ToHashSet();
+        Assert.NotEmpty(gone);
+
+        var pile = h.Player.gearObjOne;
+        h.RunUntil(() => pile.Exists(gone.Contains), 7.1f, "the next gear");
+        var gear = pile.Find(gone.Contains)!;
+        // In its last life it lay on the pile, fallen and collectable.
+        var spawn = h.Station(Key).GetChild(0).Position + new System.Numerics.Vector3(0f, 0.3f, 0f);
+        Assert.True(System.Numerics.Vector3.Distance(spawn, gear.Transform.Position) < 0.3f, $"made at {gear.Transform.Position}, not at the machine");
+        Assert.Null(gear.Transform.Parent);
+        Assert.Equal("GearStack", gear.Tag);
+        var body = gear.GetComponent<Rigidbody>()!;
+        Assert.True(body.IsKinematic);
+        Assert.Equal(System.Numerics.Vector3.Zero, body.Velocity);
+        Assert.False(gear.GetComponent<CapsuleCollider>()!.Enabled);
+        Assert.False(gear.GetComponent<SphereCollider>()!.Enabled);
+        h.RunUntil(() => gear.GetComponent<CapsuleCollider>()!.Enabled, 2.1f, "the landing");
+        h.Tick(10f);
+        Assert.Equal(3, pile.Count);
+        Assert.Equal(3, GearsInScene(h));
+    }
+
+    [Fact]
     public void A_gear_in_flight_cannot_be_picked_up_even_where_it_meets_the_worker()
     {
         var h = Bought();

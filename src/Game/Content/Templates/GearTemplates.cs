@@ -18,12 +18,12 @@ internal static class GearTemplates
 
     public static void Register(World world)
     {
-        world.Templates.Register(TemplateNames.PileGear1, w => Pile(w, 1));
-        world.Templates.Register(TemplateNames.PileGear2, w => Pile(w, 2));
-        world.Templates.Register(TemplateNames.PileGear3, w => Pile(w, 3));
-        world.Templates.Register(TemplateNames.CarriedGear1, w => Carried(w, 1));
-        world.Templates.Register(TemplateNames.CarriedGear2, w => Carried(w, 2));
-        world.Templates.Register(TemplateNames.CarriedGear3, w => Carried(w, 3));
+        world.Templates.Register(TemplateNames.PileGear1, w => Pile(w, 1), ResetPile);
+        world.Templates.Register(TemplateNames.PileGear2, w => Pile(w, 2), ResetPile);
+        world.Templates.Register(TemplateNames.PileGear3, w => Pile(w, 3), ResetPile);
+        world.Templates.Register(TemplateNames.CarriedGear1, w => Carried(w, 1), ResetCarried);
+        world.Templates.Register(TemplateNames.CarriedGear2, w => Carried(w, 2), ResetCarried);
+        world.Templates.Register(TemplateNames.CarriedGear3, w => Carried(w, 3), ResetCarried);
     }
 
     /// <summary>
@@ -46,6 +46,17 @@ internal static class GearTemplates
         PickupReach.Add(gear);
         return gear;
     }
+
+    /// <summary>A pile gear used again: back in flight order, not collectable, unscaled, wherever it lay before. Its kind, and so its name and tag, stay.</summary>
+    static void ResetPile(SceneObject gear)
+    {
+        gear.Transform.LocalScale = Vector3.One;
+        gear.GetComponent<Rigidbody>()!.IsKinematic = true;
+        gear.GetComponent<CapsuleCollider>()!.Enabled = false;
+        PickupReach.Reset(gear);
+    }
+
+    static void ResetCarried(SceneObject gear) => gear.Transform.LocalScale = new Vector3(ModelScales.CarriedGear);
 
     static SceneObject Carried(World world, int kind)
     {
