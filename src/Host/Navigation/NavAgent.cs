@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Cashworks.Host;
 
@@ -471,6 +472,7 @@ public sealed class NavAgent : Component
         MathF.Abs(target - value) <= maxDelta ? target : value + MathF.Sign(target - value) * maxDelta;
 
     /// <summary>True when <paramref name="other"/> lies farther than this agent's radius and <paramref name="reach"/> from <paramref name="position"/> on the floor.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     bool Farther(Vector3 position, Vector3 other, float reach)
     {
         float dx = other.X - position.X, dz = other.Z - position.Z, limit = Radius + reach;

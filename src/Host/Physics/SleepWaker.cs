@@ -16,6 +16,7 @@ internal sealed class SleepWaker
 
     readonly List<WakeRegion> _regions = new(64);
     readonly List<Collider> _near = new(256);
+    readonly List<Collider> _untiered = new(64);
 
     public void Add(Bounds bounds, int layer) => _regions.Add(new WakeRegion(Grow(bounds, Reach), layer));
 
@@ -37,19 +38,24 @@ internal sealed class SleepWaker
 
     /// <summary>Wakes the sleepers that touch a region of a layer they collide with and adds
     /// them to <paramref name="woken"/>; the broad phase, with every collider of this step
-    /// filed, names those near each region.</summary>
+    /// filed, names the resting ones near each region, and the few others once.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WakeSleepers(SweepAndPrune broadPhase, LayerTable layers, List<Rigidbody> woken)
     {
+        if (_regions.Count == 0) return;
+        _untiered.Clear();
+        broadPhase.FindUntieredSleepers(_untiered);
         for (int r = 0; r < _regions.Count; r++)
         {
             var region = _regions[r];
+            uint collides = layers.Collides(region.Layer);
             _near.Clear();
-            broadPhase.FindNear(region.Bounds, layers.Collides(region.Layer), _near);
+            _near.AddRange(_untiered);
+            broadPhase.FindRestingNear(region.Bounds, collides, _near);
             for (int i = 0; i < _near.Count; i++)
             {
                 var c = _near[i];
-                if (c.StepBody is not { IsSleeping: true } body || c.IsTrigger || !region.Bounds.Intersects(c.StepBounds)) continue;
+                if ((collides & (1u << c.Layer)) == 0 || c.StepBody is not { IsSleeping: true } body || c.IsTrigger || !region.Bounds.Intersects(c.StepBounds)) continue;
                 body.WakeUp();
                 woken.Add(body);
             }

@@ -111,22 +111,28 @@ internal sealed class SweepAndPrune
     }
 
     /// <summary>
-    /// Adds to <paramref name="found"/> every collider filed for this step on a layer of
-    /// <paramref name="layerMask"/> whose sweep bounds (never smaller than its shape's bounds)
-    /// reach <paramref name="region"/>: the active and the widest ones, and the resting ones near it.
+    /// Adds to <paramref name="found"/> the resting colliders filed in the tiers of the layers of
+    /// <paramref name="layerMask"/> whose sweep bounds (never smaller than their shape's bounds)
+    /// reach <paramref name="region"/>.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void FindNear(Bounds region, uint layerMask, List<Collider> found)
+    public void FindRestingNear(Bounds region, uint layerMask, List<Collider> found)
     {
-        for (int i = 0; i < _active.Count; i++)
-            if ((layerMask & (1u << _active[i].Layer)) != 0 && _active[i].SweepBounds.Intersects(region)) found.Add(_active[i]);
-        for (int i = 0; i < _wide.Count; i++)
-            if ((layerMask & (1u << _wide[i].Layer)) != 0 && _wide[i].SweepBounds.Intersects(region)) found.Add(_wide[i]);
         for (uint filed = layerMask & _filedLayers; filed != 0; filed &= filed - 1)
         {
             int first = BitOperations.TrailingZeroCount(filed) * TierWidths.Length;
             for (int t = first; t < first + TierWidths.Length; t++) _tiers[t]!.FindNear(region, found);
         }
+    }
+
+    /// <summary>Adds to <paramref name="found"/> the solids of sleeping bodies that are not in the
+    /// tiers: the active ones (a sleeper whose shape changed) and the widest ones.</summary>
+    public void FindUntieredSleepers(List<Collider> found)
+    {
+        for (int i = 0; i < _active.Count; i++)
+            if (_active[i].StepBody is { IsSleeping: true } && !_active[i].IsTrigger) found.Add(_active[i]);
+        for (int i = 0; i < _wide.Count; i++)
+            if (_wide[i].StepBody is { IsSleeping: true } && !_wide[i].IsTrigger) found.Add(_wide[i]);
     }
 
     /// <summary>Whether a collider of <paramref name="body"/> (null: none) that meets the layers
