@@ -31,11 +31,11 @@ internal sealed class ScreenPainter : IDisposable
     ScreenSize _screen;
 
     /// <param name="supersample">Texels across a pixel of a kept piece (see <see cref="UiAtlas"/>).</param>
-    public ScreenPainter(ImagePainter images, TextPainter letters, int supersample, int atlasSize = 2048)
+    public ScreenPainter(ImagePainter images, TextPainter letters, int supersample)
     {
         _images = images;
         _letters = letters;
-        _atlas = new UiAtlas(atlasSize, supersample, resampled: false);
+        _atlas = new UiAtlas(UiAtlas.SizeFor(supersample), supersample, resampled: false);
         _imageCache = new PieceCache<ImageKey>(_atlas.Packer);
         _textCache = new PieceCache<TextKey>(_atlas.Packer);
     }

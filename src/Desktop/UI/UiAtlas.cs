@@ -13,7 +13,7 @@ namespace Cashworks.Desktop.Ui;
 /// for two takes the mean of its four texels, which smooths their edges alike; otherwise a
 /// texel is a pixel.
 /// </summary>
-internal sealed class UiAtlas : IDisposable
+internal sealed unsafe class UiAtlas : IDisposable
 {
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
@@ -28,7 +28,7 @@ internal sealed class UiAtlas : IDisposable
     /// <param name="resampled">True when some pictures are drawn at another size or slant than kept (painted labels), which needs filtering.</param>
     public UiAtlas(int size, int supersample, bool resampled)
     {
-        _target = Raylib.LoadRenderTexture(size, size);
+        _target = ColourTarget(size);
         // Drawn texel for pixel, the nearest texel is the exact one and the cheapest to read.
         Raylib.SetTextureFilter(_target.Texture, supersample > 1 || resampled ? TextureFilter.Bilinear : TextureFilter.Point);
         Supersample = supersample;
@@ -42,6 +42,12 @@ internal sealed class UiAtlas : IDisposable
     }
 
     public ShelfPacker Packer { get; }
+
+    /// <summary>
+    /// The side of a texture that holds a 1280 by 720 screen's pieces several times over at the
+    /// given supersampling. A piece that finds no room (a large card on a large screen) is drawn directly.
+    /// </summary>
+    public static int SizeFor(int supersample) => 1024 * supersample;
 
     /// <summary>Texels across a pixel of a kept piece.</summary>
     public int Supersample { get; }
@@ -154,6 +160,18 @@ internal sealed class UiAtlas : IDisposable
         Rlgl.Vertex2f(r.X + r.Width, r.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    // A render texture without the depth buffer raylib's own would give it: pieces are flat, and
+    // a texture that large would cost the first frame its making and clearing for nothing.
+    static RenderTexture2D ColourTarget(int size)
+    {
+        uint texture = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer)) throw new InvalidOperationException("The texture for kept pictures could not be drawn into.");
+        var colour = new Texture2D { Id = texture, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return new RenderTexture2D { Id = framebuffer, Texture = colour };
     }
 
     // Drawing into a render texture lands upside down in its texels: the drawing's row y is the texture's row size - y.

@@ -62,11 +62,11 @@ internal sealed unsafe class WorldLabelPainter : IDisposable
     ScreenSize _screen;
 
     /// <param name="supersample">Texels across a pixel of a kept label (see <see cref="UiAtlas"/>).</param>
-    public WorldLabelPainter(ImagePainter images, TextPainter letters, int supersample, int atlasSize = 2048)
+    public WorldLabelPainter(ImagePainter images, TextPainter letters, int supersample)
     {
         _images = images;
         _letters = letters;
-        _atlas = new UiAtlas(atlasSize, supersample, resampled: true);
+        _atlas = new UiAtlas(UiAtlas.SizeFor(supersample), supersample, resampled: true);
         _cache = new PieceCache<LabelKey>(_atlas.Packer);
     }
 
