@@ -47,7 +47,9 @@ public sealed class CameraManager : Component
         var goal = target.Position + Offset(screen);
         goal.Z = MathF.Max(goal.Z, SouthmostZ(screen, goal.Y));
         float t = World.Time.FixedDeltaTime * followSpeed;
-        Transform.Position = VectorMath.Slerp(Transform.Position, goal, t);
+        // A camera that has arrived stays put untouched, so whoever follows its view sees it unchanged.
+        var position = VectorMath.Slerp(Transform.Position, goal, t);
+        if (position != Transform.Position) Transform.Position = position;
         var look = Look(screen);
         if (Transform.Rotation != look) Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, Math.Min(t, 1f));
     }

@@ -96,7 +96,29 @@ public sealed class Camera : Component
     public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
 
     /// <summary>The camera's view as it is now, for carrying many points between the world and the window.</summary>
-    public ScreenProjection Projection => new(this);
+    public ScreenProjection Projection
+    {
+        get
+        {
+            // Worked out again only when the camera moved or a setting or the window changed.
+            var t = Transform;
+            _ = t.WorldMatrix;
+            if (t.WorldChanges != _projectedChanges || FieldOfView != _projectedFieldOfView || MinHorizontalFieldOfView != _projectedMinHorizontal
+                || Orthographic != _projection.Orthographic || OrthographicSize != _projection.OrthographicSize || World.Screen != _projection.Screen)
+            {
+                _projection = new ScreenProjection(this);
+                _projectedChanges = t.WorldChanges;
+                _projectedFieldOfView = FieldOfView;
+                _projectedMinHorizontal = MinHorizontalFieldOfView;
+            }
+            return _projection;
+        }
+    }
+
+    ScreenProjection _projection;
+    int _projectedChanges = -1;
+    float _projectedFieldOfView;
+    float _projectedMinHorizontal;
 
     /// <summary>
     /// A world point in window pixels: x from the left, y from the top, and z the distance in

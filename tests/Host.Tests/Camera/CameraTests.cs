@@ -188,4 +188,54 @@ public sealed class CameraTests
             new Vector3(MathF.Tan(MathF.PI / 6f), 0, 1), camera.Transform.Rotation));
         Assert.True(edge.X <= width + 0.5f, $"a point 30 degrees to the side lands at x {edge.X} of {width}");
     }
+
+    public static TheoryData<string> ViewChanges() =>
+    [
+        "camera moved", "camera turned", "its parent moved", "field of view", "narrowest horizontal field of view",
+        "orthographic", "orthographic size", "window",
+    ];
+
+    /// <summary>Asked again after each kind of change, the view maps the same point where a fresh camera set up the same way does.</summary>
+    [Theory]
+    [MemberData(nameof(ViewChanges))]
+    public void A_point_asked_again_after_a_change_lands_where_the_changed_camera_shows_it(string change)
+    {
+        var point = new Vector3(1.5f, 0.5f, 2f);
+        var camera = GameCamera(540, 960);
+        var rig = camera.World.CreateObject("rig");
+        camera.Transform.SetParent(rig.Transform);
+        var before = camera.WorldToScreenPoint(point);
+        Change(camera, rig.Transform, change, asked: true);
+        var after = camera.WorldToScreenPoint(point);
+
+        var fresh = GameCamera(540, 960);
+        var freshRig = fresh.World.CreateObject("rig");
+        fresh.Transform.SetParent(freshRig.Transform);
+        Change(fresh, freshRig.Transform, change, asked: false);
+        var expected = fresh.WorldToScreenPoint(point);
+
+        Assert.NotEqual(before, after);
+        Assert.Equal(expected, after);
+    }
+
+    /// <param name="asked">A point is asked for between the steps of a change made in two steps.</param>
+    static void Change(Host.Camera camera, Transform rig, string change, bool asked)
+    {
+        switch (change)
+        {
+            case "camera moved": camera.Transform.Position += new Vector3(1f, 0f, 0f); break;
+            case "camera turned": camera.Transform.EulerAngles = new Vector3(40, 5, 0); break;
+            case "its parent moved": rig.Position = new Vector3(0f, 0f, 1f); break;
+            case "field of view": camera.FieldOfView = 50f; break;
+            case "narrowest horizontal field of view": camera.MinHorizontalFieldOfView = 80f; break;
+            case "orthographic": camera.Orthographic = true; break;
+            case "orthographic size":
+                camera.Orthographic = true;
+                if (asked) _ = camera.WorldToScreenPoint(Vector3.Zero);
+                camera.OrthographicSize = 8f;
+                break;
+            case "window": camera.World.Screen = new ScreenSize(960, 540); break;
+            default: throw new ArgumentException(change);
+        }
+    }
 }
