@@ -5,8 +5,9 @@ namespace Cashworks.Host;
 /// between a few fixed places (the stations of a floor), and the search of a cell path depends on
 /// nothing else, so a walk planned again from the same cell to the same cell takes the path found
 /// before instead of searching the grid anew. A grid rebuilt gets a new version, which no cached
-/// path matches. The least recently used path makes way for a new one; a kept path's buffer
-/// grows only for a longer path than it held, so a warmed-up cache allocates nothing.
+/// path matches. The least recently used path makes way for a new one; every kept path's buffer
+/// is made with the cache and grows only for a longer path than it held, so filling the cache in
+/// play allocates nothing.
 /// </summary>
 internal sealed class PathCache
 {
@@ -21,7 +22,7 @@ internal sealed class PathCache
 
     public PathCache()
     {
-        for (int i = 0; i < Size; i++) _paths[i] = new CachedPath();
+        for (int i = 0; i < Size; i++) _paths[i] = new CachedPath { Cells = new int[FirstCells] };
     }
 
     /// <summary>Fills <paramref name="cells"/> with the kept path from <paramref name="from"/> to <paramref name="to"/> and gives the cell it reached; false when none is kept.</summary>
