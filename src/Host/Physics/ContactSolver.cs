@@ -138,14 +138,18 @@ internal sealed class ContactSolver
         int solve = 0;
         for (int pass = 0; pass < VelocityPasses; pass++)
         {
+            bool changed = false;
             for (int i = 0; i < contacts.Length; i++)
             {
                 ref var c = ref contacts[i];
                 solve++;
                 // A contact that settled stays settled while neither side has changed since.
                 if (c.SettledAt > changedAt[c.A] && c.SettledAt > changedAt[c.B]) continue;
-                SolveVelocity(ref c, dt, velocities, inverseMasses, changedAt, solve);
+                changed |= SolveVelocity(ref c, dt, velocities, inverseMasses, changedAt, solve);
             }
+            // A pass in which every contact stayed or became settled changed no side, so every
+            // later pass would pass over them all.
+            if (!changed) break;
         }
         for (int i = 1; i < velocities.Length; i++) _bodies[i]!.LinearVelocity = velocities[i];
         Remember(contacts);
@@ -184,10 +188,11 @@ internal sealed class ContactSolver
     /// <summary>
     /// One pass over a contact. When it changes the velocities of its sides by no more than
     /// <see cref="Settled"/> it counts as settled from solve number <paramref name="solve"/> on;
-    /// otherwise its sides note the change, which unsettles their other contacts.
+    /// otherwise its sides note the change, which unsettles their other contacts, and it
+    /// returns true.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void SolveVelocity(ref SolidContact c, float dt, Span<Vector3> velocities, ReadOnlySpan<float> inverseMasses, Span<int> changedAt, int solve)
+    static bool SolveVelocity(ref SolidContact c, float dt, Span<Vector3> velocities, ReadOnlySpan<float> inverseMasses, Span<int> changedAt, int solve)
     {
         var n = c.Normal;
         var relative = velocities[c.A] - velocities[c.B];
@@ -216,11 +221,12 @@ internal sealed class ContactSolver
         if (moved * c.InverseMassSum <= Settled)
         {
             c.SettledAt = solve;
-            return;
+            return false;
         }
         c.SettledAt = -1;
         if (c.A != 0) changedAt[c.A] = solve;
         if (c.B != 0) changedAt[c.B] = solve;
+        return true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
