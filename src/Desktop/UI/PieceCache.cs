@@ -6,7 +6,7 @@ namespace Cashworks.Desktop.Ui;
 /// within a pixel) is the same as last time is drawn from its picture; a changed one is drawn
 /// into its place again; one that changed on several frames running is drawn directly until it
 /// holds still, since redrawing it each frame would only add work. Pieces not shown in a frame
-/// give their place back at its end.
+/// give their place back at its end. Pieces are kept from the second frame on.
 /// </summary>
 internal sealed class PieceCache<TKey>(ShelfPacker packer) where TKey : IEquatable<TKey>
 {
@@ -64,6 +64,9 @@ internal sealed class PieceCache<TKey>(ShelfPacker packer) where TKey : IEquatab
     public Use Look(object owner, in TKey key, int width, int height, out ShelfPacker.Place place)
     {
         place = default;
+        // The first frame draws everything directly: a software renderer makes its code for drawing
+        // into the texture the first time it does, which would only lengthen the first frame.
+        if (_frame <= 1) return Use.Direct;
         if (!_entries.TryGetValue(owner, out var entry))
         {
             entry = _spare.Count > 0 ? _spare.Pop() : new Entry();

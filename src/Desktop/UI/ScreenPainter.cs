@@ -35,7 +35,7 @@ internal sealed class ScreenPainter : IDisposable
     {
         _images = images;
         _letters = letters;
-        _atlas = new UiAtlas(UiAtlas.SizeFor(supersample), supersample, resampled: false);
+        _atlas = new UiAtlas(supersample, resampled: false);
         _imageCache = new PieceCache<ImageKey>(_atlas.Packer);
         _textCache = new PieceCache<TextKey>(_atlas.Packer);
     }

@@ -17,37 +17,43 @@ internal sealed unsafe class UiAtlas : IDisposable
 {
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    // The white texels lie below the packer's part of the texture, so that starting it over keeps them.
+    // The white texels lie below the packer's part of the texture, so that starting it over keeps
+    // them: a block of 4 by 4 in the rows 2 to 5 from the texture's bottom (its last drawing rows).
     const int WhiteRows = 8;
+    const int WhiteTexels = 4;
+    const int WhiteFromBottom = 2;
 
     readonly RenderTexture2D _target;
-    readonly float _size;
+    readonly float _width, _height;
     readonly Vector2 _white;
 
     /// <param name="supersample">Texels across a pixel of a kept piece: 1, or 2 to smooth its edges.</param>
+    /// <remarks>
+    /// The texture is 2048 by 1024 pixels' worth of pieces: a line across a wide window fits, and a
+    /// 1280 by 720 screen's pieces several times over; a piece that finds no room (a large card on a
+    /// large screen) is drawn directly.
+    /// </remarks>
     /// <param name="resampled">True when some pictures are drawn at another size or slant than kept (painted labels), which needs filtering.</param>
-    public UiAtlas(int size, int supersample, bool resampled)
+    public UiAtlas(int supersample, bool resampled)
     {
-        _target = ColourTarget(size);
+        int width = 2048 * supersample, height = 1024 * supersample;
+        _target = ColourTarget(width, height);
         // Drawn texel for pixel, the nearest texel is the exact one and the cheapest to read.
         Raylib.SetTextureFilter(_target.Texture, supersample > 1 || resampled ? TextureFilter.Bilinear : TextureFilter.Point);
         Supersample = supersample;
-        _size = size;
-        Packer = new ShelfPacker(size, size - WhiteRows);
-        _white = Texel(2f, size - WhiteRows * 0.5f);
-        Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(Color.Blank);
-        Raylib.DrawRectangle(0, size - WhiteRows + 2, 4, 4, Color.White);
-        Raylib.EndTextureMode();
+        _width = width;
+        _height = height;
+        Packer = new ShelfPacker(width, height - WhiteRows);
+        _white = Texel(2f, height - WhiteRows * 0.5f);
+        Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
+        // The white texels are written, not drawn, so that making the texture draws nothing; each
+        // piece clears its place and the gap round it when drawn.
+        var white = stackalloc uint[WhiteTexels * WhiteTexels];
+        new Span<uint>(white, WhiteTexels * WhiteTexels).Fill(uint.MaxValue);
+        Rlgl.UpdateTexture(_target.Texture.Id, 0, WhiteFromBottom, WhiteTexels, WhiteTexels, PixelFormat.UncompressedR8G8B8A8, white);
     }
 
     public ShelfPacker Packer { get; }
-
-    /// <summary>
-    /// The side of a texture that holds a 1280 by 720 screen's pieces several times over at the
-    /// given supersampling. A piece that finds no room (a large card on a large screen) is drawn directly.
-    /// </summary>
-    public static int SizeFor(int supersample) => 1024 * supersample;
 
     /// <summary>Texels across a pixel of a kept piece.</summary>
     public int Supersample { get; }
@@ -66,13 +72,17 @@ internal sealed unsafe class UiAtlas : IDisposable
     }
 
     /// <summary>
-    /// Clears <paramref name="place"/>, clips what follows to it and draws it there at the
-    /// texture's scale, the drawing's point <paramref name="origin"/> at the place's corner, until <see cref="EndPiece"/>.
+    /// Clears <paramref name="place"/> and the gap round it, clips what follows to the place and
+    /// draws it there at the texture's scale, the drawing's point <paramref name="origin"/> at the
+    /// place's corner, until <see cref="EndPiece"/>. A filtered read past a picture's edge thus
+    /// finds nothing but transparent texels.
     /// </summary>
     public void BeginPiece(in ShelfPacker.Place place, Vector2 origin)
     {
-        Raylib.BeginScissorMode(place.X, place.Y, place.Width, place.Height);
+        int x0 = Math.Max(place.X - ShelfPacker.Gap, 0), y0 = Math.Max(place.Y - ShelfPacker.Gap, 0);
+        Raylib.BeginScissorMode(x0, y0, place.X + place.Width + ShelfPacker.Gap - x0, place.Y + place.Height + ShelfPacker.Gap - y0);
         Raylib.ClearBackground(Color.Blank);
+        Raylib.BeginScissorMode(place.X, place.Y, place.Width, place.Height);
         Rlgl.PushMatrix();
         Rlgl.Translatef(place.X, place.Y, 0f);
         Rlgl.Scalef(Supersample, Supersample, 1f);
@@ -164,18 +174,18 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     // A render texture without the depth buffer raylib's own would give it: pieces are flat, and
     // a texture that large would cost the first frame its making and clearing for nothing.
-    static RenderTexture2D ColourTarget(int size)
+    static RenderTexture2D ColourTarget(int width, int height)
     {
-        uint texture = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         uint framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(framebuffer)) throw new InvalidOperationException("The texture for kept pictures could not be drawn into.");
-        var colour = new Texture2D { Id = texture, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var colour = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         return new RenderTexture2D { Id = framebuffer, Texture = colour };
     }
 
-    // Drawing into a render texture lands upside down in its texels: the drawing's row y is the texture's row size - y.
-    Vector2 Texel(float x, float y) => new(x / _size, 1f - y / _size);
+    // Drawing into a render texture lands upside down in its texels: the drawing's row y is the texture's row height - y.
+    Vector2 Texel(float x, float y) => new(x / _width, 1f - y / _height);
 
     static byte Byte(float alpha) => (byte)(Math.Clamp(alpha, 0f, 1f) * 255f + 0.5f);
 

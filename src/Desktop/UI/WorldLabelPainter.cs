@@ -66,7 +66,7 @@ internal sealed unsafe class WorldLabelPainter : IDisposable
     {
         _images = images;
         _letters = letters;
-        _atlas = new UiAtlas(UiAtlas.SizeFor(supersample), supersample, resampled: true);
+        _atlas = new UiAtlas(supersample, resampled: true);
         _cache = new PieceCache<LabelKey>(_atlas.Packer);
     }
 

@@ -7,6 +7,15 @@ public sealed class PieceCacheTests
 {
     sealed class Element;
 
+    // A cache past its first frame, which draws everything directly.
+    static PieceCache<string> Started(ShelfPacker packer)
+    {
+        var cache = new PieceCache<string>(packer);
+        cache.BeginFrame();
+        cache.EndFrame();
+        return cache;
+    }
+
     static PieceCache<string>.Use Frame(PieceCache<string> cache, Element owner, string key, int width = 40, int height = 20)
     {
         cache.BeginFrame();
@@ -16,9 +25,21 @@ public sealed class PieceCacheTests
     }
 
     [Fact]
+    public void The_first_frame_draws_every_piece_directly_and_takes_no_place()
+    {
+        var packer = new ShelfPacker(256, 256);
+        var cache = new PieceCache<string>(packer);
+        var wallet = new Element();
+        Assert.Equal(PieceCache<string>.Use.Direct, Frame(cache, wallet, "0"));
+        Assert.Equal(0, packer.UsedArea);
+        Assert.Equal(PieceCache<string>.Use.Redraw, Frame(cache, wallet, "0"));
+        Assert.Equal(PieceCache<string>.Use.Cached, Frame(cache, wallet, "0"));
+    }
+
+    [Fact]
     public void An_unchanged_piece_is_drawn_once_and_then_copied_from_the_same_place()
     {
-        var cache = new PieceCache<string>(new ShelfPacker(256, 256));
+        var cache = Started(new ShelfPacker(256, 256));
         var wallet = new Element();
         cache.BeginFrame();
         Assert.Equal(PieceCache<string>.Use.Redraw, cache.Look(wallet, "2200", 40, 20, out var drawn));
@@ -35,7 +56,7 @@ public sealed class PieceCacheTests
     [Fact]
     public void A_changed_piece_is_drawn_again_and_one_changing_every_frame_is_drawn_directly_until_it_holds_still()
     {
-        var cache = new PieceCache<string>(new ShelfPacker(256, 256));
+        var cache = Started(new ShelfPacker(256, 256));
         var wallet = new Element();
         Assert.Equal(PieceCache<string>.Use.Redraw, Frame(cache, wallet, "2200"));
         Assert.Equal(PieceCache<string>.Use.Cached, Frame(cache, wallet, "2200"));
@@ -54,7 +75,7 @@ public sealed class PieceCacheTests
     public void A_piece_that_grew_past_its_place_gets_a_new_one()
     {
         var packer = new ShelfPacker(256, 256);
-        var cache = new PieceCache<string>(packer);
+        var cache = Started(packer);
         var price = new Element();
         cache.BeginFrame();
         cache.Look(price, "$900", 40, 20, out var small);
@@ -71,7 +92,7 @@ public sealed class PieceCacheTests
     public void A_piece_no_longer_shown_gives_its_place_back_at_the_end_of_the_frame()
     {
         var packer = new ShelfPacker(256, 256);
-        var cache = new PieceCache<string>(packer);
+        var cache = Started(packer);
         var banner = new Element();
         var wallet = new Element();
         cache.BeginFrame();
@@ -95,8 +116,8 @@ public sealed class PieceCacheTests
     public void Starting_the_texture_over_for_one_cache_makes_every_cache_sharing_it_draw_its_pieces_again()
     {
         var packer = new ShelfPacker(128, 64);
-        var texts = new PieceCache<string>(packer);
-        var panels = new PieceCache<string>(packer);
+        var texts = Started(packer);
+        var panels = Started(packer);
         var label = new Element();
         var panel = new Element();
         Assert.Equal(PieceCache<string>.Use.Redraw, Frame(texts, label, "HELPER 1"));
@@ -111,7 +132,7 @@ public sealed class PieceCacheTests
     public void A_texture_cut_up_by_freed_places_starts_over_but_a_piece_larger_than_the_texture_is_drawn_directly_without_it()
     {
         var packer = new ShelfPacker(128, 64);
-        var cache = new PieceCache<string>(packer);
+        var cache = Started(packer);
         var small = new Element();
         var huge = new Element();
         Assert.Equal(PieceCache<string>.Use.Redraw, Frame(cache, small, "0"));
