@@ -174,7 +174,8 @@ internal sealed class ScreenPainter : IDisposable
         UiDrawCounts.LettersShown += IconPainter.Letters(image.Picture);
         if (ImagePainter.IsPlainRectangle(image, r, radius))
         {
-            _commands.Add(new Command(Step.Solid, image, r, r, default, color, 1f, 0f, default, false));
+            // One quad however it is drawn: from the white texels once the texture is made, directly before.
+            _commands.Add(new Command(_atlas.IsMade ? Step.Solid : Step.Image, image, r, r, default, color, 1f, radius, default, false));
             return;
         }
         int x0 = (int)MathF.Floor(r.X) - ImagePad, y0 = (int)MathF.Floor(r.Y) - ImagePad;

@@ -23,8 +23,9 @@ internal sealed unsafe class UiAtlas : IDisposable
     const int WhiteTexels = 4;
     const int WhiteFromBottom = 2;
 
-    readonly RenderTexture2D _target;
-    readonly float _width, _height;
+    readonly int _width, _height;
+    readonly bool _filtered;
+    RenderTexture2D _target;
     readonly Vector2 _white;
 
     /// <param name="supersample">Texels across a pixel of a kept piece: 1, or 2 to smooth its edges.</param>
@@ -36,18 +37,27 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// <param name="resampled">True when some pictures are drawn at another size or slant than kept (painted labels), which needs filtering.</param>
     public UiAtlas(int supersample, bool resampled)
     {
-        int width = 2048 * supersample, height = 1024 * supersample;
-        _target = ColourTarget(width, height);
+        _width = 2048 * supersample;
+        _height = 1024 * supersample;
         // Drawn texel for pixel, the nearest texel is the exact one and the cheapest to read.
-        Raylib.SetTextureFilter(_target.Texture, supersample > 1 || resampled ? TextureFilter.Bilinear : TextureFilter.Point);
+        _filtered = supersample > 1 || resampled;
         Supersample = supersample;
-        _width = width;
-        _height = height;
-        Packer = new ShelfPacker(width, height - WhiteRows);
-        _white = Texel(2f, height - WhiteRows * 0.5f);
+        Packer = new ShelfPacker(_width, _height - WhiteRows);
+        _white = Texel(2f, _height - WhiteRows * 0.5f);
+    }
+
+    /// <summary>
+    /// True once the texture is made, at the first piece drawn into it: the first frame draws its
+    /// pieces directly and need not wait for it.
+    /// </summary>
+    public bool IsMade => _target.Id != 0;
+
+    void Make()
+    {
+        _target = ColourTarget(_width, _height);
+        Raylib.SetTextureFilter(_target.Texture, _filtered ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
-        // The white texels are written, not drawn, so that making the texture draws nothing; each
-        // piece clears its place and the gap round it when drawn.
+        // The white texels are written, not drawn; each piece clears its place and the gap round it when drawn.
         var white = stackalloc uint[WhiteTexels * WhiteTexels];
         new Span<uint>(white, WhiteTexels * WhiteTexels).Fill(uint.MaxValue);
         Rlgl.UpdateTexture(_target.Texture.Id, 0, WhiteFromBottom, WhiteTexels, WhiteTexels, PixelFormat.UncompressedR8G8B8A8, white);
@@ -58,14 +68,13 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// <summary>Texels across a pixel of a kept piece.</summary>
     public int Supersample { get; }
 
-    public uint TextureId => _target.Texture.Id;
-
     /// <summary>
     /// Starts drawing pieces into the texture: colour is blended as usual but alpha adds up as
     /// coverage, so that each texel ends up premultiplied.
     /// </summary>
     public void BeginUpdate()
     {
+        if (!IsMade) Make();
         Raylib.BeginTextureMode(_target);
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
@@ -156,7 +165,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>A plain rectangle of <paramref name="color"/> (straight alpha) from the white texels.</summary>
+    /// <summary>A plain rectangle of <paramref name="color"/> (straight alpha) from the white texels, once <see cref="IsMade"/>.</summary>
     public void Solid(Rectangle r, Color color)
     {
         float a = color.A / 255f;
@@ -189,5 +198,8 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     static byte Byte(float alpha) => (byte)(Math.Clamp(alpha, 0f, 1f) * 255f + 0.5f);
 
-    public void Dispose() => Raylib.UnloadRenderTexture(_target);
+    public void Dispose()
+    {
+        if (IsMade) Raylib.UnloadRenderTexture(_target);
+    }
 }
