@@ -95,6 +95,36 @@ public sealed class PileTests
         Assert.InRange(top.Transform.Position.Y, 0.14f, 0.151f);
     }
 
+    /// <summary>Destroys its target in the first fixed step after it is armed.</summary>
+    sealed class Remover : Component
+    {
+        public SceneObject? Target;
+
+        protected internal override void FixedUpdate()
+        {
+            if (Target is null) return;
+            World.Destroy(Target);
+            Target = null;
+        }
+    }
+
+    [Fact]
+    public void A_shelf_destroyed_in_a_step_stops_holding_its_load_in_the_same_frame_s_later_steps()
+    {
+        Floor(_world);
+        var shelf = Box(_world, "shelf", new Vector3(0f, 1f, 0f), new Vector3(1f, 0.1f, 1f));
+        var top = Make(Piece.Box, new Vector3(0f, 1.3f, 0f), 0).AttachedRigidbody!;
+        var remover = _world.CreateObject("remover").AddComponent<Remover>();
+        Run(_world, 2f);
+        Assert.True(top.IsSleeping);
+        float before = top.Transform.Position.Y;
+        remover.Target = shelf.Owner;
+        // One frame of five steps: the shelf goes in the first, and the box falls through the
+        // other four (about 5 cm) although the shelf is only taken away at the frame's end.
+        _world.Tick(5 * Step);
+        Assert.InRange(before - top.Transform.Position.Y, 0.03f, 0.08f);
+    }
+
     [Fact]
     public void Setting_a_velocity_or_moving_a_sleeping_body_wakes_it()
     {
