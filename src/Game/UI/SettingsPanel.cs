@@ -38,16 +38,17 @@ public sealed class SettingsPanel : Component
             toggle.LocalScale = Vector3.Zero;
             toggle.AnchoredPosition = settingsButton.AnchoredPosition;
         }
-        var data = DataManager.instance!;
-        soundImg.Picture = data.sound ? soundSprites.on : soundSprites.off;
-        vibrationImg.Picture = data.vibration ? vibrationSprites.on : vibrationSprites.off;
+        ShowPictures();
         var hidden = soundImg.Color with { A = 0f };
         soundImg.Color = hidden;
         vibrationImg.Color = hidden;
     }
 
     // The pause menu changes the same settings, so the pictures follow the stored values.
-    protected override void Update()
+    protected override void Update() => ShowPictures();
+
+    /// <summary>Shows each toggle's on or off picture for its stored setting.</summary>
+    void ShowPictures()
     {
         var data = DataManager.instance!;
         soundImg.Picture = data.sound ? soundSprites.on : soundSprites.off;
@@ -105,7 +106,7 @@ public sealed class SettingsPanel : Component
     {
         var data = DataManager.instance!;
         data.SetSound(!data.sound);
-        soundImg.Picture = data.sound ? soundSprites.on : soundSprites.off;
+        ShowPictures();
         SoundManager.instance!.AllSound(!data.sound);
     }
 
@@ -113,6 +114,6 @@ public sealed class SettingsPanel : Component
     {
         var data = DataManager.instance!;
         data.SetVibration(!data.vibration);
-        vibrationImg.Picture = data.vibration ? vibrationSprites.on : vibrationSprites.off;
+        ShowPictures();
     }
 }
