@@ -36,7 +36,7 @@ internal sealed class SceneCollector(TextureLibrary textures)
             switch (components[i])
             {
                 case Visual { Enabled: true } visual:
-                    AddVisual(visual, batches);
+                    AddVisual(visual, batches, visual.CastsShadow);
                     if (within is not null) AddSilhouetted(visual, silhouettes, within);
                     break;
                 case ParticleEffect { Enabled: true, IsPlaying: true } effect:
@@ -52,7 +52,8 @@ internal sealed class SceneCollector(TextureLibrary textures)
 
     void AddSilhouetted(Visual visual, SilhouetteBatches silhouettes, Silhouette silhouette)
     {
-        AddVisual(visual, silhouettes.Body);
+        // The silhouette pass draws lit copies only: its casters would be gathered for no shadow map.
+        AddVisual(visual, silhouettes.Body, shadow: false);
         if (visual.Shape != Shape.Figure) return;
         silhouettes.AddOutline(silhouette, Placement(visual), visual.Size, visual.Owner.GetComponent<FigureLook>(),
             visual.Owner.GetComponentInParent<Animator>(), visual.Owner.GetComponentInParent<NavAgent>());
@@ -61,13 +62,12 @@ internal sealed class SceneCollector(TextureLibrary textures)
     static Matrix4x4 Placement(Visual visual) =>
         Matrix4x4.CreateFromQuaternion(visual.Rotation) * Matrix4x4.CreateTranslation(visual.Offset) * visual.Transform.DrawnWorldMatrix;
 
-    void AddVisual(Visual visual, SceneBatches batches)
+    void AddVisual(Visual visual, SceneBatches batches, bool shadow)
     {
         var placement = Placement(visual);
         var size = visual.Size;
         var material = visual.Material;
         var color = material?.Color ?? visual.Color;
-        bool shadow = visual.CastsShadow;
         switch (visual.Shape)
         {
             case Shape.Figure:

@@ -90,6 +90,22 @@ public sealed class SceneCollectorTests
     }
 
     [Fact]
+    public void A_silhouette_gathers_no_shadow_casters_of_its_own()
+    {
+        var worker = _world.CreateObject("Worker");
+        worker.AddComponent<Visual>().Shape = Shape.Figure;
+        worker.AddComponent<Silhouette>().Color = new Color(0.5f, 0.7f, 1f);
+        Draw(_world.CreateObject("CarriedBill", worker.Transform), Shape.Box, new Vector3(0.4f, 0.1f, 0.2f));
+        Collect();
+        Assert.True(_batches.ShadowBatch(MeshKind.Box).Count > 0);
+        foreach (var lists in new[] { _silhouettes.Outline, _silhouettes.Body })
+        {
+            foreach (var batch in lists.ShadowBatches) Assert.Equal(0, batch.Count);
+            foreach (var batch in lists.StillRegionBatches) Assert.Equal(0, batch.Count);
+        }
+    }
+
+    [Fact]
     public void Without_a_silhouette_nothing_goes_to_the_silhouette_lists()
     {
         _world.CreateObject("Customer").AddComponent<Visual>().Shape = Shape.Figure;
