@@ -458,7 +458,7 @@ internal sealed class Simulation(World world)
         {
             var (a, b) = _pairs[i];
             if (a.Id > b.Id) (a, b) = (b, a);
-            if (a.IsLeaving || b.IsLeaving || a.Owner == b.Owner || (a.StepBody is not null && a.StepBody == b.StepBody)) { continue; }
+            if (a.IsLeaving || b.IsLeaving || a.Owner == b.Owner || (a.StepBody is not null && a.StepBody == b.StepBody)) continue;
             var how = _layers.Get(a.Layer, b.Layer);
             if (how == LayerInteraction.Ignore) continue;
             if (a.IsTrigger || b.IsTrigger || how == LayerInteraction.Overlap)
@@ -472,7 +472,6 @@ internal sealed class Simulation(World world)
             ContactTest.Test(a.Shape, b.Shape, out var normal, out float separation);
             var relative = (bodyA?.LinearVelocity ?? Vector3.Zero) - (bodyB?.LinearVelocity ?? Vector3.Zero);
             if (separation > Margin + MathF.Max(-Vector3.Dot(relative, normal), 0f) * dt) continue;
-            
             _solver.Add(((long)a.Id << 32) | (uint)b.Id, bodyA, bodyB, normal, separation);
         }
     }
