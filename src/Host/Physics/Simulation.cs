@@ -458,9 +458,9 @@ internal sealed class Simulation(World world)
         {
             var (a, b) = _pairs[i];
             if (a.Id > b.Id) (a, b) = (b, a);
-            if (a.IsLeaving || b.IsLeaving || a.Owner == b.Owner || (a.StepBody is not null && a.StepBody == b.StepBody)) continue;
+            // The broad phase lists no pair of one body nor of layers that ignore each other.
+            if (a.IsLeaving || b.IsLeaving || a.Owner == b.Owner) continue;
             var how = _layers.Get(a.Layer, b.Layer);
-            if (how == LayerInteraction.Ignore) continue;
             if (a.IsTrigger || b.IsTrigger || how == LayerInteraction.Overlap)
             {
                 _triggerCandidates.Add(new ColliderPair(a, b));
