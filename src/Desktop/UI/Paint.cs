@@ -11,6 +11,9 @@ internal static class Paint
         (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
 
+    /// <summary>The colour's four bytes in one number, red lowest: a key that compares colours exactly.</summary>
+    public static uint Pack(Color c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+
     /// <summary>The colour scaled toward black (factor below 1) or white (above 1), alpha kept.</summary>
     public static Color Shade(Color c, float factor)
     {

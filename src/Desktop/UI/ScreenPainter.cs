@@ -181,7 +181,7 @@ internal sealed class ScreenPainter : IDisposable
         int x0 = (int)MathF.Floor(r.X) - ImagePad, y0 = (int)MathF.Floor(r.Y) - ImagePad;
         int w = (int)MathF.Ceiling(r.X + r.Width) + ImagePad - x0, h = (int)MathF.Ceiling(r.Y + r.Height) + ImagePad - y0;
         var opaque = color with { A = 255 };
-        var key = new ImageKey(image.Picture, r.Width, r.Height, r.X - x0, r.Y - y0, Pack(opaque), radius);
+        var key = new ImageKey(image.Picture, r.Width, r.Height, r.X - x0, r.Y - y0, Paint.Pack(opaque), radius);
         var place = default(ShelfPacker.Place);
         int ss = _atlas.Supersample;
         var use = image.FillMethod == Host.ImageFill.Radial ? PieceCache<ImageKey>.Use.Direct : _imageCache.Look(image, key, w * ss, h * ss, out place);
@@ -207,7 +207,7 @@ internal sealed class ScreenPainter : IDisposable
         float reach = TextPainter.Reach(layout.Size);
         int x0 = (int)MathF.Floor(layout.X - reach), y0 = (int)MathF.Floor(layout.Y - reach);
         int w = (int)MathF.Ceiling(layout.X + layout.Width + reach) - x0, h = (int)MathF.Ceiling(layout.Y + layout.Height + reach) - y0;
-        var key = new TextKey(text.Value, layout.Size, text.Bold, text.Alignment, Pack(Paint.ToRaylib(color with { A = 1f })),
+        var key = new TextKey(text.Value, layout.Size, text.Bold, text.Alignment, Paint.Pack(Paint.ToRaylib(color with { A = 1f })),
             layout.X - x0, layout.Y - y0, layout.Width);
         var use = _textCache.Look(text, key, w * _atlas.Supersample, h * _atlas.Supersample, out var place);
         if (use == PieceCache<TextKey>.Use.Direct)
@@ -260,8 +260,6 @@ internal sealed class ScreenPainter : IDisposable
         Raylib.DrawCircleV(knob + new Vector2(0f, radius * 0.06f), radius * 0.46f, new RayColor(0, 0, 0, 50));
         Raylib.DrawCircleV(knob, radius * 0.44f, new RayColor(255, 255, 255, 225));
     }
-
-    static uint Pack(RayColor c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
 
     static Rectangle ToRectangle(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 

@@ -4,7 +4,6 @@ using Cashworks.Host;
 using Raylib_cs;
 using Image = Cashworks.Host.Image;
 using Transform = Cashworks.Host.Transform;
-using RayColor = Raylib_cs.Color;
 
 namespace Cashworks.Desktop.Ui;
 
@@ -133,8 +132,8 @@ internal sealed unsafe class WorldLabelPainter : IDisposable
         var box = PixelBox(text, scale);
         int x0 = (int)MathF.Floor(box.X) - Pad, y0 = (int)MathF.Floor(box.Y) - Pad;
         int w = (int)MathF.Ceiling(box.X + box.Width) + Pad - x0, h = (int)MathF.Ceiling(box.Y + box.Height) + Pad - y0;
-        var key = new LabelKey(text.Value, text.FontSize, text.Bold, text.Alignment, Pack(Paint.ToRaylib(text.Color with { A = 1f })),
-            Pack(Paint.ToRaylib(text.Outline)), Pack(Paint.ToRaylib(text.Backing)), scale);
+        var key = new LabelKey(text.Value, text.FontSize, text.Bold, text.Alignment, Paint.Pack(Paint.ToRaylib(text.Color with { A = 1f })),
+            Paint.Pack(Paint.ToRaylib(text.Outline)), Paint.Pack(Paint.ToRaylib(text.Backing)), scale);
         var use = _cache.Look(text, key, w * _atlas.Supersample, h * _atlas.Supersample, out var place);
         var label = new Label(text, scale, x0, y0, w, h, place, use, default, default, default, default);
         if (use != PieceCache<LabelKey>.Use.Direct)
@@ -394,8 +393,6 @@ internal sealed unsafe class WorldLabelPainter : IDisposable
         float steps = MathF.Log2(value) * stepsPerDoubling;
         return MathF.Pow(2f, (up ? MathF.Ceiling(steps) : MathF.Round(steps)) / stepsPerDoubling);
     }
-
-    static uint Pack(RayColor c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
 
     // A rectangle of local canvas units (y up) in the flipped drawing units (y down).
     static Rectangle LocalRectangle(UiRect r) => new(r.X, -(r.Y + r.Height), r.Width, r.Height);
