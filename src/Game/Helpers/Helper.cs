@@ -287,11 +287,7 @@ public sealed class Helper : Component
         var at = pileBill.Transform.Position;
         var bill = World.Instantiate(TemplateNames.CarriedBill, at, Quaternion.Identity);
         _carried.Add(bill);
-        var t = bill.Transform;
-        t.SetParent(firstBill.Parent!, keepWorldPosition: true);
-        t.TweenScale(ModelScales.CarriedBill, 0.2f);
-        t.TweenLocalRotate(PlayerManager.MoneyStackRotation, 0.2f);
-        t.TweenLocalJump(PlayerManager.GridPlace(firstBill, _carried.Count, PlayerManager.MoneyPerColumn, PlayerManager.MoneyStepUp), 2f, 1, 0.75f).SetSpeedBased();
+        PlayerManager.JumpOntoMoneyStack(bill, firstBill, _carried.Count);
         World.Destroy(pileBill);
         GameManager.instance!.AddMoney(Pickups.BillValue);
         Taken++;

@@ -6,8 +6,8 @@ namespace Cashworks.Game;
 /// <summary>The two stacks the worker carries: bills on its back and gears in its arms.</summary>
 public sealed partial class PlayerManager
 {
-    internal const int MoneyPerColumn = 10;
-    internal const float MoneyStepUp = 0.14f;
+    const int MoneyPerColumn = 10;
+    const float MoneyStepUp = 0.14f;
     const int GearsPerColumn = 6;
     const float GearStepUp = 0.22f;
     const float ColumnStepBack = 0.2f;
@@ -23,7 +23,7 @@ public sealed partial class PlayerManager
     const float WaveStagger = 0.03f;
     const float WaveHalf = 0.06f;
 
-    internal static readonly Vector3 MoneyStackRotation = new(-270f, 0f, 0f);
+    static readonly Vector3 MoneyStackRotation = new(-270f, 0f, 0f);
     static readonly Vector3 GearStackRotation = new(-180f, 0f, 0f);
 
     /// <summary>Closes up the gear stack after gears have left it from the middle of a run.</summary>
@@ -42,13 +42,21 @@ public sealed partial class PlayerManager
         ObjStackedMoney.Add(bill);
         int n = ObjStackedMoney.Count;
         World.Services.Haptics.HeavyPulse();
+        JumpOntoMoneyStack(bill, FirstStackPosMoney, n).OnComplete(_waveMoney ??= WaveEffectMoney);
+    }
+
+    /// <summary>
+    /// Sends a bill onto a money stack, the worker's or a helper's: it joins the stack's parent,
+    /// grows to the carried size, turns to lie as the stack does and jumps to the n-th place (from
+    /// 1) above <paramref name="marker"/>.
+    /// </summary>
+    internal static Tween JumpOntoMoneyStack(SceneObject bill, Transform marker, int n)
+    {
         var t = bill.Transform;
-        t.SetParent(_StacksParentMoney, keepWorldPosition: true);
+        t.SetParent(marker.Parent!, keepWorldPosition: true);
         t.TweenScale(ModelScales.CarriedBill, 0.2f);
         t.TweenLocalRotate(MoneyStackRotation, 0.2f);
-        t.TweenLocalJump(GridPlace(FirstStackPosMoney, n, MoneyPerColumn, MoneyStepUp), 2f, 1, 0.75f)
-            .SetSpeedBased()
-            .OnComplete(_waveMoney ??= WaveEffectMoney);
+        return t.TweenLocalJump(GridPlace(marker, n, MoneyPerColumn, MoneyStepUp), 2f, 1, 0.75f).SetSpeedBased();
     }
 
     /// <summary>Puts a gear on the gear stack, unless six are carried.</summary>
