@@ -216,11 +216,12 @@ public sealed class NavAgent : Component
         // Beyond this much more than the two radii a neighbour is neither stepped away from nor round.
         float beyond = SeparationGap + (heading.LengthSquared() > 1e-8f ? Speed * LookAheadSeconds : 0f);
         var agents = navigation.Agents;
-        for (int i = 0; i < agents.Count; i++)
+        // An agent at rest holds its spot: only walkers are parted from their neighbours.
+        int neighbours = HasPath ? agents.Count : 0;
+        for (int i = 0; i < neighbours; i++)
         {
             var other = agents[i];
-            // An agent at rest holds its spot: only walkers are parted from their neighbours.
-            if (other == this || !HasPath) continue;
+            if (other == this) continue;
             var at = other.Transform.Position;
             if (Farther(position, at, other.Radius + beyond)) continue;
             bool yields = MakesWayFor(other);
