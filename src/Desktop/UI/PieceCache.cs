@@ -3,10 +3,12 @@ namespace Cashworks.Desktop.Ui;
 /// <summary>
 /// Which drawn pieces (a panel, an icon, a text) have a picture of their own kept in a texture,
 /// found by the element that shows them. A piece whose key (what it shows, its size, its place
-/// within a pixel) is the same as last time is drawn from its picture; a changed one is drawn
+/// within a pixel) and characters are the same as last time is drawn from its picture; a changed one is drawn
 /// into its place again; one that changed on several frames running is drawn directly until it
 /// holds still, since redrawing it each frame would only add work. Pieces not shown in a frame
-/// give their place back at its end. Pieces are kept from the second frame on.
+/// give their place back at its end. Pieces are kept from the second frame on. A text's
+/// characters are compared by content and copied into a buffer of the entry's own, so that a
+/// text written into a reused buffer (a rolling counter) is told apart without a string.
 /// </summary>
 internal sealed class PieceCache<TKey>(ShelfPacker packer) where TKey : IEquatable<TKey>
 {
@@ -28,6 +30,8 @@ internal sealed class PieceCache<TKey>(ShelfPacker packer) where TKey : IEquatab
     sealed class Entry
     {
         public TKey Key = default!;
+        public char[] Chars = new char[KeptChars];
+        public int CharCount;
         public ShelfPacker.Place Place;
         public int Generation;
         public bool Placed;
@@ -37,6 +41,9 @@ internal sealed class PieceCache<TKey>(ShelfPacker packer) where TKey : IEquatab
 
     // Room for the pieces of a busy screen from the start, so that pieces coming and going allocate nothing.
     const int Expected = 64;
+
+    // Characters an entry holds from the start; a longer text grows its buffer once.
+    const int KeptChars = 32;
 
     readonly Dictionary<object, Entry> _entries = new(Expected, ReferenceEqualityComparer.Instance);
     readonly Stack<Entry> _spare = Spares();
@@ -61,7 +68,14 @@ internal sealed class PieceCache<TKey>(ShelfPacker packer) where TKey : IEquatab
     /// What to do this frame with the piece <paramref name="owner"/> shows as <paramref name="key"/>,
     /// <paramref name="width"/> by <paramref name="height"/> texels; <paramref name="place"/> is its place (perhaps larger) unless drawn directly.
     /// </summary>
-    public Use Look(object owner, in TKey key, int width, int height, out ShelfPacker.Place place)
+    public Use Look(object owner, in TKey key, int width, int height, out ShelfPacker.Place place) =>
+        Look(owner, key, default, width, height, out place);
+
+    /// <summary>
+    /// What to do this frame with the piece <paramref name="owner"/> shows as <paramref name="key"/>
+    /// with the characters <paramref name="chars"/>, as the other overload tells.
+    /// </summary>
+    public Use Look(object owner, in TKey key, ReadOnlySpan<char> chars, int width, int height, out ShelfPacker.Place place)
     {
         place = default;
         // The first frame draws everything directly: a software renderer makes its code for drawing
@@ -71,6 +85,7 @@ internal sealed class PieceCache<TKey>(ShelfPacker packer) where TKey : IEquatab
         {
             entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
             entry.Key = key;
+            Keep(entry, chars);
             entry.Changes = 0;
             entry.Placed = false;
             _entries.Add(owner, entry);
@@ -79,7 +94,7 @@ internal sealed class PieceCache<TKey>(ShelfPacker packer) where TKey : IEquatab
         {
             // A place given out before the packer started over is no longer this piece's.
             if (entry.Generation != packer.Generation) entry.Placed = false;
-            bool same = entry.Key.Equals(key);
+            bool same = entry.Key.Equals(key) && chars.SequenceEqual(entry.Chars.AsSpan(0, entry.CharCount));
             if (same && entry.Placed)
             {
                 if (entry.SeenFrame != _frame) entry.Changes = 0;
@@ -91,6 +106,7 @@ internal sealed class PieceCache<TKey>(ShelfPacker packer) where TKey : IEquatab
             else
             {
                 entry.Key = key;
+                Keep(entry, chars);
                 entry.Changes++;
                 if (entry.Placed && (entry.Changes >= ChangesBeforeDirect || entry.Place.Width < width || entry.Place.Height < height)) Unplace(entry);
             }
@@ -137,6 +153,13 @@ internal sealed class PieceCache<TKey>(ShelfPacker packer) where TKey : IEquatab
     /// piece is drawn again into a new one when next shown.
     /// </summary>
     public void StartOver() => packer.Reset();
+
+    static void Keep(Entry entry, ReadOnlySpan<char> chars)
+    {
+        if (chars.Length > entry.Chars.Length) entry.Chars = new char[Math.Max(chars.Length, entry.Chars.Length * 2)];
+        chars.CopyTo(entry.Chars);
+        entry.CharCount = chars.Length;
+    }
 
     void Unplace(Entry entry)
     {

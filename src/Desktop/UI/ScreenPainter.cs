@@ -43,8 +43,8 @@ internal sealed class ScreenPainter : IDisposable
     /// <summary>What a panel's or an icon's picture shows: everything its drawing depends on but its alpha.</summary>
     readonly record struct ImageKey(string Picture, float Width, float Height, float OffsetX, float OffsetY, uint Colour, float Radius);
 
-    /// <summary>What a text's picture shows: everything its lettering depends on but its alpha.</summary>
-    readonly record struct TextKey(string Value, float Size, bool Bold, TextAlignment Alignment, uint Colour, float OffsetX, float OffsetY, float Width);
+    /// <summary>What a text's picture shows besides its characters (which the cache compares itself): everything its lettering depends on but its alpha.</summary>
+    readonly record struct TextKey(float Size, bool Bold, TextAlignment Alignment, uint Colour, float OffsetX, float OffsetY, float Width);
 
     enum Step { Picture, Solid, Image, Text, Stick, Focus }
 
@@ -108,7 +108,7 @@ internal sealed class ScreenPainter : IDisposable
                     break;
                 case Step.Text:
                     var text = (Text)c.Source!;
-                    _letters.Letter(text.Value, c.Layout, text.Alignment, text.Bold, text.DrawColor, default);
+                    _letters.Letter(text.Chars, c.Layout, text.Alignment, text.Bold, text.DrawColor, default);
                     break;
                 case Step.Stick:
                     DrawJoystick((Joystick)c.Source!, c.Measure);
@@ -198,18 +198,18 @@ internal sealed class ScreenPainter : IDisposable
     void AddText(Text text, RectTransform rect, Press press)
     {
         var color = text.DrawColor;
-        if (color.IsInvisible || text.Value.Length == 0) return;
+        if (color.IsInvisible || text.Chars.IsEmpty) return;
         var r = press.Apply(ToRectangle(rect.ScreenRect));
         float size = text.FontSize * rect.PixelsPerUnit * press.Scale;
-        var layout = _letters.Place(text.Value, r, size, text.Alignment, text.Bold, _screen);
+        var layout = _letters.Place(text.Chars, r, size, text.Alignment, text.Bold, _screen);
         if (layout.IsEmpty) return;
-        UiDrawCounts.LettersShown += TextPainter.Quads(text.Value, color, default);
+        UiDrawCounts.LettersShown += TextPainter.Quads(text.Chars, color, default);
         float reach = TextPainter.Reach(layout.Size);
         int x0 = (int)MathF.Floor(layout.X - reach), y0 = (int)MathF.Floor(layout.Y - reach);
         int w = (int)MathF.Ceiling(layout.X + layout.Width + reach) - x0, h = (int)MathF.Ceiling(layout.Y + layout.Height + reach) - y0;
-        var key = new TextKey(text.Value, layout.Size, text.Bold, text.Alignment, Paint.Pack(Paint.ToRaylib(color with { A = 1f })),
+        var key = new TextKey(layout.Size, text.Bold, text.Alignment, Paint.Pack(Paint.ToRaylib(color with { A = 1f })),
             layout.X - x0, layout.Y - y0, layout.Width);
-        var use = _textCache.Look(text, key, w * _atlas.Supersample, h * _atlas.Supersample, out var place);
+        var use = _textCache.Look(text, key, text.Chars, w * _atlas.Supersample, h * _atlas.Supersample, out var place);
         if (use == PieceCache<TextKey>.Use.Direct)
         {
             _commands.Add(new Command(Step.Text, text, default, default, default, default, 1f, 0f, layout, false));
@@ -234,7 +234,7 @@ internal sealed class ScreenPainter : IDisposable
             }
             _atlas.BeginPiece(c.Place, new Vector2(c.Rect.X, c.Rect.Y));
             if (c.Source is Image image) _images.Shape(image, c.Shape, c.Colour, c.Measure);
-            else if (c.Source is Text text) _letters.Letter(text.Value, c.Layout, text.Alignment, text.Bold, text.DrawColor with { A = 1f }, default);
+            else if (c.Source is Text text) _letters.Letter(text.Chars, c.Layout, text.Alignment, text.Bold, text.DrawColor with { A = 1f }, default);
             UiAtlas.EndPiece();
         }
         if (started) _atlas.EndUpdate();

@@ -29,7 +29,7 @@ internal sealed class TextPainter(UiFont regular, UiFont bold)
     /// Letters <paramref name="value"/> into <paramref name="r"/>; a visible <paramref name="outline"/>
     /// colour rings every letter with it instead of the soft shadow light text gets otherwise.
     /// </summary>
-    public void Draw(string value, Rectangle r, float size, TextAlignment alignment, bool isBold, HostColor hostColor, ScreenSize? fitTo,
+    public void Draw(ReadOnlySpan<char> value, Rectangle r, float size, TextAlignment alignment, bool isBold, HostColor hostColor, ScreenSize? fitTo,
         HostColor outline = default)
     {
         var layout = Place(value, r, size, alignment, isBold, fitTo);
@@ -37,7 +37,7 @@ internal sealed class TextPainter(UiFont regular, UiFont bold)
     }
 
     /// <summary>Fits <paramref name="value"/> into <paramref name="r"/> as <see cref="Draw"/> does; an empty layout when there is no room.</summary>
-    public Layout Place(string value, Rectangle r, float size, TextAlignment alignment, bool isBold, ScreenSize? fitTo)
+    public Layout Place(ReadOnlySpan<char> value, Rectangle r, float size, TextAlignment alignment, bool isBold, ScreenSize? fitTo)
     {
         var font = isBold ? bold : regular;
         var (widest, lines) = Extent(font, value, size);
@@ -72,7 +72,7 @@ internal sealed class TextPainter(UiFont regular, UiFont bold)
     public static float Reach(float size) => size * 0.15f + 2f;
 
     /// <summary>Glyph quads <see cref="Letter"/> draws for <paramref name="value"/>: every letter once, again for the shadow, eight more times for an outline.</summary>
-    public static int Quads(string value, HostColor color, HostColor outline)
+    public static int Quads(ReadOnlySpan<char> value, HostColor color, HostColor outline)
     {
         int letters = 0;
         foreach (char c in value)
@@ -81,7 +81,7 @@ internal sealed class TextPainter(UiFont regular, UiFont bold)
     }
 
     /// <summary>Letters a laid-out text.</summary>
-    public void Letter(string value, in Layout layout, TextAlignment alignment, bool isBold, HostColor hostColor, HostColor outline)
+    public void Letter(ReadOnlySpan<char> value, in Layout layout, TextAlignment alignment, bool isBold, HostColor hostColor, HostColor outline)
     {
         var font = isBold ? bold : regular;
         var color = Paint.ToRaylib(hostColor);
@@ -93,7 +93,7 @@ internal sealed class TextPainter(UiFont regular, UiFont bold)
         var shadowColor = new RayColor((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.35f));
         var ringColor = Paint.ToRaylib(outline with { A = outline.A * hostColor.A });
         float ring = size * OutlineWidth;
-        foreach (var line in value.AsSpan().EnumerateLines())
+        foreach (var line in value.EnumerateLines())
         {
             float width = font.Measure(line, size);
             float x = Horizontal(alignment) switch
@@ -117,7 +117,7 @@ internal sealed class TextPainter(UiFont regular, UiFont bold)
     }
 
     /// <summary>The rectangle a text takes when <see cref="Draw"/> letters it about a point (an empty rectangle there).</summary>
-    public Rectangle Bounds(string value, float size, TextAlignment alignment, bool isBold)
+    public Rectangle Bounds(ReadOnlySpan<char> value, float size, TextAlignment alignment, bool isBold)
     {
         var (widest, lines) = Extent(isBold ? bold : regular, value, size);
         float height = size * (1f + (lines - 1) * LineSpacing);
@@ -126,11 +126,11 @@ internal sealed class TextPainter(UiFont regular, UiFont bold)
         return new Rectangle(x, y, widest, height);
     }
 
-    static (float Widest, int Lines) Extent(UiFont font, string value, float size)
+    static (float Widest, int Lines) Extent(UiFont font, ReadOnlySpan<char> value, float size)
     {
         int lines = 0;
         float widest = 0f;
-        foreach (var line in value.AsSpan().EnumerateLines())
+        foreach (var line in value.EnumerateLines())
         {
             widest = MathF.Max(widest, font.Measure(line, size));
             lines++;

@@ -69,8 +69,8 @@ internal sealed unsafe class WorldLabelPainter : IDisposable
         _cache = new PieceCache<LabelKey>(_atlas.Packer);
     }
 
-    /// <summary>What a label's picture shows: everything its drawing depends on but its alpha.</summary>
-    readonly record struct LabelKey(string Value, float FontSize, bool Bold, TextAlignment Alignment, uint Colour, uint Outline, uint Backing, float Scale);
+    /// <summary>What a label's picture shows besides its characters (which the cache compares itself): everything its drawing depends on but its alpha.</summary>
+    readonly record struct LabelKey(float FontSize, bool Bold, TextAlignment Alignment, uint Colour, uint Outline, uint Backing, float Scale);
 
     /// <summary>
     /// A 3D text to draw this frame: its picture (the place and
@@ -132,9 +132,9 @@ internal sealed unsafe class WorldLabelPainter : IDisposable
         var box = PixelBox(text, scale);
         int x0 = (int)MathF.Floor(box.X) - Pad, y0 = (int)MathF.Floor(box.Y) - Pad;
         int w = (int)MathF.Ceiling(box.X + box.Width) + Pad - x0, h = (int)MathF.Ceiling(box.Y + box.Height) + Pad - y0;
-        var key = new LabelKey(text.Value, text.FontSize, text.Bold, text.Alignment, Paint.Pack(Paint.ToRaylib(text.Color with { A = 1f })),
+        var key = new LabelKey(text.FontSize, text.Bold, text.Alignment, Paint.Pack(Paint.ToRaylib(text.Color with { A = 1f })),
             Paint.Pack(Paint.ToRaylib(text.Outline)), Paint.Pack(Paint.ToRaylib(text.Backing)), scale);
-        var use = _cache.Look(text, key, w * _atlas.Supersample, h * _atlas.Supersample, out var place);
+        var use = _cache.Look(text, key, text.Value, w * _atlas.Supersample, h * _atlas.Supersample, out var place);
         var label = new Label(text, scale, x0, y0, w, h, place, use, default, default, default, default);
         if (use != PieceCache<LabelKey>.Use.Direct)
         {
@@ -298,9 +298,9 @@ internal sealed unsafe class WorldLabelPainter : IDisposable
                     Place(rect, rect.Rect.Center, ref placed);
                     _images.Draw(image, LocalRectangle(rect.Rect), 1f, 1f);
                     break;
-                case Text { Enabled: true } text when !text.DrawsNothing && text.Value.Length > 0:
+                case Text { Enabled: true } text when !text.DrawsNothing && !text.Chars.IsEmpty:
                     Place(rect, rect.Rect.Center, ref placed);
-                    _letters.Draw(text.Value, LocalRectangle(rect.Rect), text.FontSize, text.Alignment, text.Bold, text.DrawColor, null);
+                    _letters.Draw(text.Chars, LocalRectangle(rect.Rect), text.FontSize, text.Alignment, text.Bold, text.DrawColor, null);
                     break;
             }
         }

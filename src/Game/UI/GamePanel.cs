@@ -50,10 +50,6 @@ public sealed class GamePanel : Panel
     public Text t2 = null!;
     public Text t3 = null!;
 
-    readonly ShownNumber _wallet = new();
-    readonly ShownNumber _gearOne = new();
-    readonly ShownNumber _gearTwo = new();
-    readonly ShownNumber _gearThree = new();
     // The counter counts in whole numbers: a float would lose the units above 16,777,216, so
     // the tween runs a fraction from 0 to 1 and the shown number is worked out from it in double.
     double _counterStart;
@@ -85,7 +81,7 @@ public sealed class GamePanel : Panel
         {
             _walletShown = true;
             _rolledTo = money;
-            _wallet.Show(MoneyText, money);
+            MoneyText.SetNumber(money);
             return;
         }
         if (money == _rolledTo) return;
@@ -98,9 +94,9 @@ public sealed class GamePanel : Panel
     /// <summary>Writes the worker's carried-gear counts into the three counters.</summary>
     public void ShowGearCounts(int one, int two, int three)
     {
-        _gearOne.Show(t1, one);
-        _gearTwo.Show(t2, two);
-        _gearThree.Show(t3, three);
+        t1.SetNumber(one);
+        t2.SetNumber(two);
+        t3.SetNumber(three);
     }
 
     /// <summary>Runs the money counter from the number shown to <paramref name="to"/> while the coin panel pulses.</summary>
@@ -116,12 +112,8 @@ public sealed class GamePanel : Panel
             .OnComplete(_showTarget ??= () => ShowCounter(_counterTarget));
     }
 
-    // The shared texts of small numbers spare a string per rolled frame; a wallet past them is written anew.
-    void ShowCounter(double value)
-    {
-        long shown = Truncated(value);
-        MoneyText.Value = shown is >= 0 and <= int.MaxValue ? NumberTexts.Of((int)shown) : shown.ToString(CultureInfo.InvariantCulture);
-    }
+    // Written into the text's own buffer: a rolled frame makes no string.
+    void ShowCounter(double value) => MoneyText.SetNumber(Truncated(value));
 
     /// <summary>The whole number toward zero, as the counter shows it.</summary>
     static long Truncated(double value) => (long)Math.Truncate(value);
@@ -147,5 +139,5 @@ public sealed class GamePanel : Panel
     public void OnClickRestartButton() => restartCard.Open();
 
     static long ShownInteger(Text text) =>
-        long.TryParse(text.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
+        long.TryParse(text.Chars, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
 }

@@ -19,7 +19,7 @@ public sealed class MainPanel : Panel
     }
 
     /// <summary>Shows the wallet as it is now, for money that arrives before play starts.</summary>
-    public void ShowWallet() => moneyText.Value = GameManager.instance!.money.ToString(CultureInfo.InvariantCulture);
+    public void ShowWallet() => moneyText.SetNumber(GameManager.instance!.money);
 
     /// <summary>The start button, which Enter and the gamepad's A press while nothing covers it.</summary>
     public Button startButton = null!;

@@ -156,4 +156,71 @@ public sealed class PieceCacheTests
         Assert.Equal(generation + 1, packer.Generation);
         Assert.Equal(PieceCache<string>.Use.Redraw, Frame(cache, huge, "tall", 40, 30));
     }
+
+    // A text's characters written in place into one buffer, as a counter writes its digits, before the frame that shows them.
+    static PieceCache<int>.Use Shown(PieceCache<int> cache, Element owner, char[] buffer, string chars)
+    {
+        chars.CopyTo(buffer);
+        cache.BeginFrame();
+        var use = cache.Look(owner, 36, buffer.AsSpan(0, chars.Length), 40, 20, out _);
+        cache.EndFrame();
+        return use;
+    }
+
+    [Theory]
+    [InlineData("2200", "2200", false)]
+    [InlineData("2200", "2250", true)]
+    [InlineData("2200", "22000", true)]
+    [InlineData("22000", "2200", true)]
+    [InlineData("2200", "", true)]
+    [InlineData("YOUR MONEY MACHINES PRINTED FOR 12 MINUTES", "YOUR MONEY MACHINES PRINTED FOR 12 MINUTES", false)]
+    [InlineData("YOUR MONEY MACHINES PRINTED FOR 12 MINUTES", "YOUR MONEY MACHINES PRINTED FOR 13 MINUTES", true)]
+    public void Characters_rewritten_in_the_same_buffer_are_told_apart_by_their_content(string first, string then, bool redrawn)
+    {
+        var cache = new PieceCache<int>(new ShelfPacker(256, 256));
+        cache.BeginFrame();
+        cache.EndFrame();
+        var wallet = new Element();
+        var buffer = new char[64];
+        Assert.Equal(PieceCache<int>.Use.Redraw, Shown(cache, wallet, buffer, first));
+        Assert.Equal(PieceCache<int>.Use.Cached, Shown(cache, wallet, buffer, first));
+
+        var use = Shown(cache, wallet, buffer, then);
+
+        Assert.Equal(redrawn ? PieceCache<int>.Use.Redraw : PieceCache<int>.Use.Cached, use);
+        Assert.Equal(PieceCache<int>.Use.Cached, Shown(cache, wallet, buffer, then));
+    }
+
+    [Fact]
+    public void A_counter_rolling_in_its_buffer_is_drawn_directly_and_then_kept_again_when_it_stops_all_without_allocating()
+    {
+        var cache = new PieceCache<int>(new ShelfPacker(256, 256));
+        cache.BeginFrame();
+        cache.EndFrame();
+        var wallet = new Element();
+        var buffer = new char[20];
+        Assert.Equal(PieceCache<int>.Use.Redraw, Shown(cache, wallet, buffer, "0"));
+        var uses = new List<PieceCache<int>.Use>(100);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int value = 123_400; value < 123_460; value++)
+        {
+            value.TryFormat(buffer, out int length);
+            cache.BeginFrame();
+            uses.Add(cache.Look(wallet, 36, buffer.AsSpan(0, length), 40, 20, out _));
+            cache.EndFrame();
+        }
+        for (int frame = 0; frame < 3; frame++)
+        {
+            cache.BeginFrame();
+            uses.Add(cache.Look(wallet, 36, buffer.AsSpan(0, 6), 40, 20, out _));
+            cache.EndFrame();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal([PieceCache<int>.Use.Redraw, PieceCache<int>.Use.Redraw], uses[..2]);
+        Assert.All(uses[2..60], use => Assert.Equal(PieceCache<int>.Use.Direct, use));
+        Assert.Equal([PieceCache<int>.Use.Redraw, PieceCache<int>.Use.Cached, PieceCache<int>.Use.Cached], uses[60..]);
+    }
 }
