@@ -24,6 +24,8 @@ public abstract class Tween
     Action<Tween>? _onCompleteWithTween;
     Action? _onUpdate;
     SceneObject? _link;
+    // The object the target belongs to, looked up once: a tween asks every frame whether it is gone.
+    SceneObject? _targetOwner;
     double _elapsed;
     bool _busy;
     // A completion asked for from the tween's own callback: null if none, else whether to run callbacks.
@@ -45,6 +47,13 @@ public abstract class Tween
     {
         Generation++;
         Target = target;
+        _targetOwner = target switch
+        {
+            Transform t => t.Owner,
+            Component c => c.Owner,
+            SceneObject o => o,
+            _ => null,
+        };
         Duration = duration;
         _ease = null;
         _loops = 1;
@@ -74,6 +83,7 @@ public abstract class Tween
         _onCompleteWithTween = null;
         _onUpdate = null;
         _link = null;
+        _targetOwner = null;
     }
 
     /// <summary>Seconds of one cycle (for a speed-based tween, known from its first update).</summary>
@@ -104,14 +114,7 @@ public abstract class Tween
     /// <summary>Distance covered by one cycle, for speed-based timing; negative where speed does not apply.</summary>
     private protected virtual float SpeedDistance => -1f;
 
-    internal bool IsOrphaned =>
-        (_link is not null && !_link.IsAlive) || Target switch
-        {
-            Transform t => t.Owner is { IsAlive: false },
-            Component c => c.Owner is { IsAlive: false },
-            SceneObject o => !o.IsAlive,
-            _ => false,
-        };
+    internal bool IsOrphaned => _link is { IsAlive: false } || _targetOwner is { IsAlive: false };
 
     /// <summary>Uses <paramref name="ease"/> instead of the default curve.</summary>
     public Tween SetEase(Ease ease)

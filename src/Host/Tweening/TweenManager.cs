@@ -236,7 +236,9 @@ public sealed class TweenManager
                 if (tween.Parent is null) Recycle(tween);
                 continue;
             }
-            _tweens[kept++] = tween;
+            // Written back only once one has left: a store into the list checks the element's type.
+            if (kept != i) _tweens[kept] = tween;
+            kept++;
         }
         if (kept < _tweens.Count) _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
