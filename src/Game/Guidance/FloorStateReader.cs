@@ -134,10 +134,10 @@ public sealed class FloorStateReader
     {
         int landed = 0;
         for (int i = 0; i < items.Count && landed < enough; i++)
-        {
-            var item = items[i];
-            if (item.IsAlive && !item.IsDestroying && item.GetComponent<Collider>() is { Enabled: true }) landed++;
-        }
+            if (HasLanded(items[i])) landed++;
         return landed;
     }
+
+    /// <summary>True once a pile item rests on its pile: alive and its pickup volume (its first collider) on.</summary>
+    internal static bool HasLanded(SceneObject item) => item.IsAlive && !item.IsDestroying && item.FirstCollider() is { Enabled: true };
 }

@@ -272,7 +272,7 @@ public sealed class Helper : Component
         float bestDistance = TakeReach;
         foreach (var bill in printer.moneys)
         {
-            if (!bill.IsAlive || bill.IsDestroying || bill.GetComponent<Collider>() is not { Enabled: true }) continue;
+            if (!FloorStateReader.HasLanded(bill)) continue;
             float distance = FloorPlane.Distance(here, bill.Transform.Position);
             if (distance > bestDistance) continue;
             best = bill;

@@ -76,7 +76,7 @@ public sealed class SceneObject
     internal void SetActiveInHierarchy(bool value)
     {
         ActiveInHierarchy = value;
-        World.Ui.NoteChange();
+        World.Ui.NoteChange(this);
     }
 
     internal void OnParentChanged()
@@ -90,7 +90,7 @@ public sealed class SceneObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
-        World.Ui.NoteChange();
+        World.Ui.NoteChange(this);
         World.Lifecycle.OnComponentAdded(component);
         return component;
     }
@@ -98,13 +98,24 @@ public sealed class SceneObject
     internal void RemoveComponentEntry(Component component)
     {
         _components.Remove(component);
-        World.Ui.NoteChange();
+        World.Ui.NoteChange(this);
     }
 
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
             if (c is T t && !c.IsRemoved) return t;
+        return null;
+    }
+
+    /// <summary>
+    /// The first collider, as <c>GetComponent&lt;Collider&gt;()</c> finds it, with a plain type test
+    /// per component instead of the generic search's: for code that asks this of many objects a frame.
+    /// </summary>
+    public Collider? FirstCollider()
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is Collider c && !c.IsRemoved) return c;
         return null;
     }
 

@@ -76,5 +76,22 @@ public sealed class TransformTests
         Assert.Same(inShown, shown.GetComponentInParent<Marker>());
     }
 
+    [Fact]
+    public void The_first_collider_is_the_one_the_generic_lookup_finds_and_skips_one_removed()
+    {
+        var world = new World();
+        var item = world.CreateObject("item");
+        item.AddComponent<Marker>();
+        var box = item.AddComponent<BoxCollider>();
+        var ball = item.AddComponent<SphereCollider>();
+
+        Assert.Same(box, item.FirstCollider());
+        Assert.Same(item.GetComponent<Collider>(), item.FirstCollider());
+
+        world.RemoveComponent(box);
+        Assert.Same(ball, item.FirstCollider());
+        Assert.Null(world.CreateObject("bare").FirstCollider());
+    }
+
     sealed class Marker : Component;
 }
