@@ -61,7 +61,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            World.Ui.NoteChange();
+            World.Ui.NoteChange(Owner);
             World.Lifecycle.RefreshEnabled(this);
         }
     }

@@ -156,7 +156,8 @@ public partial class Transform
         var rotation = Rotation;
         var scale = LossyScale;
         _history.Jump(Owner.World.Time.StepNumber);
-        Owner.World.Ui.NoteChange();
+        // Leaving a canvas's tree or joining one changes what a hit test walks; a move between two places outside any does not.
+        if (ScreenLayer.InScreenTree(this) || ScreenLayer.InScreenTree(parent)) Owner.World.Ui.NoteChange();
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
@@ -188,7 +189,7 @@ public partial class Transform
     public void SetSiblingIndex(int index)
     {
         if (_parent is null) return;
-        Owner.World.Ui.NoteChange();
+        Owner.World.Ui.NoteChange(Owner);
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
     }
@@ -198,7 +199,7 @@ public partial class Transform
 
     internal void DetachFromParent()
     {
-        Owner.World.Ui.NoteChange();
+        Owner.World.Ui.NoteChange(Owner);
         _parent?._children.Remove(this);
         _parent = null;
     }

@@ -32,6 +32,24 @@ public sealed class ScreenLayer
     /// </summary>
     internal void NoteChange() => _changes++;
 
+    /// <summary>
+    /// Notes a change of <paramref name="obj"/> that a hit test could see only if the object lies in
+    /// a canvas's tree: every canvas stands on a rect transform, so an object with none above it
+    /// (a bill landing, a customer's parts) changes nothing a hit test walks.
+    /// </summary>
+    internal void NoteChange(SceneObject obj)
+    {
+        if (InScreenTree(obj.Transform)) _changes++;
+    }
+
+    /// <summary>True when <paramref name="t"/> or one of its parents is a rect transform.</summary>
+    internal static bool InScreenTree(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t is RectTransform) return true;
+        return false;
+    }
+
     /// <summary>The keyboard and gamepad focus over the screen's buttons.</summary>
     public ScreenFocus Focus { get; }
 

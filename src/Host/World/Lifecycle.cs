@@ -252,7 +252,7 @@ internal sealed class Lifecycle(World world)
         if (c.IsEnabledHookRun) RunDisable(c);
         if (c.IsAwake) c.OnDestroy();
         c.IsRemoved = true;
-        world.Ui.NoteChange();
+        world.Ui.NoteChange(c.Owner);
         world.Routines.StopOwnedBy(c);
         _pendingRemovals.Add(c);
     }
@@ -299,7 +299,7 @@ internal sealed class Lifecycle(World world)
             if (c.IsAwake && !c.IsRemoved) c.OnDestroy();
         }
         obj.IsAlive = false;
-        world.Ui.NoteChange();
+        world.Ui.NoteChange(obj);
         world.Routines.StopOwnedBy(obj);
         for (int i = 0; i < obj.Transform.ChildCount; i++) DestroyTree(obj.Transform.GetChild(i).Owner);
     }

@@ -53,6 +53,8 @@ public sealed class ScreenLayerTests
         { "the card put under another parent", "under" },
         { "the holder put under the panel", "under" },
         { "the card destroyed", "under" },
+        { "the card put under an object outside the canvases", "under" },
+        { "the holder's group letting presses through, then switched off", "card" },
         { "an image added to the bare rectangle", "bare" },
         { "the second canvas ordered on top", "other" },
         { "the window twice as large, which moves the card off the pixel", "under" },
@@ -88,6 +90,15 @@ public sealed class ScreenLayerTests
             case "the card destroyed":
                 layout.World.Destroy(layout.Card.Owner);
                 layout.World.Tick(0.02f);
+                break;
+            case "the card put under an object outside the canvases":
+                layout.Card.SetParent(layout.World.CreateObject("outside").Transform);
+                break;
+            case "the holder's group letting presses through, then switched off":
+                var group = layout.Holder.Owner.GetComponent<CanvasGroup>()!;
+                group.BlocksRaycasts = false;
+                Assert.Equal("under", layout.World.Ui.HitTest(Centre)?.Name);
+                group.Enabled = false;
                 break;
             case "an image added to the bare rectangle": layout.Bare.Owner.AddComponent<Image>(); break;
             case "the second canvas ordered on top": layout.Second.SortOrder = 1; break;
