@@ -103,7 +103,9 @@ public static class GameBench
         refill.Drawn = 0;
 
         double loadBefore = Load();
+        var countsBefore = world.Physics.Counts;
         var run = TickSampler.Run(world, Frame, MeasuredFrames);
+        var counts = world.Physics.Counts;
         double load = Math.Max(loadBefore, Load());
         double pace = run.Samples * Frame / run.TotalSeconds;
         bool proven = true;
@@ -139,6 +141,9 @@ public static class GameBench
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name}: {pace:F0} simulated seconds per wall second (median {run.MedianMicros:F1} us, p99 {run.P99Micros:F1} us per frame), load {load:F1}"));
+        double steps = Math.Max(counts.Steps - countsBefore.Steps, 1);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name}: {counts.Steps - countsBefore.Steps} physics steps; per step {(counts.MovingBodies - countsBefore.MovingBodies) / steps:F2} bodies awake, {(counts.SolidContacts - countsBefore.SolidContacts) / steps:F2} solid contacts, {(counts.CollidersScanned - countsBefore.CollidersScanned) / steps:F1} colliders scanned, {(counts.CollidersLooked - countsBefore.CollidersLooked) / steps:F1} looked at"));
         output.WriteLine($"{name}: allocated {run.BytesPerTick:F1} bytes per frame ({run.AllocatingTicks} frames allocated)");
         return new Result(pace, load, proven);
     }

@@ -59,6 +59,9 @@ internal sealed class ContactSolver
     int _slotCount = 1;
     int _stamp;
 
+    /// <summary>Contacts of this step.</summary>
+    public int Count => _contacts.Count;
+
     /// <summary>Starts a step: no contacts, no bodies.</summary>
     public void Clear()
     {
@@ -182,6 +185,25 @@ internal sealed class ContactSolver
             float overlap = -(c.Separation + Vector3.Dot(deltas[c.A] - deltas[c.B], c.Normal));
             if (_bodies[c.A] is { } a) a.Overlap = MathF.Max(a.Overlap, overlap);
             if (_bodies[c.B] is { } b) b.Overlap = MathF.Max(b.Overlap, overlap);
+        }
+    }
+
+    /// <summary>
+    /// Of two moving bodies in contact, one that moved in this step keeps the other from
+    /// counting as still: a group of touching bodies falls asleep early only once every one of
+    /// them is still (looked at one contact away).
+    /// </summary>
+    public void KeepStillnessWithMovers()
+    {
+        var contacts = CollectionsMarshal.AsSpan(_contacts);
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref readonly var c = ref contacts[i];
+            if (c.A == 0 || c.B == 0) continue;
+            var a = _bodies[c.A]!;
+            var b = _bodies[c.B]!;
+            if (a.StillSteps == 0) b.StillSteps = 0;
+            else if (b.StillSteps == 0) a.StillSteps = 0;
         }
     }
 

@@ -15,6 +15,9 @@ public sealed class PhysicsWorld
     /// <summary>Acceleration applied to dynamic bodies that use gravity.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
+    /// <summary>Running totals of the steps' work: steps, awake bodies, contacts, colliders looked at.</summary>
+    public PhysicsStepCounts Counts => _simulation.Counts;
+
     /// <summary>Every enabled collider of an active object.</summary>
     public IReadOnlyList<Collider> Colliders => _simulation.Colliders;
 

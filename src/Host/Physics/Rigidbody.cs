@@ -74,6 +74,7 @@ public sealed class Rigidbody : Component
     {
         IsSleeping = false;
         RestTime = 0f;
+        StillSteps = 0;
         OnChanged();
     }
 
@@ -111,6 +112,9 @@ public sealed class Rigidbody : Component
     /// <summary>How long the body has been nearly still.</summary>
     internal float RestTime;
 
+    /// <summary>How many steps in a row the body has been all but still.</summary>
+    internal int StillSteps;
+
     /// <summary>The body's slot in the contact solver, valid in the step whose stamp <see cref="SolverStamp"/> holds.</summary>
     internal int SolverSlot;
     internal int SolverStamp;
@@ -129,6 +133,7 @@ public sealed class Rigidbody : Component
         // Set quietly: the components on the reused object are told again as they wake.
         _isSleeping = false;
         RestTime = 0f;
+        StillSteps = 0;
         Delta = Vector3.Zero;
         Overlap = 0f;
         HasLastPosition = false;

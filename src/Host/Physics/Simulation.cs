@@ -30,6 +30,14 @@ internal sealed class Simulation(World world)
     const float SleepDelay = 0.5f;
     const float SleepOverlap = 0.008f;
 
+    // A body all but still for this many steps (0.2 s) falls asleep sooner, once the moving
+    // bodies it touches are still too: a bill that has come to rest on a pile, or one that a
+    // landing bill woke and that was held where it lay, soon stops costing steps. Anything that
+    // still accelerates it (a slope too steep for friction, a support falling away) soon takes it
+    // past this speed.
+    const float StillSpeed = 0.02f;
+    const int StillDelaySteps = 10;
+
     // A sleeper lies on a body below it when their contact normal is at least this close to vertical.
     const float LyingOnNormalY = 0.3f;
 
@@ -59,6 +67,11 @@ internal sealed class Simulation(World world)
 
     // Which layers meet changed: every pair is tested again in the next step.
     bool _layersChanged;
+
+    PhysicsStepCounts _counts;
+
+    /// <summary>What the steps so far have done.</summary>
+    public PhysicsStepCounts Counts => _counts;
 
     /// <summary>Every registered collider, in the order of registration.</summary>
     public List<Collider> Colliders => _colliders;
@@ -110,7 +123,7 @@ internal sealed class Simulation(World world)
         last.Collider.Slot = c.Slot;
         _colliderSlots[_colliderCount] = default;
         _broadPhase.Remove(c);
-        if (!c.IsTrigger && c.HasWakeReference) _waker.Add(c.StepBounds, c.Layer);
+        if (!c.IsTrigger) ForgetSolid(c, c.StepBody, c.HasWakeReference);
         c.StepBody = null;
     }
 
@@ -138,6 +151,15 @@ internal sealed class Simulation(World world)
         _bodySlots[body.StepIndex] = last;
         last.Body.StepIndex = body.StepIndex;
         _bodySlots[_bodyCount] = default;
+    }
+
+    /// <summary>Tells the sleepers about a solid that goes away: where it was on a dynamic
+    /// <paramref name="body"/>, those that lay on it, else (when its place was
+    /// <paramref name="tracked"/>) those near it.</summary>
+    void ForgetSolid(Collider c, Rigidbody? body, bool tracked)
+    {
+        if (body is { IsStepDynamic: true }) _waker.AddLostSupport(c.Shape, c.StepBounds, c.Layer);
+        else if (tracked) _waker.Add(c.StepBounds, c.Layer);
     }
 
     /// <summary>A collider turned trigger or solid, or changed layer from <paramref name="previousLayer"/>:
@@ -194,6 +216,9 @@ internal sealed class Simulation(World world)
         SleepRestingBodies();
         DetectTriggers();
         _triggers.Finish();
+        _counts.Steps++;
+        _counts.MovingBodies += _moving.Count;
+        _counts.SolidContacts += _solver.Count;
     }
 
     /// <summary>Notes which bodies are dynamic, wakes those that code has moved since the last
@@ -261,6 +286,7 @@ internal sealed class Simulation(World world)
         _layersChanged = false;
         _movingColliders.Clear();
         var slots = _colliderSlots.AsSpan(0, _colliderCount);
+        _counts.CollidersScanned += slots.Length;
         for (int i = 0; i < slots.Length; i++)
         {
             ref var slot = ref slots[i];
@@ -269,6 +295,7 @@ internal sealed class Simulation(World world)
             if (slot.IsQuiet && !(leaving | everything) && transform.WorldChanges == slot.SeenWorldChanges &&
                 (slot.Body is null || slot.Body is { IsRegistered: true, IsLeaving: false, IsMoving: false })) continue;
             var c = slot.Collider;
+            _counts.CollidersLooked++;
             c.IsLeaving = leaving;
             bool changed = c.IsStale || transform.WorldChanges != slot.SeenWorldChanges;
             if (changed)
@@ -292,7 +319,7 @@ internal sealed class Simulation(World world)
             if (!c.IsTrigger)
             {
                 // A destroyed collider leaves at the end of the frame but no longer holds anything up.
-                if (leaving) _waker.Add(c.StepBounds, c.Layer);
+                if (leaving) ForgetSolid(c, cached, tracked: true);
                 // Dynamic bodies wake their neighbours by running into them; other solids by moving.
                 // Bounds that stayed the same since the last comparison cannot have moved.
                 else if (body is not { IsStepDynamic: true })
@@ -423,15 +450,16 @@ internal sealed class Simulation(World world)
         a.StepBody is { IsStepDynamic: true } bodyA && b.StepBody is { IsStepDynamic: true } bodyB &&
         bodyA != bodyB && _layers.Get(a.Layer, b.Layer) == LayerInteraction.Collide;
 
-    /// <summary>Puts to sleep every body that has been still long enough; what lies on one that
-    /// still moves is woken again by it.</summary>
+    /// <summary>Puts to sleep every body that has been slow long enough, or all but still for a
+    /// few steps; what lies on one that still moves is woken again by it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void SleepRestingBodies()
     {
+        _solver.KeepStillnessWithMovers();
         for (int i = 0; i < _moving.Count; i++)
         {
             var body = _moving[i];
-            if (body.RestTime < SleepDelay) continue;
+            if (body.RestTime < SleepDelay && body.StillSteps < StillDelaySteps) continue;
             body.IsSleeping = true;
             body.LinearVelocity = Vector3.Zero;
         }
@@ -513,7 +541,9 @@ internal sealed class Simulation(World world)
     static void UpdateRestTime(Rigidbody body, float dt)
     {
         float speed = MathF.Max(body.LinearVelocity.Length(), body.Delta.Length() / dt);
-        body.RestTime = speed >= SleepSpeed || body.Overlap > SleepOverlap ? 0f : body.RestTime + dt;
+        bool sinking = body.Overlap > SleepOverlap;
+        body.RestTime = speed >= SleepSpeed || sinking ? 0f : body.RestTime + dt;
+        body.StillSteps = speed >= StillSpeed || sinking ? 0 : body.StillSteps + 1;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -5,7 +5,9 @@ namespace Cashworks.Host;
 
 /// <summary>
 /// Wakes sleeping bodies whose surroundings changed: a solid that could hold them up or push
-/// them moved, appeared or went away near them.
+/// them moved, appeared or went away near them. A solid of a dynamic body that goes away wakes
+/// only the sleepers that lay on it: those beside or below it lose nothing they rest on, so a
+/// bill taken from a pile wakes just the bills it held up.
 /// </summary>
 internal sealed class SleepWaker
 {
@@ -14,11 +16,19 @@ internal sealed class SleepWaker
     const float MoveThreshold = 0.002f;
     const float Reach = 0.02f;
 
+    // A sleeper lay on a solid when the contact normal from the solid to it leans up at least
+    // this much: such a contact may carry part of its weight.
+    const float SupportNormalY = 0.1f;
+
     readonly List<WakeRegion> _regions = new(64);
+    readonly List<LostSupport> _supports = new(64);
     readonly List<Collider> _near = new(256);
     readonly List<Collider> _untiered = new(64);
 
     public void Add(Bounds bounds, int layer) => _regions.Add(new WakeRegion(Grow(bounds, Reach), layer));
+
+    /// <summary>A solid of a dynamic body, last of shape <paramref name="shape"/>, went away.</summary>
+    public void AddLostSupport(in WorldShape shape, Bounds bounds, int layer) => _supports.Add(new LostSupport(shape, Grow(bounds, Reach), layer));
 
     /// <summary>Notes a solid's move since neighbours were last told about it.</summary>
     public void Track(Collider c, Bounds now)
@@ -42,7 +52,7 @@ internal sealed class SleepWaker
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WakeSleepers(SweepAndPrune broadPhase, LayerTable layers, List<Rigidbody> woken)
     {
-        if (_regions.Count == 0) return;
+        if (_regions.Count == 0 && _supports.Count == 0) return;
         _untiered.Clear();
         broadPhase.FindUntieredSleepers(_untiered);
         for (int r = 0; r < _regions.Count; r++)
@@ -61,6 +71,24 @@ internal sealed class SleepWaker
             }
         }
         _regions.Clear();
+        for (int r = 0; r < _supports.Count; r++)
+        {
+            var lost = _supports[r];
+            uint collides = layers.Collides(lost.Layer);
+            _near.Clear();
+            _near.AddRange(_untiered);
+            broadPhase.FindRestingNear(lost.Bounds, collides, _near);
+            for (int i = 0; i < _near.Count; i++)
+            {
+                var c = _near[i];
+                if ((collides & (1u << c.Layer)) == 0 || c.StepBody is not { IsSleeping: true } body || c.IsTrigger || !lost.Bounds.Intersects(c.StepBounds)) continue;
+                ContactTest.Test(c.Shape, lost.Shape, out var normal, out float separation);
+                if (separation > Reach || normal.Y < SupportNormalY) continue;
+                body.WakeUp();
+                woken.Add(body);
+            }
+        }
+        _supports.Clear();
     }
 
     public static Bounds Grow(Bounds b, float by) => new(b.Min - new Vector3(by), b.Max + new Vector3(by));

@@ -38,6 +38,15 @@ public sealed class PileTests
         return bodies;
     }
 
+    /// <summary>A piece as a machine lands it: its collider comes on when its body is already dynamic.</summary>
+    Rigidbody Landed(Piece piece, Vector3 at, int index)
+    {
+        var c = Make(piece, at, index);
+        c.Enabled = false;
+        c.Enabled = true;
+        return c.AttachedRigidbody!;
+    }
+
     static float Lowest(List<Rigidbody> bodies) => bodies.Min(b => b.Owner.GetComponent<Collider>()!.WorldBounds.Min.Y);
 
     [Theory]
@@ -93,6 +102,99 @@ public sealed class PileTests
         _world.Destroy(shelf.Owner);
         Run(_world, 2f);
         Assert.InRange(top.Transform.Position.Y, 0.14f, 0.151f);
+    }
+
+    [Fact]
+    public void A_sleeping_box_falls_and_lands_when_the_sleeping_box_under_it_is_destroyed_after_the_steps()
+    {
+        Floor(_world);
+        var bottom = Landed(Piece.Box, new Vector3(0f, 0.15f, 0f), 0);
+        var top = Landed(Piece.Box, new Vector3(0.05f, 0.45f, 0f), 1);
+        Run(_world, 2f);
+        Assert.True(bottom.IsSleeping && top.IsSleeping);
+        _world.CreateObject("taker").AddComponent<Taker>().Target = bottom.Owner;
+        Run(_world, 2f);
+        Assert.InRange(top.Transform.Position.Y, 0.14f, 0.151f);
+        Assert.True(top.IsSleeping);
+    }
+
+    [Fact]
+    public void A_bill_taken_from_a_sleeping_pile_wakes_only_what_lay_on_it_and_that_falls_onto_the_floor()
+    {
+        Floor(_world);
+        // Three bills side by side on the floor, 1 cm apart, a fourth on the middle one only.
+        var left = Landed(Piece.Bill, new Vector3(-0.13f, 0.06f, 0f), 0);
+        var middle = Landed(Piece.Bill, new Vector3(0f, 0.06f, 0f), 1);
+        var right = Landed(Piece.Bill, new Vector3(0.13f, 0.06f, 0f), 2);
+        var upper = Landed(Piece.Bill, new Vector3(0f, 0.18f, 0f), 3);
+        Run(_world, 2f);
+        Assert.All(new[] { left, middle, right, upper }, b => Assert.True(b.IsSleeping));
+        Assert.InRange(upper.Transform.Position.Y, 0.17f, 0.19f);
+        var beside = new[] { left.Transform.Position, right.Transform.Position };
+        _world.CreateObject("taker").AddComponent<Taker>().Target = middle.Owner;
+        _world.Tick(Step);
+        _world.Tick(Step);
+        Assert.False(upper.IsSleeping);
+        Assert.True(left.IsSleeping && right.IsSleeping);
+        Run(_world, 2f);
+        Assert.InRange(upper.Transform.Position.Y, 0.055f, 0.065f);
+        Assert.True(upper.IsSleeping);
+        Assert.Equal(beside, new[] { left.Transform.Position, right.Transform.Position });
+    }
+
+    /// <summary>Steps until the body falls asleep, at most <paramref name="limit"/>.</summary>
+    int StepsUntilAsleep(Rigidbody body, int limit)
+    {
+        int steps = 0;
+        while (!body.IsSleeping && steps < limit)
+        {
+            _world.Tick(Step);
+            steps++;
+        }
+        return steps;
+    }
+
+    [Fact]
+    public void A_body_woken_where_it_rests_falls_asleep_again_after_ten_still_steps()
+    {
+        Floor(_world);
+        var box = Make(Piece.Box, new Vector3(0f, 0.15f, 0f), 0).AttachedRigidbody!;
+        Run(_world, 1f);
+        Assert.True(box.IsSleeping);
+        var at = box.Transform.Position;
+        box.WakeUp();
+        Assert.Equal(10, StepsUntilAsleep(box, 100));
+        Assert.Equal(at, box.Transform.Position);
+    }
+
+    [Fact]
+    public void A_still_body_that_a_body_slides_across_stays_awake_until_that_one_is_still_too()
+    {
+        Floor(_world);
+        var still = Make(Piece.Box, new Vector3(0f, 0.15f, 0f), 0).AttachedRigidbody!;
+        var slider = Make(Piece.Box, new Vector3(-0.1f, 0.45f, 0f), 1).AttachedRigidbody!;
+        Run(_world, 1f);
+        Assert.True(still.IsSleeping && slider.IsSleeping);
+        var at = still.Transform.Position;
+        still.WakeUp();
+        slider.Velocity = new Vector3(1.5f, 0f, 0f);
+        // 1.5 m/s under 4.9 m/s² of friction slides for about 15 steps, then both lie still for ten.
+        Assert.InRange(StepsUntilAsleep(still, 100), 20, 35);
+        Assert.True(Vector3.Distance(at, still.Transform.Position) < 0.001f);
+        Assert.InRange(slider.Transform.Position.X, 0.05f, 0.2f);
+    }
+
+    /// <summary>Destroys its target in its first frame's update, after that frame's steps, as a helper takes a bill.</summary>
+    sealed class Taker : Component
+    {
+        public SceneObject? Target;
+
+        protected internal override void Update()
+        {
+            if (Target is null) return;
+            World.Destroy(Target);
+            Target = null;
+        }
     }
 
     /// <summary>Destroys its target in the first fixed step after it is armed.</summary>
