@@ -14,9 +14,12 @@ internal sealed class PlayWatch
     /// <summary>Customers are looked for every this many frames: a visit lasts many seconds, so none is missed.</summary>
     const int CustomerLookEvery = 15;
 
-    readonly List<Customer> _customers = [];
-    readonly HashSet<Customer> _onFloor = [];
-    readonly HashSet<Customer> _stillThere = [];
+    // Sized for a full floor from the start, so that looking allocates nothing in the measured frames.
+    const int ExpectedCustomers = 64;
+
+    readonly List<Customer> _customers = new(ExpectedCustomers);
+    readonly HashSet<Customer> _onFloor = new(ExpectedCustomers);
+    readonly HashSet<Customer> _stillThere = new(ExpectedCustomers);
     int _frames;
 
     public bool PlayStarted { get; private set; }
@@ -39,7 +42,8 @@ internal sealed class PlayWatch
     void LookForCustomers(World world)
     {
         _customers.Clear();
-        foreach (var root in world.Roots) root.GetComponentsInChildren(_customers);
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(_customers);
         _stillThere.Clear();
         foreach (var customer in _customers)
         {

@@ -77,25 +77,32 @@ public static partial class DiskFiles
         return stream;
     }
 
-    /// <summary>Writes <paramref name="stream"/>'s buffers and makes its data durable, or throws <see cref="NotDurableException"/>.</summary>
-    public static void Sync(FileStream stream)
+    /// <summary>Makes the data written through <paramref name="file"/> (named <paramref name="path"/>) durable, or throws <see cref="NotDurableException"/>.</summary>
+    public static void Sync(SafeFileHandle file, string path)
     {
         if (!IsUnix)
         {
-            stream.Flush(flushToDisk: true);
+            RandomAccess.FlushToDisk(file);
             return;
         }
-        stream.Flush();
-        if (FSync(stream.SafeFileHandle) < 0) throw new NotDurableException(stream.Name, Marshal.GetLastPInvokeError());
+        if (FSync(file) < 0) throw new NotDurableException(path, Marshal.GetLastPInvokeError());
     }
 
     /// <summary>Makes a rename inside <paramref name="folder"/> durable (Linux and macOS; Windows journals it).</summary>
     public static void SyncFolder(string folder)
     {
         if (!IsUnix) return;
-        using var handle = new SafeFileHandle(Open(folder, CloseOnExec), ownsHandle: true);
-        if (handle.IsInvalid) throw ErrorFor(folder, Marshal.GetLastPInvokeError());
-        if (FSync(handle) < 0) throw new NotDurableException(folder, Marshal.GetLastPInvokeError());
+        // A bare descriptor rather than a handle object: a save allocates nothing for it.
+        int descriptor = Open(folder, CloseOnExec);
+        if (descriptor < 0) throw ErrorFor(folder, Marshal.GetLastPInvokeError());
+        try
+        {
+            if (FSync(descriptor) < 0) throw new NotDurableException(folder, Marshal.GetLastPInvokeError());
+        }
+        finally
+        {
+            Close(descriptor);
+        }
     }
 
     /// <summary>
@@ -188,4 +195,10 @@ public static partial class DiskFiles
 
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int FSync(SafeFileHandle handle);
+
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static partial int FSync(int descriptor);
+
+    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static partial int Close(int descriptor);
 }

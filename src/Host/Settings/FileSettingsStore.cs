@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Microsoft.Win32.SafeHandles;
 
 namespace Cashworks.Host;
 
@@ -48,6 +49,9 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     // Kept from write to write (one per layout), so serialising a save makes no new writer or buffer.
     Utf8JsonWriter? _indentedWriter;
     Utf8JsonWriter? _compactWriter;
+    // The temporary file's name, random and kept while writes under it go through, so a save makes
+    // no new string; a write that could not create it takes a new one.
+    string? _temp;
     readonly BackgroundSaves? _writer;
     SaveFolderLock? _lock;
     // True once the folder was held, so that a folder missing later was deleted during play.
@@ -123,7 +127,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     internal Action? BeforeReplace { get; set; }
 
     /// <summary>Makes the temporary file's data durable or throws; tests replace it to simulate a disk that fails.</summary>
-    internal Action<FileStream> SyncToDisk { get; set; } = DiskFiles.Sync;
+    internal Action<SafeFileHandle, string> SyncToDisk { get; set; } = DiskFiles.Sync;
 
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
 
@@ -295,16 +299,15 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     {
         Serialize(values);
         if (_json.Length > ProgressReader.MaxBytes) throw new ProgressTooLargeException(_json.Length);
-        // A new name each time, created exclusively: a file or link planted under the name is
-        // refused rather than written through.
-        var temp = $"{FilePath}.{Convert.ToHexString(RandomNumberGenerator.GetBytes(8))}{TempSuffix}";
+        var temp = _temp ??= TemporaryName();
         try
         {
-            // Unbuffered: the whole file goes down in one write from the serialised bytes.
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            // Created exclusively: a file or link planted under the name is refused rather than written through.
+            using (var file = CreateTemporary(ref temp))
             {
-                stream.Write(_json.GetBuffer(), 0, (int)_json.Length);
-                SyncToDisk(stream);
+                // The whole file goes down in one write from the serialised bytes.
+                RandomAccess.Write(file, new ReadOnlySpan<byte>(_json.GetBuffer(), 0, (int)_json.Length), 0);
+                SyncToDisk(file, temp);
             }
             BeforeReplace?.Invoke();
             File.Move(temp, FilePath, overwrite: true);
@@ -312,9 +315,32 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
+            _temp = null;
             throw;
         }
         DiskFiles.SyncFolder(Folder);
+    }
+
+    // Something standing under the kept name (left there, or planted by someone who saw it)
+    // makes the write take a new random name at once instead of failing.
+    SafeFileHandle CreateTemporary(ref string temp)
+    {
+        try
+        {
+            return File.OpenHandle(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        }
+        catch (IOException)
+        {
+            temp = _temp = TemporaryName();
+            return File.OpenHandle(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        }
+    }
+
+    string TemporaryName()
+    {
+        Span<byte> random = stackalloc byte[8];
+        RandomNumberGenerator.Fill(random);
+        return $"{FilePath}.{Convert.ToHexString(random)}{TempSuffix}";
     }
 
     // Indented for a reader's eye; compact once that would grow large, since the file must stay

@@ -25,11 +25,11 @@ public sealed class BackgroundSavesTests : IDisposable
         using var store = Open();
         using var release = new ManualResetEventSlim();
         int writes = 0;
-        store.SyncToDisk = stream =>
+        store.SyncToDisk = (file, path) =>
         {
             Interlocked.Increment(ref writes);
             release.Wait();
-            DiskFiles.Sync(stream);
+            DiskFiles.Sync(file, path);
         };
 
         for (int money = 1; money <= 60; money++)
@@ -50,10 +50,10 @@ public sealed class BackgroundSavesTests : IDisposable
     {
         using (var store = Open())
         {
-            store.SyncToDisk = stream =>
+            store.SyncToDisk = (file, path) =>
             {
                 Thread.Sleep(50);
-                DiskFiles.Sync(stream);
+                DiskFiles.Sync(file, path);
             };
             store.SetInt("money", 10);
             store.Flush();
@@ -71,10 +71,10 @@ public sealed class BackgroundSavesTests : IDisposable
     {
         using var store = Open();
         bool failing = true;
-        store.SyncToDisk = stream =>
+        store.SyncToDisk = (file, path) =>
         {
-            if (failing) throw new NotDurableException(stream.Name, 5);
-            DiskFiles.Sync(stream);
+            if (failing) throw new NotDurableException(path, 5);
+            DiskFiles.Sync(file, path);
         };
         store.SetInt("money", 30);
         store.Flush();

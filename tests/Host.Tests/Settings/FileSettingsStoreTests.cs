@@ -175,13 +175,68 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(5, JsonDocument.Parse(File.ReadAllText(ProgressFile)).RootElement.GetProperty("money").GetInt32());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Something_planted_under_the_name_the_last_write_used_is_left_alone_and_the_next_write_saves_under_another(bool link)
+    {
+        if (link && OperatingSystem.IsWindows()) return;
+        var victim = _folder.File("victim.txt");
+        File.WriteAllText(victim, "keep me");
+        using var store = Open();
+        var names = new List<string>();
+        store.SyncToDisk = (file, path) =>
+        {
+            names.Add(path);
+            DiskFiles.Sync(file, path);
+        };
+        store.SetInt("money", 5);
+        store.Flush();
+        if (link) File.CreateSymbolicLink(names[0], victim);
+        else File.WriteAllText(names[0], "planted");
+
+        store.SetInt("money", 6);
+        store.Flush();
+
+        Assert.Equal(6, JsonDocument.Parse(File.ReadAllText(ProgressFile)).RootElement.GetProperty("money").GetInt32());
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        if (!link) Assert.Equal("planted", File.ReadAllText(names[0]));
+        Assert.Equal(2, names.Count);
+        Assert.NotEqual(names[0], names[1]);
+        Assert.Equal([names[0]], TemporaryFiles());
+        Assert.Empty(_messages);
+        Assert.Null(store.Notice);
+    }
+
+    [Fact]
+    public void Saves_one_after_another_allocate_no_more_than_the_file_handle_each()
+    {
+        long perSave;
+        using (var store = Open())
+        {
+            store.SetInt("money", 1);
+            store.SetInt("LEVEL_DATA", 3);
+            store.Flush();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int money = 2; money <= 41; money++)
+            {
+                store.SetInt("money", money);
+                store.Flush();
+            }
+            perSave = (GC.GetAllocatedBytesForCurrentThread() - before) / 40;
+        }
+
+        Assert.Equal(41, Stored("money"));
+        Assert.InRange(perSave, 0, 100);
+    }
+
     [Fact]
     public void A_write_the_disk_cannot_make_durable_keeps_the_old_file_and_is_reported()
     {
         using var store = Open();
         store.SetInt("money", 100);
         store.Flush();
-        store.SyncToDisk = s => throw new NotDurableException(s.Name, 5);
+        store.SyncToDisk = (_, path) => throw new NotDurableException(path, 5);
         store.SetInt("money", 999);
 
         store.Flush();
