@@ -27,6 +27,9 @@ internal static class BenchRun
     const int DefaultMeasuredFrames = 600;
     const int WarmUpFrames = 120;
     const int ProfiledFrames = 120;
+
+    /// <summary>Frames after the profiled ones whose samples are counted pass by pass.</summary>
+    const int CountedFrames = 30;
     const float Step = 1f / 60f;
     const float FillLimitSeconds = 400f;
     const float RunLimitSeconds = 120f;
@@ -93,8 +96,9 @@ internal static class BenchRun
                 store.BackgroundWrites - writesBefore);
             // Then a few more frames timed pass by pass: their waits for the GPU would spoil the frame times.
             window.Passes.On = true;
-            for (int i = 0; i < ProfiledFrames && !window.ShouldQuit; i++)
+            for (int i = 0; i < ProfiledFrames + CountedFrames && !window.ShouldQuit; i++)
             {
+                window.Passes.Counting = i >= ProfiledFrames;
                 if (board is null) run.Steer(Step);
                 window.Step(Step, feed);
                 window.Draw();

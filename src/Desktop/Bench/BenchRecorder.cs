@@ -115,6 +115,19 @@ internal sealed class BenchRecorder(int capacity)
             for (int p = 0; p < PassClock.Names.Length; p++)
                 profile.Append(CultureInfo.InvariantCulture, $",\"{PassClock.Names[p]}\":{passes.Mean((PassClock.Pass)p):F2}");
             profile.Append("},");
+            // Processor time of every thread, the driver's too, pass by pass: it moves less with the machine's load than the waited times.
+            profile.Append("\"pass_cpu_ms\":{");
+            for (int p = 0; p < PassClock.Names.Length; p++)
+                profile.Append(CultureInfo.InvariantCulture, $"{(p > 0 ? "," : "")}\"{PassClock.Names[p]}\":{passes.MeanProcessor((PassClock.Pass)p):F2}");
+            profile.Append("},");
+            if (passes.CountedSamples)
+            {
+                // Thousands of samples a frame that passed the depth test, pass by pass: on a renderer that tests depth first, the fragments shaded.
+                profile.Append("\"pass_samples_k\":{");
+                for (int p = 0; p < PassClock.Names.Length; p++)
+                    profile.Append(CultureInfo.InvariantCulture, $"{(p > 0 ? "," : "")}\"{PassClock.Names[p]}\":{passes.MeanSamples((PassClock.Pass)p) / 1000.0:F1}");
+                profile.Append("},");
+            }
         }
         return string.Create(CultureInfo.InvariantCulture,
             $"{{\"frames\":{Count},\"median_frame_ms\":{Percentile(frames, 0.5):F2},\"p99_frame_ms\":{Percentile(frames, 0.99):F2}," +

@@ -10,12 +10,19 @@ namespace Cashworks.Desktop.Bench;
 /// </summary>
 internal static partial class ThreadClock
 {
-    const int ThreadCpuTime = 3;
+    const int ProcessCpuTime = 2, ThreadCpuTime = 3;
 
     /// <summary>Milliseconds of processor time of this thread so far; 0 where it cannot be read.</summary>
     public static double Milliseconds()
     {
         if (!OperatingSystem.IsLinux() || ClockGetTime(ThreadCpuTime, out var time) != 0) return 0;
+        return time.Seconds * 1000.0 + time.Nanoseconds / 1e6;
+    }
+
+    /// <summary>Milliseconds of processor time of every thread of the process so far (a driver's own threads too); 0 where it cannot be read.</summary>
+    public static double ProcessMilliseconds()
+    {
+        if (!OperatingSystem.IsLinux() || ClockGetTime(ProcessCpuTime, out var time) != 0) return 0;
         return time.Seconds * 1000.0 + time.Nanoseconds / 1e6;
     }
 
