@@ -20,6 +20,7 @@ internal sealed unsafe class InstanceBatch : IDisposable
     const int InitialCapacity = 512;
 
     float[] _data = new float[FloatsPerInstance * InitialCapacity];
+    // The spare array sorting copies into; the two swap on each sort.
     float[] _staging = new float[FloatsPerInstance * InitialCapacity];
     float[] _keys = new float[InitialCapacity];
     int[] _order = new int[InitialCapacity];
@@ -34,37 +35,17 @@ internal sealed unsafe class InstanceBatch : IDisposable
 
     public void Clear() => Count = 0;
 
-    /// <summary>
-    /// Sends this frame's instances to the batch's GPU buffer, growing it when needed. With
-    /// <paramref name="smallFirst"/> the copies go out by footprint, smallest first, so that the
-    /// big floors and walls come last and the depth test skips what the small things already cover.
-    /// </summary>
-    public void Upload(bool smallFirst)
-    {
-        if (Count == 0) return;
-        var source = _data;
-        if (smallFirst && Count > 1)
-        {
-            SortBySize();
-            source = _staging;
-        }
-        if (Count > _gpuCapacity)
-        {
-            if (Buffer != 0) Rlgl.UnloadVertexBuffer(Buffer);
-            _gpuCapacity = Math.Max(Count, _gpuCapacity * 2);
-            Buffer = Rlgl.LoadVertexBuffer(null, _gpuCapacity * FloatsPerInstance * sizeof(float), true);
-        }
-        fixed (float* data = source) Rlgl.UpdateVertexBuffer(Buffer, data, Count * FloatsPerInstance * sizeof(float), 0);
-    }
+    /// <summary>Sends this frame's instances, in their present order, to the batch's GPU buffer.</summary>
+    public void Upload() => Send(_data);
 
-    void SortBySize()
+    /// <summary>
+    /// Puts the copies in order of footprint, smallest first, so that the big floors and walls
+    /// come last and the depth test skips what the small things already cover.
+    /// </summary>
+    public void SortSmallFirst()
     {
-        if (_keys.Length < Count)
-        {
-            _keys = new float[_data.Length / FloatsPerInstance];
-            _order = new int[_keys.Length];
-            _staging = new float[_data.Length];
-        }
+        if (Count < 2) return;
+        PrepareSort();
         for (int i = 0; i < Count; i++)
         {
             int o = i * FloatsPerInstance;
@@ -72,11 +53,56 @@ internal sealed unsafe class InstanceBatch : IDisposable
             float x = _data[o] * _data[o] + _data[o + 1] * _data[o + 1] + _data[o + 2] * _data[o + 2];
             float z = _data[o + 8] * _data[o + 8] + _data[o + 9] * _data[o + 9] + _data[o + 10] * _data[o + 10];
             _keys[i] = x * z;
-            _order[i] = i;
         }
+        Reorder();
+    }
+
+    /// <summary>
+    /// Puts the copies in order of distance from <paramref name="eye"/>, nearest first: what stands
+    /// in front fills the depth buffer before what it hides, whose covered fragments then go unshaded.
+    /// </summary>
+    public void SortNearFirst(Vector3 eye)
+    {
+        if (Count < 2) return;
+        PrepareSort();
+        for (int i = 0; i < Count; i++)
+        {
+            int o = i * FloatsPerInstance;
+            _keys[i] = Vector3.DistanceSquared(eye, new Vector3(_data[o + 12], _data[o + 13], _data[o + 14]));
+        }
+        Reorder();
+    }
+
+    void PrepareSort()
+    {
+        if (_keys.Length < Count)
+        {
+            _keys = new float[_data.Length / FloatsPerInstance];
+            _order = new int[_keys.Length];
+        }
+        if (_staging.Length < _data.Length) _staging = new float[_data.Length];
+        for (int i = 0; i < Count; i++) _order[i] = i;
+    }
+
+    // Copies the instances in key order into the spare array, which then becomes the batch's.
+    void Reorder()
+    {
         Array.Sort(_keys, _order, 0, Count);
         for (int i = 0; i < Count; i++)
             Array.Copy(_data, _order[i] * FloatsPerInstance, _staging, i * FloatsPerInstance, FloatsPerInstance);
+        (_data, _staging) = (_staging, _data);
+    }
+
+    void Send(float[] source)
+    {
+        if (Count == 0) return;
+        if (Count > _gpuCapacity)
+        {
+            if (Buffer != 0) Rlgl.UnloadVertexBuffer(Buffer);
+            _gpuCapacity = Math.Max(Count, _gpuCapacity * 2);
+            Buffer = Rlgl.LoadVertexBuffer(null, _gpuCapacity * FloatsPerInstance * sizeof(float), true);
+        }
+        fixed (float* data = source) Rlgl.UpdateVertexBuffer(Buffer, data, Count * FloatsPerInstance * sizeof(float), 0);
     }
 
     public void Dispose()

@@ -75,6 +75,7 @@ internal sealed class WorldRenderer : IDisposable
         var stillRegion = new Frustum(_shadow.StillViewProjection);
         _batches.SetViews(camera, sun, stillRegion);
         _silhouettes.SetViews(camera, sun, stillRegion);
+        _batches.Eye = view.Eye;
         _collector.Collect(world, _batches, _silhouettes);
         Rlgl.DrawRenderBatchActive();
         _batches.Upload();
@@ -127,8 +128,8 @@ internal sealed class WorldRenderer : IDisposable
         bool still = _stillCasters.Update(_batches.StillRegionBatches, casters, _triangles, _shadow.StillRegion);
         for (int m = 0; m < _meshes.Length; m++)
         {
-            if (still) _stillCasters.Still[m].Upload(smallFirst: false);
-            _stillCasters.Moving[m].Upload(smallFirst: false);
+            if (still) _stillCasters.Still[m].Upload();
+            _stillCasters.Moving[m].Upload();
         }
         if (still)
         {
