@@ -230,7 +230,7 @@ public sealed class InputState
         }
         if (_target is null) return;
         var e = Event(isOver: true, worldPoint);
-        var components = _target.Components;
+        var components = _target.ComponentList;
         for (int i = 0; i < components.Count; i++)
             if (Receives(components[i])) components[i].OnPointerDown(e);
     }
@@ -240,7 +240,7 @@ public sealed class InputState
         var target = _target!;
         if (!CanReceive(target)) return;
         var e = Event(IsOver(target, hovered, out var point), point);
-        var components = target.Components;
+        var components = target.ComponentList;
         for (int i = 0; i < components.Count; i++)
             if (Receives(components[i])) components[i].OnDrag(e);
     }
@@ -251,7 +251,7 @@ public sealed class InputState
         _target = null;
         if (target is null || !CanReceive(target)) return;
         var e = Event(IsOver(target, hovered, out var point), point) with { Target = target };
-        var components = target.Components;
+        var components = target.ComponentList;
         for (int i = 0; i < components.Count; i++)
             if (Receives(components[i])) components[i].OnPointerUp(e);
     }

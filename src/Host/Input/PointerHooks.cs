@@ -21,7 +21,7 @@ internal static class PointerHooks
     /// <summary>True when an enabled component of the object listens to the pointer.</summary>
     public static bool AnyListener(SceneObject obj)
     {
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];

@@ -135,8 +135,9 @@ public sealed class Navigation
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.IsTrigger || !c.IsActiveAndEnabled) continue;
+            // Most colliders are on bodies: that is asked first, from the collider's own fields.
             if (c.IsStale ? c.AttachedRigidbody is not null : c.CachedBody is not null) continue;
+            if (c.IsTrigger || !c.IsActiveAndEnabled) continue;
             _solids.Add(c.IsStale ? c.WorldBounds : c.StepBounds);
         }
         for (int i = 0; i < _movers.Count; i++)

@@ -8,6 +8,8 @@ public sealed class SceneObject
 {
     readonly List<Component> _components = [];
     bool _activeSelf = true;
+    Collider? _collider;
+    bool _colliderKnown;
 
     internal SceneObject(World world, string name, Transform transform)
     {
@@ -25,6 +27,9 @@ public sealed class SceneObject
     public string Tag { get; set; } = Untagged;
     public Transform Transform { get; }
     public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The same components as a list, so that the host's loops over them index it directly rather than through the interface.</summary>
+    internal List<Component> ComponentList => _components;
 
     /// <summary>False once the object has been destroyed (at the end of the frame of its destruction).</summary>
     public bool IsAlive { get; internal set; } = true;
@@ -90,6 +95,7 @@ public sealed class SceneObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
+        _colliderKnown = false;
         World.Ui.NoteChange(this);
         World.Lifecycle.OnComponentAdded(component);
         return component;
@@ -98,6 +104,7 @@ public sealed class SceneObject
     internal void RemoveComponentEntry(Component component)
     {
         _components.Remove(component);
+        _colliderKnown = false;
         World.Ui.NoteChange(this);
     }
 
@@ -109,15 +116,21 @@ public sealed class SceneObject
     }
 
     /// <summary>
-    /// The first collider, as <c>GetComponent&lt;Collider&gt;()</c> finds it, with a plain type test
-    /// per component instead of the generic search's: for code that asks this of many objects a frame.
+    /// The first collider, as <c>GetComponent&lt;Collider&gt;()</c> finds it, kept until a component
+    /// is added or removed: for code that asks this of many objects every frame.
     /// </summary>
     public Collider? FirstCollider()
     {
-        for (int i = 0; i < _components.Count; i++)
-            if (_components[i] is Collider c && !c.IsRemoved) return c;
-        return null;
+        if (_colliderKnown) return _collider;
+        _collider = null;
+        for (int i = 0; i < _components.Count && _collider is null; i++)
+            if (_components[i] is Collider c && !c.IsRemoved) _collider = c;
+        _colliderKnown = true;
+        return _collider;
     }
+
+    /// <summary>The components changed: the collider kept by <see cref="FirstCollider"/> is looked up again.</summary>
+    internal void ForgetCollider() => _colliderKnown = false;
 
     public bool TryGetComponent<T>(out T component) where T : class
     {

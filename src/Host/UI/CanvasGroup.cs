@@ -31,13 +31,22 @@ public sealed class CanvasGroup : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The object's canvas group, as <c>GetComponent</c> finds it, by a plain type test: a hit test asks it of every element it walks.</summary>
+    internal static CanvasGroup? On(SceneObject obj)
+    {
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { IsRemoved: false } group) return group;
+        return null;
+    }
+
     /// <summary>The product of the alphas of the enabled canvas groups on an object and its parents.</summary>
     public static float CombinedAlpha(SceneObject obj)
     {
         float alpha = 1f;
         for (Transform? t = obj.Transform; t is not null; t = t.Parent)
         {
-            var components = t.Owner.Components;
+            var components = t.Owner.ComponentList;
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is CanvasGroup { Enabled: true, IsRemoved: false } group) alpha *= group._alpha;
         }
@@ -49,7 +58,7 @@ public sealed class CanvasGroup : Component
     {
         for (Transform? t = obj.Transform; t is not null; t = t.Parent)
         {
-            var components = t.Owner.Components;
+            var components = t.Owner.ComponentList;
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is CanvasGroup { Enabled: true, IsRemoved: false, Interactable: false }) return false;
         }

@@ -134,8 +134,7 @@ public sealed class ScreenLayer
     {
         var obj = node.Owner;
         if (!obj.ActiveInHierarchy || !obj.IsAlive) return null;
-        var group = obj.GetComponent<CanvasGroup>();
-        if (group is not null && group.Enabled && !group.BlocksRaycasts) return null;
+        if (CanvasGroup.On(obj) is { Enabled: true, BlocksRaycasts: false }) return null;
         var children = node.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
@@ -148,7 +147,7 @@ public sealed class ScreenLayer
 
     static bool TakesPointer(SceneObject obj)
     {
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];

@@ -65,7 +65,7 @@ internal sealed class Lifecycle(World world)
 
     void WakeAll(SceneObject obj)
     {
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++) Wake(components[i]);
     }
 
@@ -187,7 +187,7 @@ internal sealed class Lifecycle(World world)
     /// <summary>Leaves the components that rest with a body out of the fixed steps while it sleeps, and puts them back when it wakes.</summary>
     public void OnSleepChanged(Rigidbody body)
     {
-        var components = body.Owner.Components;
+        var components = body.Owner.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -252,6 +252,7 @@ internal sealed class Lifecycle(World world)
         if (c.IsEnabledHookRun) RunDisable(c);
         if (c.IsAwake) c.OnDestroy();
         c.IsRemoved = true;
+        c.Owner.ForgetCollider();
         world.Ui.NoteChange(c.Owner);
         world.Routines.StopOwnedBy(c);
         _pendingRemovals.Add(c);
@@ -285,14 +286,14 @@ internal sealed class Lifecycle(World world)
 
     static void DisableComponents(SceneObject obj)
     {
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++)
             if (components[i].IsEnabledHookRun) RunDisable(components[i]);
     }
 
     void DestroyTree(SceneObject obj)
     {
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
