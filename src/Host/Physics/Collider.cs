@@ -103,6 +103,9 @@ public abstract class Collider : Component
     /// <summary>Index of its <see cref="ColliderSlot"/> while registered.</summary>
     internal int Slot;
 
+    /// <summary>Noted for a look in the next physics step.</summary>
+    internal bool IsVisitNoted;
+
     /// <summary>Where the broad phase keeps it: among the resting colliders (in which tier, -1
     /// for the widest, and under which low x) or among the active ones.</summary>
     internal bool IsResting;

@@ -95,5 +95,8 @@ public sealed class PhysicsWorld
     /// its contacts end silently.</summary>
     internal void OnRoleChanged(Collider c, int previousLayer) => _simulation.OnRoleChanged(c, previousLayer);
 
+    /// <summary>A transform with registered colliders or bodies changed or its object is being destroyed.</summary>
+    internal void OnTransformNoted(Transform t) => _simulation.OnTransformNoted(t);
+
     internal void Step(float seconds) => _simulation.Step(seconds, Gravity);
 }

@@ -85,6 +85,9 @@ public sealed class Rigidbody : Component
     /// <summary>Index among the registered bodies (of its <see cref="BodySlot"/>).</summary>
     internal int StepIndex;
 
+    /// <summary>Noted for a look in the next physics step.</summary>
+    internal bool IsVisitNoted;
+
     /// <summary>Dynamic in this step (asleep or awake).</summary>
     internal bool IsStepDynamic;
 

@@ -13,8 +13,10 @@ namespace Cashworks.Host;
 /// Most of a busy floor lies still, so a collider keeps its world shape until its transform,
 /// a parent or its own settings change, and only pairs with an active side (changed, or on a
 /// moving body) are tested; a trigger contact between two colliders that stayed as they were
-/// carries over from the last step. Colliders and bodies that rest are skipped after a look at
-/// their slot (<see cref="ColliderSlot"/>, <see cref="BodySlot"/>).
+/// carries over from the last step. A step visits only the colliders and bodies that did not
+/// rest in the last one, that changed since, or whose transforms report a move or a destroy
+/// (<see cref="OnTransformNoted"/>); it never reads the slots of the others
+/// (<see cref="ColliderSlot"/>, <see cref="BodySlot"/>).
 /// The loops of the step (here and in the parts it drives) are compiled fully optimised at
 /// once: they run 50 times a second from the first frame, long before tiered compilation
 /// would get to them.
@@ -57,6 +59,15 @@ internal sealed class Simulation(World world)
     readonly List<Rigidbody> _woken = new(FloorBodies);
     readonly List<ColliderPair> _pairs = new(FloorColliders);
     readonly List<ColliderPair> _triggerCandidates = new(FloorColliders);
+
+    // What the next step must look at: the colliders and bodies that did not rest in the last
+    // one or changed since, and those on transforms that moved or whose objects are being
+    // destroyed. Every other one rests, and a step passes over it without reading its slot.
+    readonly List<Transform> _notedTransforms = new(FloorColliders);
+    readonly List<Collider> _notedColliders = new(FloorColliders);
+    readonly List<Rigidbody> _notedBodies = new(FloorBodies);
+    int[] _visitColliders = new int[FloorColliders];
+    int[] _visitBodies = new int[FloorBodies];
     readonly LayerTable _layers = new();
     readonly SweepAndPrune _broadPhase = new();
     readonly ContactSolver _solver = new();
@@ -106,6 +117,8 @@ internal sealed class Simulation(World world)
         if (_colliderCount == _colliderSlots.Length) Array.Resize(ref _colliderSlots, _colliderCount * 2);
         c.Slot = _colliderCount;
         _colliderSlots[_colliderCount++] = new ColliderSlot { Collider = c, Owner = c.Owner, Transform = c.Transform };
+        c.Transform.PhysicsUsers++;
+        NoteCollider(c);
         // A solid that appears on a dynamic body moves, and wakes only the sleepers it runs into
         // or that lie on it (as a bill landing on a pile); any other may have to push them away.
         if (!c.IsTrigger && c.AttachedRigidbody is not { IsDynamic: true }) _waker.Add(c.WorldBounds, c.Layer);
@@ -117,6 +130,7 @@ internal sealed class Simulation(World world)
         SolidRevision++;
         c.IsRegistered = false;
         c.Epoch++;
+        c.Transform.PhysicsUsers--;
         _colliders.Remove(c);
         var last = _colliderSlots[--_colliderCount];
         _colliderSlots[c.Slot] = last;
@@ -135,6 +149,8 @@ internal sealed class Simulation(World world)
         if (_bodyCount == _bodySlots.Length) Array.Resize(ref _bodySlots, _bodyCount * 2);
         body.StepIndex = _bodyCount;
         _bodySlots[_bodyCount++] = new BodySlot { Body = body, Owner = body.Owner, Transform = body.Transform };
+        body.Transform.PhysicsUsers++;
+        NoteBody(body);
         body.WakeUp();
         ForgetBodies(body.Transform);
     }
@@ -145,6 +161,7 @@ internal sealed class Simulation(World world)
         ForgetBodies(body.Transform);
         if (!body.IsRegistered) return;
         body.IsRegistered = false;
+        body.Transform.PhysicsUsers--;
         body.IsMoving = false;
         body.InverseMass = 0f;
         var last = _bodySlots[--_bodyCount];
@@ -179,13 +196,99 @@ internal sealed class Simulation(World world)
     {
         SolidRevision++;
         c.IsStale = true;
-        if (c.IsRegistered) _colliderSlots[c.Slot].IsQuiet = false;
+        if (!c.IsRegistered) return;
+        _colliderSlots[c.Slot].IsQuiet = false;
+        NoteCollider(c);
     }
 
     /// <summary>Code changed how the body moves (velocity, kinematic, woken): the next step looks at it.</summary>
     public void OnBodyChanged(Rigidbody body)
     {
-        if (body.IsRegistered) _bodySlots[body.StepIndex].IsQuiet = false;
+        if (!body.IsRegistered) return;
+        _bodySlots[body.StepIndex].IsQuiet = false;
+        NoteBody(body);
+    }
+
+    /// <summary>A transform with colliders or bodies on it changed, or its object is being destroyed.</summary>
+    public void OnTransformNoted(Transform t)
+    {
+        t.IsPhysicsNoted = true;
+        _notedTransforms.Add(t);
+    }
+
+    void NoteCollider(Collider c)
+    {
+        if (c.IsVisitNoted) return;
+        c.IsVisitNoted = true;
+        _notedColliders.Add(c);
+    }
+
+    void NoteBody(Rigidbody body)
+    {
+        if (body.IsVisitNoted) return;
+        body.IsVisitNoted = true;
+        _notedBodies.Add(body);
+    }
+
+    /// <summary>Notes the registered colliders and bodies of the noted transforms.</summary>
+    void TakeNotedTransforms()
+    {
+        for (int i = 0; i < _notedTransforms.Count; i++)
+        {
+            var t = _notedTransforms[i];
+            t.IsPhysicsNoted = false;
+            var components = t.Owner.Components;
+            for (int j = 0; j < components.Count; j++)
+            {
+                if (components[j] is Collider { IsRegistered: true } c) NoteCollider(c);
+                else if (components[j] is Rigidbody { IsRegistered: true } body) NoteBody(body);
+            }
+        }
+        _notedTransforms.Clear();
+    }
+
+    /// <summary>Notes the registered colliders on <paramref name="root"/> and below it.</summary>
+    void NoteColliders(Transform root)
+    {
+        var components = root.Owner.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider { IsRegistered: true } c) NoteCollider(c);
+        for (int i = 0; i < root.ChildCount; i++) NoteColliders(root.GetChild(i));
+    }
+
+    /// <summary>The slots of the noted colliders (of every collider, for <paramref name="all"/>),
+    /// in slot order, as a pass over all slots would meet them; the notes are taken.</summary>
+    ReadOnlySpan<int> TakeNotedColliders(bool all)
+    {
+        if (_visitColliders.Length < _colliderCount) Array.Resize(ref _visitColliders, _colliderSlots.Length);
+        int n = 0;
+        for (int i = 0; i < _notedColliders.Count; i++)
+        {
+            var c = _notedColliders[i];
+            c.IsVisitNoted = false;
+            if (c.IsRegistered && !all) _visitColliders[n++] = c.Slot;
+        }
+        _notedColliders.Clear();
+        if (all)
+            for (; n < _colliderCount; n++) _visitColliders[n] = n;
+        else Array.Sort(_visitColliders, 0, n);
+        return _visitColliders.AsSpan(0, n);
+    }
+
+    /// <summary>The slots of the noted bodies in slot order; the notes are taken.</summary>
+    ReadOnlySpan<int> TakeNotedBodies()
+    {
+        if (_visitBodies.Length < _bodyCount) Array.Resize(ref _visitBodies, _bodySlots.Length);
+        int n = 0;
+        for (int i = 0; i < _notedBodies.Count; i++)
+        {
+            var body = _notedBodies[i];
+            body.IsVisitNoted = false;
+            if (body.IsRegistered) _visitBodies[n++] = body.StepIndex;
+        }
+        _notedBodies.Clear();
+        Array.Sort(_visitBodies, 0, n);
+        return _visitBodies.AsSpan(0, n);
     }
 
     /// <summary>A body appeared on or left <paramref name="root"/>: the colliders on it and
@@ -227,10 +330,12 @@ internal sealed class Simulation(World world)
     void ClassifyBodies()
     {
         _moving.Clear();
+        TakeNotedTransforms();
+        var visit = TakeNotedBodies();
         var slots = _bodySlots.AsSpan(0, _bodyCount);
-        for (int i = 0; i < slots.Length; i++)
+        for (int k = 0; k < visit.Length; k++)
         {
-            ref var slot = ref slots[i];
+            ref var slot = ref slots[visit[k]];
             if (slot.IsQuiet && !slot.Owner.IsDestroying && slot.Transform.WorldChanges == slot.LastPositionChanges) continue;
             var body = slot.Body;
             body.IsStepSteered = body.IsSteered;
@@ -252,8 +357,11 @@ internal sealed class Simulation(World world)
                 body.HasLastPosition = true;
             }
             bool moving = dynamic && !body.IsSleeping;
+            // A body that starts to move takes its colliders along, which may have rested.
+            if (moving && !body.IsMoving) NoteColliders(transform);
             SetMoving(body, moving);
             slot.IsQuiet = !moving && !body.IsStepSteered && !body.IsLeaving;
+            if (!slot.IsQuiet) NoteBody(body);
         }
     }
 
@@ -265,6 +373,7 @@ internal sealed class Simulation(World world)
             body.InverseMass = 1f / body.Mass;
             body.Delta = Vector3.Zero;
             _bodySlots[body.StepIndex].IsQuiet = false;
+            NoteBody(body);
             _moving.Add(body);
         }
         else if (body.IsMoving)
@@ -285,11 +394,12 @@ internal sealed class Simulation(World world)
         bool everything = _layersChanged;
         _layersChanged = false;
         _movingColliders.Clear();
+        var visit = TakeNotedColliders(everything);
         var slots = _colliderSlots.AsSpan(0, _colliderCount);
-        _counts.CollidersScanned += slots.Length;
-        for (int i = 0; i < slots.Length; i++)
+        _counts.CollidersScanned += visit.Length;
+        for (int k = 0; k < visit.Length; k++)
         {
-            ref var slot = ref slots[i];
+            ref var slot = ref slots[visit[k]];
             bool leaving = slot.Owner.IsDestroying;
             var transform = slot.Transform;
             if (slot.IsQuiet && !(leaving | everything) && transform.WorldChanges == slot.SeenWorldChanges &&
@@ -336,6 +446,7 @@ internal sealed class Simulation(World world)
             if (active) c.SweepBounds = SweepBoundsOf(c, moving, dt);
             if (active || !c.IsResting) _broadPhase.Place(c);
             slot.IsQuiet = !active;
+            if (active) NoteCollider(c);
         }
     }
 
@@ -380,6 +491,7 @@ internal sealed class Simulation(World world)
             c.IsActive = true;
             c.WasMoving = true;
             slots[i].IsQuiet = false;
+            NoteCollider(c);
             _movingColliders.Add(c);
             c.SweepBounds = SweepBoundsOf(c, moving: true, dt);
             _broadPhase.Place(c);
@@ -422,6 +534,7 @@ internal sealed class Simulation(World world)
                 c.IsActive = true;
                 c.WasMoving = true;
                 slots[i].IsQuiet = false;
+                NoteCollider(c);
                 _movingColliders.Add(c);
                 _broadPhase.FindResting(c, _pairs, _layers);
             }

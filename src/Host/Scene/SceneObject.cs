@@ -35,7 +35,18 @@ public sealed class SceneObject
     public bool IsAlive { get; internal set; } = true;
 
     /// <summary>True from the call to destroy until the end of that frame.</summary>
-    public bool IsDestroying { get; internal set; }
+    public bool IsDestroying
+    {
+        get => _isDestroying;
+        internal set
+        {
+            _isDestroying = value;
+            // Its colliders and bodies leave the next physics step.
+            if (value) Transform.NotePhysics();
+        }
+    }
+
+    bool _isDestroying;
 
     /// <summary>Whether the object survives scene loads (only roots do).</summary>
     public bool KeepAcrossLoads { get; set; }

@@ -28,6 +28,13 @@ public partial class Transform
     // A rect transform's moves can change what a hit test finds; other moves cannot.
     readonly bool _isScreenElement;
 
+    /// <summary>Colliders and bodies registered with the physics on this object: while there are
+    /// any, the physics is told when this transform changes, so that a step looks only at what moved.</summary>
+    internal int PhysicsUsers;
+
+    /// <summary>Told to the physics since its last step.</summary>
+    internal bool IsPhysicsNoted;
+
     public Transform() { }
 
     private protected Transform(bool isScreenElement) => _isScreenElement = isScreenElement;
@@ -207,6 +214,12 @@ public partial class Transform
     // Before a local value changes: a physics step's first move of this transform keeps the pose it leaves.
     void NoteWrite() => _history.BeforeWrite(Owner.World.Time.StepNumber, _localPosition, _localRotation, _localScale);
 
+    /// <summary>Tells the physics that this object's colliders and bodies need a look in the next step.</summary>
+    internal void NotePhysics()
+    {
+        if (PhysicsUsers > 0 && !IsPhysicsNoted) Owner.World.Physics.OnTransformNoted(this);
+    }
+
     static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
 
     void MarkDirty()
@@ -214,6 +227,7 @@ public partial class Transform
         if (_dirty) return;
         _dirty = true;
         WorldChanges++;
+        NotePhysics();
         if (_isScreenElement) Owner.World.Ui.NoteChange();
         foreach (var child in _children) child.MarkDirty();
     }
