@@ -37,17 +37,15 @@ internal static class BenchRun
 
     public static int Run(DesktopOptions options, TextWriter output, TextWriter log)
     {
-        var folder = BenchFolder.Create();
+        // The benchmark's own store, in a temporary folder, is made and filled on a worker while the
+        // main thread opens the window; the world's build waits for it.
+        var opening = Task.Run(() => Open(options, log));
         try
         {
-            // Written in the background, as the game writes, so the frames measured pay what play pays.
-            using var store = new FileSettingsStore(folder, log, writeInBackground: true);
-            if (options.FirstUses) return FirstUseRun.Run(options, store, output, log);
-            int stations = BenchPreparation.BuyEverything(store);
+            if (options.FirstUses) return FirstUseRun.Run(options, opening, output, log);
             var board = options.BenchBoard ? new BoardBench() : null;
-            if (board is not null) BoardBench.Store(store);
-            StartTimeline.Reached("store");
-            using var window = new GameWindow(options, store, log);
+            using var window = new GameWindow(options, opening, log);
+            var store = opening.Result;
             window.Draw();
             double firstFrameMs = StartTimeline.SinceStart;
             StartTimeline.Reached("first frame");
@@ -116,19 +114,45 @@ internal static class BenchRun
                 return 1;
             }
             var measured = new BenchRecorder.Play(watch.MostCarriedBills, watch.MostCarriedGears, run.BillsHandedOver - handedBefore, watch.CustomersSeen);
-            output.WriteLine(recorder.ToJson(firstFrameMs, StartTimeline.Json(), measured, stations, window.Quality == RenderQuality.High ? "high" : "low", window.Passes, allocations));
+            output.WriteLine(recorder.ToJson(firstFrameMs, StartTimeline.Json(), measured, BenchPreparation.StationsBought, window.Quality == RenderQuality.High ? "high" : "low", window.Passes, allocations));
             return 0;
         }
         finally
         {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // The next benchmark removes it once nothing holds it.
-            }
+            // A start that failed early may leave the worker still making the store.
+            Task.WaitAny(opening);
+            if (opening.IsCompletedSuccessfully) Remove(opening.Result);
+        }
+    }
+
+    /// <summary>A new temporary store, filled for the run asked for: a new player's first session, or a full floor (with the gear board's pieces for the board).</summary>
+    static FileSettingsStore Open(DesktopOptions options, TextWriter log)
+    {
+        // Written in the background, as the game writes, so the frames measured pay what play pays.
+        var store = new FileSettingsStore(BenchFolder.Create(), log, writeInBackground: true);
+        if (options.FirstUses)
+        {
+            FirstUseScript.Prepare(store);
+        }
+        else
+        {
+            BenchPreparation.BuyEverything(store);
+            if (options.BenchBoard) BoardBench.Store(store);
+        }
+        StartTimeline.Reached("store");
+        return store;
+    }
+
+    static void Remove(FileSettingsStore store)
+    {
+        store.Dispose();
+        try
+        {
+            Directory.Delete(store.Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // The next benchmark removes it once nothing holds it.
         }
     }
 

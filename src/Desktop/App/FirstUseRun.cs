@@ -21,10 +21,9 @@ internal static class FirstUseRun
     const float Frame = 1f / 60f;
     const int ListedFrames = 8;
 
-    public static int Run(DesktopOptions options, ISettingsStore store, TextWriter output, TextWriter log)
+    /// <param name="store">A new store with the first session prepared (<see cref="FirstUseScript.Prepare"/>), perhaps still being made on a worker.</param>
+    public static int Run(DesktopOptions options, Task<FileSettingsStore> store, TextWriter output, TextWriter log)
     {
-        FirstUseScript.Prepare(store);
-        StartTimeline.Reached("store");
         using var window = new GameWindow(options, store, log);
         window.Draw();
         double firstFrameMs = StartTimeline.SinceStart;

@@ -35,19 +35,20 @@ internal sealed class GameWindow : IDisposable
     readonly AutoplayHandOver? _autoplay;
     readonly WindowDisplay _display;
 
+    /// <param name="store">The stored settings, perhaps still opening on a worker (the benchmark's is made while the window opens).</param>
     /// <param name="analytics">The analytics service the game starts; none is started when null.</param>
     /// <param name="analyticsKey">The analytics key setting, empty when none is set.</param>
-    public GameWindow(DesktopOptions options, ISettingsStore store, TextWriter log, IAnalytics? analytics = null, string analyticsKey = "")
+    public GameWindow(DesktopOptions options, Task<FileSettingsStore> store, TextWriter log, IAnalytics? analytics = null, string analyticsKey = "")
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // Everything the window needs from the store is read before the world's build takes the store over.
-        _display = new WindowDisplay(store);
-        var stored = WindowDisplay.Asked(WindowDisplay.StoredQuality(store));
-        // A shown window comes back as the player left it; hidden runs and measures keep the one asked for.
-        bool restoreFullScreen = !options.Hidden && !options.Bench && WindowDisplay.StoredFullScreen(store);
-        _audio = new RaylibAudio(log);
-        StartTimeline.Reached("audio");
-        var services = Services(store, _audio, _display, analytics ?? new OfflineAnalytics(), analyticsKey);
+        var audio = _audio = new RaylibAudio(log);
+        audio.Opened.ContinueWith(static _ => StartTimeline.Reached("audio"), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        // The display is made as soon as the store is open, on the thread that opened it, and reads
+        // what the window needs from the store before the world's build takes the store over.
+        var display = store.ContinueWith(static opened => new WindowDisplay(opened.GetAwaiter().GetResult()), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        var services = display.ContinueWith(
+            made => Services(made.GetAwaiter().GetResult(), audio, analytics ?? new OfflineAnalytics(), analyticsKey),
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         var build = new WorldBuild(services, options.Seed, new ScreenSize(options.Width, options.Height));
         Shutdown.WaitFor(build.Done);
         // The fonts are rasterised on workers too; only their atlases' upload waits for the window.
@@ -56,8 +57,10 @@ internal sealed class GameWindow : IDisposable
         var boldPixels = Task.Run(() => FontPixels.Rasterise(FontFinder.Find(bold: true) ?? regularPath, FontSize));
         try
         {
-            Quality = WindowOpener.Open(options, stored);
+            // Only a quality not asked on the command line waits for the store.
+            Quality = WindowOpener.Open(options, options.Quality is null ? display.GetAwaiter().GetResult().StartQuality : null);
             StartTimeline.Reached("window");
+            audio.StartOpening();
             XDisplay.EndRunWhenLost();
             Raylib.SetWindowMinSize(OptionParser.MinimumWindowSide, OptionParser.MinimumWindowSide);
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -84,7 +87,6 @@ internal sealed class GameWindow : IDisposable
             _screenPainter = new ScreenPainter(images, letters, supersample);
             _labelPainter = new WorldLabelPainter(images, letters, supersample);
             StartTimeline.Reached("fonts");
-            if (restoreFullScreen) _display.EnterFullScreen();
         }
         catch
         {
@@ -93,6 +95,9 @@ internal sealed class GameWindow : IDisposable
         }
 
         World = build.Take();
+        _display = display.GetAwaiter().GetResult();
+        // A shown window comes back as the player left it; hidden runs and measures keep the one asked for.
+        if (!options.Hidden && !options.Bench && _display.StartFullScreen) _display.EnterFullScreen();
         StartTimeline.Reached("world");
         var screen = CurrentScreen();
         if (screen != World.Screen)
@@ -114,10 +119,10 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The pass-by-pass timing of the drawing, off unless the benchmark turns it on.</summary>
     public PassClock Passes => _renderer.Passes;
 
-    /// <summary>The desktop's devices and the given store, as the world's services.</summary>
-    static WorldServices Services(ISettingsStore store, IAudioOutput audio, IDisplay display, IAnalytics analytics, string analyticsKey) => new()
+    /// <summary>The desktop's devices and the display's store, as the world's services.</summary>
+    static WorldServices Services(WindowDisplay display, IAudioOutput audio, IAnalytics analytics, string analyticsKey) => new()
     {
-        Settings = store,
+        Settings = display.Store,
         Audio = audio,
         Haptics = new GamepadHaptics(),
         Platform = new FixedPlatform(isPhone: false),

@@ -39,7 +39,7 @@ internal static class PlayRun
         {
             // A signal that came while the store opened ends the run before a window opens.
             if (Shutdown.Requested) return 0;
-            using var window = new GameWindow(options, store, log, analytics, analyticsKey);
+            using var window = new GameWindow(options, Task.FromResult(store), log, analytics, analyticsKey);
             return Loop(window, store, options, log, analytics);
         }
         finally

@@ -11,6 +11,15 @@ namespace Cashworks.Desktop.App;
 /// </summary>
 internal sealed class WindowDisplay(ISettingsStore store) : IDisplay
 {
+    /// <summary>The stored settings the display keeps its choices in.</summary>
+    public ISettingsStore Store => store;
+
+    /// <summary>The window quality the store asked for when the display was made, or null to let the renderer decide.</summary>
+    public Rendering.RenderQuality? StartQuality { get; } = Asked(StoredQuality(store));
+
+    /// <summary>True when the player left the game in full screen last time, as the store said when the display was made.</summary>
+    public bool StartFullScreen { get; } = StoredFullScreen(store);
+
     /// <summary>True once the game asked to quit.</summary>
     public bool QuitRequested { get; private set; }
 

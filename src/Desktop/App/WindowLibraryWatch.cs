@@ -16,16 +16,18 @@ internal static unsafe class WindowLibraryWatch
     /// <summary>Opens the window with <paramref name="open"/> under the watch.</summary>
     public static void During(Action open)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The sound device may be opening on a worker meanwhile: its warnings come here too (and are
+        // left unsaid, as outside the watch), so the watch is set before the level that lets them through.
         Raylib.SetTraceLogCallback(&OnLine);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         try
         {
             open();
         }
         finally
         {
-            Raylib.SetTraceLogCallback(null);
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.SetTraceLogCallback(null);
         }
     }
 

@@ -15,8 +15,11 @@ internal sealed class WorldBuild
     readonly Task<World> _build;
 
     /// <param name="screen">The window's size the floor is laid out for (the camera's framing depends on its shape).</param>
-    public WorldBuild(WorldServices services, int seed, ScreenSize screen) =>
-        _build = Task.Factory.StartNew(() => Build(services, seed, screen), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    public WorldBuild(WorldServices services, int seed, ScreenSize screen) : this(Task.FromResult(services), seed, screen) { }
+
+    /// <summary>A build that starts once its services are ready (their store opened on a worker of its own) and throws what making them threw.</summary>
+    public WorldBuild(Task<WorldServices> services, int seed, ScreenSize screen) =>
+        _build = services.ContinueWith(made => Build(made.GetAwaiter().GetResult(), seed, screen), CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
 
     /// <summary>The build itself, done once the world is built or the build has failed.</summary>
     public Task Done => _build;

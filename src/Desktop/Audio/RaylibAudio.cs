@@ -6,9 +6,10 @@ namespace Cashworks.Desktop.Audio;
 /// <summary>
 /// The sound device through raylib, playing the synthesised clips. Each clip has a few aliases
 /// so that the same sound can overlap itself. Without a device every call still keeps voice
-/// bookkeeping (a voice ends after its clip's length), and nothing is heard. The clips are
-/// synthesised on a worker thread while the window and the floor are being set up, and loaded
-/// into the device on the first call that needs them, so the first frame does not wait for them.
+/// bookkeeping (a voice ends after its clip's length), and nothing is heard. The device is
+/// opened and the clips are synthesised on worker threads while the window and the floor are
+/// being set up; the clips are loaded into the device on the first call that needs them, which
+/// waits for both, so the start does not.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
@@ -23,7 +24,10 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     readonly float[] _seconds;
     readonly Sound[] _sounds;
     readonly Task<short[][]> _synthesis;
+    readonly Task<bool> _device;
+    int _opening;
     bool _loaded;
+    bool _hasDevice;
     readonly Voice[] _voices = new Voice[MaxVoices];
     int _nextVoice = 1;
     float _master = 1f;
@@ -39,27 +43,50 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public RaylibAudio(TextWriter log)
     {
-        HasDevice = QuietNative.Run(static () =>
-        {
-            Raylib.InitAudioDevice();
-            return Raylib.IsAudioDeviceReady();
-        });
-        if (!HasDevice) log.WriteLine("No audio device was found: the game runs without sound.");
+        // raylib's sound device is apart from its window and OpenGL: it may be opened on another
+        // thread than the one that uses it, once the opening is done.
+        _device = new Task<bool>(() => Open(log));
         _seconds = new float[ClipSynth.Names.Length];
         _sounds = new Sound[ClipSynth.Names.Length * AliasesPerClip];
         for (int c = 0; c < ClipSynth.Names.Length; c++) _clips[ClipSynth.Names[c]] = c;
         _synthesis = Task.Run(static () => Array.ConvertAll(ClipSynth.Names, ClipSynth.Make));
     }
 
-    /// <summary>Takes the synthesised clips (waiting for them if they are not done) and loads them into the device, once.</summary>
+    static bool Open(TextWriter log)
+    {
+        bool ready = QuietAlsa.Run(static () =>
+        {
+            Raylib.InitAudioDevice();
+            return Raylib.IsAudioDeviceReady();
+        });
+        if (!ready) log.WriteLine("No audio device was found: the game runs without sound.");
+        return ready;
+    }
+
+    /// <summary>Done once the device is open or known to be missing.</summary>
+    public Task Opened => _device;
+
+    /// <summary>
+    /// Starts opening the device on a worker, once; the first call that needs the device starts it
+    /// if nothing has. The game starts it once its window is open, so that it runs beside the
+    /// renderer's set-up rather than beside the window's opening, whose log is being watched.
+    /// </summary>
+    public void StartOpening()
+    {
+        if (Interlocked.Exchange(ref _opening, 1) == 0) _device.Start(TaskScheduler.Default);
+    }
+
+    /// <summary>Takes the device and the synthesised clips (waiting for them if they are not done) and loads the clips into the device, once.</summary>
     void EnsureLoaded()
     {
         if (_loaded) return;
+        StartOpening();
+        _hasDevice = _device.GetAwaiter().GetResult();
         var clips = _synthesis.Result;
         for (int c = 0; c < clips.Length; c++)
         {
             _seconds[c] = (float)clips[c].Length / ClipSynth.SampleRate;
-            if (!HasDevice) continue;
+            if (!_hasDevice) continue;
             var sound = Load(clips[c]);
             _sounds[c * AliasesPerClip] = sound;
             for (int a = 1; a < AliasesPerClip; a++) _sounds[c * AliasesPerClip + a] = Raylib.LoadSoundAlias(sound);
@@ -67,8 +94,15 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         _loaded = true;
     }
 
-    /// <summary>True when a sound device opened; false when the game runs silently.</summary>
-    public bool HasDevice { get; }
+    /// <summary>True when a sound device opened; false when the game runs silently. Waits for the opening.</summary>
+    public bool HasDevice
+    {
+        get
+        {
+            StartOpening();
+            return _device.GetAwaiter().GetResult();
+        }
+    }
 
     public int Play(string clip, float volume, float pitch, bool loop)
     {
@@ -78,7 +112,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         int sound = FreeAlias(c);
         int id = _nextVoice++;
         _voices[slot] = new Voice { Id = id, Sound = sound, Loop = loop, Remaining = _seconds[c], Pitch = MathF.Max(pitch, 0.01f) };
-        if (HasDevice)
+        if (_hasDevice)
         {
             var s = _sounds[sound];
             Raylib.SetSoundVolume(s, Math.Clamp(volume, 0f, 1f));
@@ -92,14 +126,14 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     {
         int slot = Find(voice);
         if (slot < 0) return;
-        if (HasDevice) Raylib.StopSound(_sounds[_voices[slot].Sound]);
+        if (_hasDevice) Raylib.StopSound(_sounds[_voices[slot].Sound]);
         _voices[slot].Id = 0;
     }
 
     public void SetVolume(int voice, float volume)
     {
         int slot = Find(voice);
-        if (slot >= 0 && HasDevice) Raylib.SetSoundVolume(_sounds[_voices[slot].Sound], Math.Clamp(volume, 0f, 1f));
+        if (slot >= 0 && _hasDevice) Raylib.SetSoundVolume(_sounds[_voices[slot].Sound], Math.Clamp(volume, 0f, 1f));
     }
 
     public void SetPitch(int voice, float pitch)
@@ -107,7 +141,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         int slot = Find(voice);
         if (slot < 0) return;
         _voices[slot].Pitch = MathF.Max(pitch, 0.01f);
-        if (HasDevice) Raylib.SetSoundPitch(_sounds[_voices[slot].Sound], _voices[slot].Pitch);
+        if (_hasDevice) Raylib.SetSoundPitch(_sounds[_voices[slot].Sound], _voices[slot].Pitch);
     }
 
     public bool IsPlaying(int voice) => Find(voice) >= 0;
@@ -126,14 +160,14 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         if (master != _master)
         {
             _master = master;
-            if (HasDevice) Raylib.SetMasterVolume(master);
+            if (_hasDevice) Raylib.SetMasterVolume(master);
         }
         for (int i = 0; i < _voices.Length; i++)
         {
             ref var v = ref _voices[i];
             if (v.Id == 0) continue;
             v.Remaining -= seconds * v.Pitch;
-            bool ended = HasDevice ? !Raylib.IsSoundPlaying(_sounds[v.Sound]) && v.Remaining <= 0f : v.Remaining <= 0f;
+            bool ended = _hasDevice ? !Raylib.IsSoundPlaying(_sounds[v.Sound]) && v.Remaining <= 0f : v.Remaining <= 0f;
             if (!ended) continue;
             if (!v.Loop)
             {
@@ -141,7 +175,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
                 continue;
             }
             v.Remaining = _seconds[v.Sound / AliasesPerClip];
-            if (HasDevice) Raylib.PlaySound(_sounds[v.Sound]);
+            if (_hasDevice) Raylib.PlaySound(_sounds[v.Sound]);
         }
     }
 
@@ -197,7 +231,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     public void Dispose()
     {
         EnsureLoaded();
-        if (!HasDevice) return;
+        if (!_hasDevice) return;
         for (int c = 0; c < ClipSynth.Names.Length; c++)
         {
             for (int a = 1; a < AliasesPerClip; a++) Raylib.UnloadSoundAlias(_sounds[c * AliasesPerClip + a]);

@@ -20,6 +20,9 @@ internal static class BenchPreparation
         StoredKeys.SaveKeyAtm1, StoredKeys.SaveKeyAtm2, StoredKeys.SaveKeyAtm3,
     ];
 
+    /// <summary>How many stations <see cref="BuyEverything"/> buys.</summary>
+    public static int StationsBought => StationKeys.Length;
+
     /// <summary>Fills <paramref name="store"/> with a full floor and returns how many stations it bought.</summary>
     public static int BuyEverything(ISettingsStore store)
     {

@@ -76,4 +76,16 @@ public sealed class CommandLineRunTests
         foreach (var entry in json.RootElement.EnumerateObject())
             Assert.True(entry.Value.TryGetInt32(out _), $"{entry.Name} is not a whole number");
     }
+
+    [WindowFact]
+    public void Looking_for_a_sound_device_prints_nothing_of_the_sound_library_s_own_and_at_most_one_line()
+    {
+        using var folder = new TempFolder();
+        var run = ProgramRun.WithWindow("--frames", "30", "--save-dir", folder.File("save"), "--hidden");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var lines = run.Errors.Split('\n');
+        Assert.DoesNotContain(lines, line => line.StartsWith("ALSA lib", StringComparison.Ordinal));
+        Assert.True(lines.Count(line => line.Contains("audio device", StringComparison.Ordinal)) <= 1, run.Errors);
+    }
 }

@@ -74,4 +74,31 @@ public sealed class WorldBuildTests
         Assert.Equal("progress.json: Input/output error", taken.Message);
         Assert.Equal(direct.Message, taken.Message);
     }
+
+    [Fact]
+    public void A_build_on_services_still_being_made_starts_once_they_are_ready()
+    {
+        var services = new TaskCompletionSource<WorldServices>();
+        var build = new WorldBuild(services.Task, 7, new ScreenSize(1280, 720));
+
+        Assert.False(build.Done.IsCompleted);
+        services.SetResult(Services());
+        var built = build.Take();
+
+        Assert.Same(built, PlayerManager.instance!.World);
+        Assert.Equal(new ScreenSize(1280, 720), built.Screen);
+    }
+
+    [Fact]
+    public void A_build_whose_store_could_not_be_opened_throws_the_store_s_own_exception_when_the_world_is_taken()
+    {
+        var services = new TaskCompletionSource<WorldServices>();
+        var build = new WorldBuild(services.Task, 7, new ScreenSize(1280, 720));
+
+        services.SetException(new SaveFolderInUseException("/saves"));
+        build.WaitOut();
+
+        var taken = Assert.Throws<SaveFolderInUseException>(build.Take);
+        Assert.Equal("the save folder /saves is in use by another copy of the game", taken.Message);
+    }
 }
