@@ -21,6 +21,10 @@ public sealed partial class PlayerManager
     /// <summary>Counts the bank exits that let go of desk deliveries; a desk hand-over stops at the next one.</summary>
     internal int bankExits;
 
+    // The latest ATM hand-over and its steps, used again for the next visit once it has ended.
+    Routine? _atmRoutine;
+    AtmHandOver _atmSteps = new();
+
     /// <summary>The radial progress bar on <see cref="circleBar"/>.</summary>
     internal RadialProgressBar Ring => _ring ??= circleBar.GetComponentInChildren<RadialProgressBar>(includeInactive: true)!;
 
@@ -45,10 +49,18 @@ public sealed partial class PlayerManager
             case Tags.Atm:
                 atmFakeCount = 0;
                 atmBreak = false;
-                StartRoutine(MoneyDelivery.AtmHandOver(this, other));
+                HandOverToAtm(other);
                 break;
             case Tags.MiniGame: MiniGames.Enter(other); break;
         }
+    }
+
+    // A visit while the last hand-over still runs gets steps of its own, and the two run side by side.
+    void HandOverToAtm(Collider atm)
+    {
+        if (_atmRoutine is { IsRunning: true }) _atmSteps = new AtmHandOver();
+        _atmSteps.Begin(this, atm);
+        _atmRoutine = RestartRoutine(_atmRoutine, _atmSteps);
     }
 
     protected override void OnTriggerStay(Collider other)

@@ -4,9 +4,9 @@ using Cashworks.Host;
 namespace Cashworks.Game;
 
 /// <summary>
-/// The two hand-overs of carried bills, run as routines on the worker: into an ATM, newest bill
-/// first, one every 0.08 s; and at the money desk into the free cage slots, oldest bill first,
-/// one every 0.1 s. Delivering credits nothing: each bill was credited when it was picked up.
+/// The hand-overs of carried bills, run as routines on the worker: one bill into an ATM (whose
+/// steps are <see cref="AtmHandOver"/>); and at the money desk into the free cage slots, oldest
+/// bill first, one every 0.1 s. Delivering credits nothing: each bill was credited when it was picked up.
 /// </summary>
 internal static class MoneyDelivery
 {
@@ -19,31 +19,6 @@ internal static class MoneyDelivery
     const float CageBillScale = 113f;
 
     static readonly Vector3 LyingFlat = new(90f, 90f, 0f);
-    static readonly Vector3 AtmShineRaise = new(0f, 0.8f, 0f);
-
-    /// <summary>
-    /// Hands the carried bills to the ATM entered. Leaving the ATM stops it after at most one
-    /// more bill. A bill given to a full ATM is still taken and adds nothing.
-    /// </summary>
-    public static IEnumerator<Wait> AtmHandOver(PlayerManager worker, Collider atmVolume)
-    {
-        var atm = atmVolume.Owner.GetComponent<AtmMachine>()!;
-        var atmTransform = atmVolume.Transform;
-        var bills = worker.ObjStackedMoney;
-        worker.atmFakeCount = worker.moneyCount;
-        int delivered = 0;
-        while (delivered < worker.atmFakeCount && bills.Count > 0)
-        {
-            SendIntoAtm(atm, bills[^1]);
-            bills.RemoveAt(bills.Count - 1);
-            worker.Drop();
-            if (worker.atmBreak) yield break;
-            yield return Wait.Seconds(0.08f);
-            delivered++;
-        }
-        if (bills.Count > 0)
-            worker.World.Instantiate(TemplateNames.Shine, atmTransform.Position + AtmShineRaise, Quaternion.Identity);
-    }
 
     /// <summary>
     /// One bill into an ATM: it raises the counter while the ATM is below its limit and jumps into

@@ -17,7 +17,8 @@ public sealed class Animator : Component
     /// <summary>How many of the latest triggers <see cref="FiredTriggers"/> keeps, so a figure that plays for hours keeps a bounded record.</summary>
     public const int RecentTriggers = 64;
 
-    readonly List<string> _fired = [];
+    // Full size from the start: an animator firing its first few dozen triggers allocates nothing.
+    readonly List<string> _fired = new(RecentTriggers);
     readonly List<string> _everFired = [];
     string? _defaultState;
 

@@ -19,10 +19,27 @@ public sealed class RoutineRunner
 
     public int Count => _waiting.Count;
 
-    internal Routine Start(Component owner, IEnumerator<Wait> steps)
+    internal Routine Start(Component owner, IEnumerator<Wait> steps) => Run(new Routine(owner, steps));
+
+    /// <summary>
+    /// Starts <paramref name="steps"/> in <paramref name="ended"/> when it has ended and is no
+    /// longer listed, so that a routine started again and again allocates nothing; in a new
+    /// routine otherwise.
+    /// </summary>
+    internal Routine Restart(Routine? ended, Component owner, IEnumerator<Wait> steps)
     {
-        var routine = new Routine(owner, steps);
-        if (Advance(routine)) _waiting.Add(routine);
+        if (ended is null || ended.IsRunning || ended.Listed) return Start(owner, steps);
+        ended.Reuse(owner, steps);
+        return Run(ended);
+    }
+
+    Routine Run(Routine routine)
+    {
+        if (Advance(routine))
+        {
+            _waiting.Add(routine);
+            routine.Listed = true;
+        }
         return routine;
     }
 
@@ -57,7 +74,14 @@ public sealed class RoutineRunner
             if (frame < r.ResumeFrame || now + Tolerance < r.ResumeAt) continue;
             if (!Advance(r)) anyEnded = true;
         }
-        if (anyEnded) _waiting.RemoveAll(static r => !r.IsRunning);
+        if (anyEnded) _waiting.RemoveAll(Unlisted);
+    }
+
+    static bool Unlisted(Routine r)
+    {
+        if (r.IsRunning) return false;
+        r.Listed = false;
+        return true;
     }
 
     static bool IsOwnerAlive(Routine r) =>

@@ -96,6 +96,12 @@ public abstract class Component
     /// <summary>Starts a routine owned by this component; its first step runs at once.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps) => World.Routines.Start(this, steps);
 
+    /// <summary>
+    /// Starts a routine as <see cref="StartRoutine"/> does, in <paramref name="ended"/> when that
+    /// one has ended, so a routine started again and again (with reusable steps) allocates nothing.
+    /// </summary>
+    public Routine RestartRoutine(Routine? ended, IEnumerator<Wait> steps) => World.Routines.Restart(ended, this, steps);
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();

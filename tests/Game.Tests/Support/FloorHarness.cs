@@ -14,11 +14,14 @@ public sealed class FloorHarness
 
     readonly bool _isPhone;
     readonly int _seed;
+    readonly bool _silent;
 
-    public FloorHarness(MemorySettingsStore? store = null, bool isPhone = false, int seed = 1, ManualClock? clock = null)
+    /// <param name="silent">Plays sounds and pulses into devices that keep no record of them (<see cref="Haptics"/> stays empty), for tests that count what frames allocate.</param>
+    public FloorHarness(MemorySettingsStore? store = null, bool isPhone = false, int seed = 1, ManualClock? clock = null, bool silent = false)
     {
         _isPhone = isPhone;
         _seed = seed;
+        _silent = silent;
         Clock = clock ?? new ManualClock();
         Boot(store ?? new MemorySettingsStore());
     }
@@ -56,7 +59,11 @@ public sealed class FloorHarness
     {
         Store = store;
         Haptics = new MemoryHaptics();
-        var services = new WorldServices { Settings = store, Haptics = Haptics, Platform = new FixedPlatform(_isPhone), WallClock = Clock };
+        var services = new WorldServices
+        {
+            Settings = store, Haptics = _silent ? new StillHaptics() : Haptics, Platform = new FixedPlatform(_isPhone), WallClock = Clock,
+            Audio = _silent ? new SilentAudio() : new MemoryAudio(),
+        };
         World = new World(services, _seed);
         GameSetup.Install(World);
         World.LoadSceneNow(GameSetup.FloorScene);
@@ -73,14 +80,22 @@ public sealed class FloorHarness
         return this;
     }
 
+    /// <summary>Bytes the frames run so far allocated on this thread, without the test's own work between them.</summary>
+    public long FrameBytes { get; private set; }
+
     /// <summary>Runs one frame.</summary>
-    public void Step() => World.Tick(Frame);
+    public void Step()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        World.Tick(Frame);
+        FrameBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
 
     /// <summary>Runs whole frames for about <paramref name="seconds"/>.</summary>
     public void Tick(float seconds)
     {
         int frames = (int)MathF.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++) World.Tick(Frame);
+        for (int i = 0; i < frames; i++) Step();
     }
 
     /// <summary>Holds the stick in a direction (x right, y up) through the keyboard steering feed.</summary>

@@ -92,4 +92,50 @@ public sealed class RoutineTests
         for (int i = 0; i < 3; i++) world.Tick(0.02f);
         Assert.Equal(3, frames.Count);
     }
+
+    [Fact]
+    public void Restarting_an_ended_routine_runs_the_new_steps_in_the_same_routine_from_their_first_step()
+    {
+        var world = new World();
+        var owner = world.CreateObject("o").AddComponent<Owner>();
+        world.Tick(0.02f);
+        var first = new List<long>();
+        var routine = owner.StartRoutine(Steps(first, world, 0.04f, 1));
+        for (int i = 0; i < 3; i++) world.Tick(0.02f);
+        Assert.Equal([1L, 3L], first);
+        Assert.False(routine.IsRunning);
+
+        var again = new List<long>();
+        var restarted = owner.RestartRoutine(routine, Steps(again, world, 0.04f, 2));
+
+        Assert.Same(routine, restarted);
+        Assert.True(restarted.IsRunning);
+        Assert.Equal([4L], again);
+        for (int i = 0; i < 6; i++) world.Tick(0.02f);
+        Assert.Equal([4L, 6L, 8L], again);
+        Assert.Equal([1L, 3L], first);
+        Assert.Equal(0, world.Routines.Count);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Restarting_a_routine_still_running_or_stopped_but_not_yet_let_go_starts_a_new_one_and_steps_each_once(bool stopped)
+    {
+        var world = new World();
+        var owner = world.CreateObject("o").AddComponent<Owner>();
+        world.Tick(0.02f);
+        var first = new List<long>();
+        var routine = owner.StartRoutine(Steps(first, world, 0.04f, 2));
+        if (stopped) routine.Stop();
+
+        var second = new List<long>();
+        var restarted = owner.RestartRoutine(routine, Steps(second, world, 0.04f, 2));
+        for (int i = 0; i < 6; i++) world.Tick(0.02f);
+
+        Assert.NotSame(routine, restarted);
+        Assert.Equal(stopped ? [1L] : [1L, 3L, 5L], first);
+        Assert.Equal([1L, 3L, 5L], second);
+        Assert.Equal(0, world.Routines.Count);
+    }
 }

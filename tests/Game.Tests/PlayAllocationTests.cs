@@ -3,10 +3,40 @@ using Cashworks.Host;
 
 namespace Cashworks.Game.Tests;
 
-/// <summary>The rolling wallet and the rest of a played frame make no garbage once the floor has warmed up.</summary>
+/// <summary>Played frames make no garbage once the floor has warmed up; counted on the game's thread, never timed.</summary>
 [Collection("World")]
-public sealed class WalletAllocationTests
+public sealed class PlayAllocationTests
 {
+    const string Printer = StoredKeys.SaveKeyMoneyMachine1;
+    const string Atm = StoredKeys.SaveKeyAtm1;
+
+    [Fact]
+    public void Pickup_runs_from_a_money_machine_to_an_atm_allocate_nothing_after_the_first_runs()
+    {
+        var stored = new Dictionary<string, int>
+        {
+            [StoredKeys.ExpansionUnlocked] = 1, [StoredKeys.ExpansionOfficeUnlocked] = 1, ["Mac" + Printer] = 1, ["Mac" + Atm] = 1,
+        };
+        var h = new FloorHarness(new MemorySettingsStore(stored), silent: true).WithoutCustomers();
+        var atm = h.Atm(Atm);
+
+        void Run()
+        {
+            h.CollectBills(Printer, 6);
+            h.WalkTo(h.AtmFront(Atm));
+            h.Tick(1f);
+            Assert.Equal(0, h.Player.moneyCount);
+        }
+
+        // The first runs grow the pools of bills, tweens and routines to what a run needs.
+        for (int i = 0; i < 4; i++) Run();
+        long before = h.FrameBytes;
+        for (int i = 0; i < 6; i++) Run();
+
+        Assert.Equal(0, h.FrameBytes - before);
+        Assert.Equal(250, atm.atmmoney);
+    }
+
     [Fact]
     public void Frames_of_play_while_the_wallet_rolls_through_large_values_allocate_nothing_on_the_game_thread()
     {
