@@ -129,12 +129,10 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
-        for (int i = 0; i < KeyCount; i++)
-        {
-            _keyHeld[i] = _keyHeldFeed[i];
-            _keyWentDown[i] = _keyWentDownFeed[i];
-            _keyWentDownFeed[i] = false;
-        }
+        // Whole-array copies: a frame takes every key's state, and most frames no key changed.
+        _keyHeldFeed.AsSpan().CopyTo(_keyHeld);
+        _keyWentDownFeed.AsSpan().CopyTo(_keyWentDown);
+        Array.Clear(_keyWentDownFeed);
         PointerPosition = _pointerFeed;
         PointerDown = _pointerDownFeed;
         PointerPressedThisFrame = _pressedFeed;

@@ -107,7 +107,12 @@ public partial class Transform
 
     public Vector3 Position
     {
-        get => WorldMatrix.Translation;
+        // Read from the cached matrix in place: the agents and the guide ask it of many transforms a step.
+        get
+        {
+            Refresh();
+            return new Vector3(_world.M41, _world.M42, _world.M43);
+        }
         set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
