@@ -23,9 +23,19 @@ public sealed class GearRotater : Component
     public bool isLeft;
     public bool isRight;
 
+    // The transform and the clock are kept at waking: a floor spins dozens of gears every frame.
+    Transform _transform = null!;
+    GameTime _time = null!;
+
+    protected override void Awake()
+    {
+        _transform = Transform;
+        _time = World.Time;
+    }
+
     protected override void Update()
     {
-        float dt = World.Time.DeltaTime;
+        float dt = _time.DeltaTime;
         if (isLeft) Turn(dt, SpinRate);
         if (isRight) Turn(dt, -SpinRate);
     }
@@ -34,14 +44,16 @@ public sealed class GearRotater : Component
     {
         // Upright in its own frame on an upright parent is upright in the world; this is asked
         // first because it needs no fresh world rotation of the gear, which its last turn made stale.
-        var parent = Transform.Parent;
-        if (IsUpright(Transform.LocalRotation) && (parent is null || IsUpright(parent.Rotation)))
+        var t = _transform;
+        var local = t.LocalRotation;
+        var parent = t.Parent;
+        if (IsUpright(local) && (parent is null || IsUpright(parent.Rotation)))
         {
-            Transform.LocalRotation *= UprightTurn(dt, spin > 0f);
+            t.LocalRotation = local * UprightTurn(dt, spin > 0f);
             return;
         }
-        Quaternion q = Transform.Rotation;
-        Transform.Rotate(new Vector3(q.X * dt * 2f, spin * dt, q.Z * dt * 2f));
+        Quaternion q = t.Rotation;
+        t.Rotate(new Vector3(q.X * dt * 2f, spin * dt, q.Z * dt * 2f));
     }
 
     static bool IsUpright(Quaternion q) => MathF.Abs(q.X) < Upright && MathF.Abs(q.Z) < Upright;

@@ -165,8 +165,10 @@ internal sealed class Lifecycle(World world)
         for (_runningAt = 0; _runningAt < _runningEnd; _runningAt++)
         {
             var c = list[_runningAt];
-            if (c.IsRemoved || !c.Owner.IsAlive || (fixedStep && c.IsRestingWithBody)) { anyGone = true; continue; }
-            if (!c.IsStarted || !c.IsActiveAndEnabled || c.Owner.IsDestroying || (paused && !c.RunsWhilePaused)) continue;
+            var owner = c.Owner;
+            if (c.IsRemoved || !owner.IsAlive || (fixedStep && c.IsRestingWithBody)) { anyGone = true; continue; }
+            // Active and enabled, with removal and life already asked above.
+            if (!c.IsStarted || !c.Enabled || !owner.ActiveInHierarchy || owner.IsDestroying || (paused && !c.RunsWhilePaused)) continue;
             if (fixedStep) c.FixedUpdate();
             else c.Update();
         }
