@@ -117,7 +117,7 @@ internal sealed class Simulation(World world)
         if (_colliderCount == _colliderSlots.Length) Array.Resize(ref _colliderSlots, _colliderCount * 2);
         c.Slot = _colliderCount;
         _colliderSlots[_colliderCount++] = new ColliderSlot { Collider = c, Owner = c.Owner, Transform = c.Transform };
-        c.Transform.PhysicsUsers++;
+        (c.Transform.PhysicsUsers ??= new(2)).Add(c);
         NoteCollider(c);
         // A solid that appears on a dynamic body moves, and wakes only the sleepers it runs into
         // or that lie on it (as a bill landing on a pile); any other may have to push them away.
@@ -130,7 +130,7 @@ internal sealed class Simulation(World world)
         SolidRevision++;
         c.IsRegistered = false;
         c.Epoch++;
-        c.Transform.PhysicsUsers--;
+        c.Transform.PhysicsUsers!.Remove(c);
         _colliders.Remove(c);
         var last = _colliderSlots[--_colliderCount];
         _colliderSlots[c.Slot] = last;
@@ -149,7 +149,7 @@ internal sealed class Simulation(World world)
         if (_bodyCount == _bodySlots.Length) Array.Resize(ref _bodySlots, _bodyCount * 2);
         body.StepIndex = _bodyCount;
         _bodySlots[_bodyCount++] = new BodySlot { Body = body, Owner = body.Owner, Transform = body.Transform };
-        body.Transform.PhysicsUsers++;
+        (body.Transform.PhysicsUsers ??= new(2)).Add(body);
         NoteBody(body);
         body.WakeUp();
         ForgetBodies(body.Transform);
@@ -161,7 +161,7 @@ internal sealed class Simulation(World world)
         ForgetBodies(body.Transform);
         if (!body.IsRegistered) return;
         body.IsRegistered = false;
-        body.Transform.PhysicsUsers--;
+        body.Transform.PhysicsUsers!.Remove(body);
         body.IsMoving = false;
         body.InverseMass = 0f;
         var last = _bodySlots[--_bodyCount];
@@ -237,11 +237,11 @@ internal sealed class Simulation(World world)
         {
             var t = _notedTransforms[i];
             t.IsPhysicsNoted = false;
-            var components = t.Owner.Components;
-            for (int j = 0; j < components.Count; j++)
+            var users = t.PhysicsUsers!;
+            for (int j = 0; j < users.Count; j++)
             {
-                if (components[j] is Collider { IsRegistered: true } c) NoteCollider(c);
-                else if (components[j] is Rigidbody { IsRegistered: true } body) NoteBody(body);
+                if (users[j] is Rigidbody body) NoteBody(body);
+                else NoteCollider((Collider)users[j]);
             }
         }
         _notedTransforms.Clear();

@@ -28,9 +28,10 @@ public partial class Transform
     // A rect transform's moves can change what a hit test finds; other moves cannot.
     readonly bool _isScreenElement;
 
-    /// <summary>Colliders and bodies registered with the physics on this object: while there are
-    /// any, the physics is told when this transform changes, so that a step looks only at what moved.</summary>
-    internal int PhysicsUsers;
+    /// <summary>Colliders and bodies registered with the physics on this object (null before the
+    /// first): while there are any, the physics is told when this transform changes, so that a
+    /// step looks only at what moved.</summary>
+    internal List<Component>? PhysicsUsers;
 
     /// <summary>Told to the physics since its last step.</summary>
     internal bool IsPhysicsNoted;
@@ -222,7 +223,7 @@ public partial class Transform
     /// <summary>Tells the physics that this object's colliders and bodies need a look in the next step.</summary>
     internal void NotePhysics()
     {
-        if (PhysicsUsers > 0 && !IsPhysicsNoted) Owner.World.Physics.OnTransformNoted(this);
+        if (PhysicsUsers is { Count: > 0 } && !IsPhysicsNoted) Owner.World.Physics.OnTransformNoted(this);
     }
 
     static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
