@@ -29,6 +29,8 @@ public sealed class GearMachine : Component
 
     // Made once: each landing starts the next cycle without a new delegate.
     Action<Tween>? _landed;
+    Routine? _cycle;
+    GearCycle _steps = new();
 
     /// <summary>Production starts the first time the machine is enabled, which is when it is bought.</summary>
     protected override void Start() => NextCycle();
@@ -43,35 +45,25 @@ public sealed class GearMachine : Component
         }
     }
 
-    public void GearLevelOne() => StartRoutine(Delay());
+    public void GearLevelOne() => Cycle(2f, 5f, TemplateNames.PileGear1, PlayerManager.instance!.gearObjOne);
 
-    public void GearLevelTwo() => StartRoutine(Delay2());
+    public void GearLevelTwo() => Cycle(3f, 6f, TemplateNames.PileGear2, PlayerManager.instance!.gearObjTwo);
 
-    public void GearLevelThree() => StartRoutine(Delay3());
-
-    IEnumerator<Wait> Delay() => Cycle(2f, 5f, TemplateNames.PileGear1, PlayerManager.instance!.gearObjOne);
-
-    IEnumerator<Wait> Delay2() => Cycle(3f, 6f, TemplateNames.PileGear2, PlayerManager.instance!.gearObjTwo);
-
-    IEnumerator<Wait> Delay3() => Cycle(4f, 6f, TemplateNames.PileGear3, PlayerManager.instance!.gearObjThree);
+    public void GearLevelThree() => Cycle(4f, 6f, TemplateNames.PileGear3, PlayerManager.instance!.gearObjThree);
 
     /// <summary>
-    /// One production cycle. A full pile starts the next cycle at once, which here is the next
-    /// turn of the loop; a made gear ends the cycle and its landing starts the next one.
+    /// Starts one production cycle (<see cref="GearCycle"/>) in the routine of the last one once
+    /// it has ended; a cycle started while another runs gets steps of its own.
     /// </summary>
-    IEnumerator<Wait> Cycle(float minWait, float maxWait, string template, List<SceneObject> pile)
+    void Cycle(float minWait, float maxWait, string template, List<SceneObject> pile)
     {
-        while (true)
-        {
-            yield return Wait.Seconds(World.Chance.Range(minWait, maxWait));
-            if (pile.Count >= PileCap) continue;
-            MakeGear(template, pile);
-            yield break;
-        }
+        if (_cycle is { IsRunning: true }) _steps = new GearCycle();
+        _steps.Begin(this, minWait, maxWait, template, pile);
+        _cycle = RestartRoutine(_cycle, _steps);
     }
 
     /// <summary>Makes one gear, lists it on the pile at once and sends it to the drop point; its landing starts the next cycle.</summary>
-    void MakeGear(string template, List<SceneObject> pile)
+    internal void MakeGear(string template, List<SceneObject> pile)
     {
         var spawn = Transform.GetChild(0).Position + new Vector3(0f, SpawnHeight, 0f);
         var gear = World.Instantiate(template, spawn, SpawnRotation);
