@@ -38,6 +38,8 @@ public sealed class NextGoalGuide : Component
     readonly List<TutorialArrow> _guideArrows = [];
     FloorStateReader? _reader;
     float _clock;
+    Vector3 _pointerDirection;
+    Quaternion _pointerRotation;
 
     /// <summary>The step shown in the last frame; none while hidden.</summary>
     public NextGoal Current { get; private set; } = NextGoal.None;
@@ -90,8 +92,14 @@ public sealed class NextGoalGuide : Component
         }
         var direction = way / length;
         pointer.SetActive(true);
-        pointer.Transform.Position = new Vector3(from.X, PointerLift, from.Z) + direction * PointerReach;
-        pointer.Transform.Rotation = Euler.LookRotation(direction, Vector3.UnitY);
+        // While the worker stands the pointer stays as it is: it is not written again, so nothing sees it move.
+        var t = pointer.Transform;
+        var at = new Vector3(from.X, PointerLift, from.Z) + direction * PointerReach;
+        if (t.Position != at) t.Position = at;
+        if (direction == _pointerDirection && t.Rotation == _pointerRotation) return;
+        t.Rotation = Euler.LookRotation(direction, Vector3.UnitY);
+        _pointerDirection = direction;
+        _pointerRotation = t.Rotation;
     }
 
     bool GuideArrowAt(Vector3 goal)

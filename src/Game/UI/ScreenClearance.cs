@@ -168,9 +168,9 @@ public sealed class ScreenClearance : Component
                 _rects.Add(default);
             }
             else _labels[i] = label;
-            // Reading the world matrix settles the change count, so a later move shows as a new count.
+            // Reading the position settles the change count, so a later move shows as a new count.
             var t = label.Transform;
-            _ = t.WorldMatrix;
+            _ = t.Position;
             var measured = new Measured(t.WorldChanges, label.Value.Length, label.FontSize, label.Enabled);
             if (!fresh && !viewChanged && measured == _measured[i]) continue;
             _measured[i] = measured;

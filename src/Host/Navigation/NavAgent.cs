@@ -57,6 +57,9 @@ public sealed class NavAgent : Component
     /// <summary>When the agent was last enabled, in the order of the world's agents; the older has the way.</summary>
     long _serial;
 
+    /// <summary>The agent's transform, kept at waking: every walker reads every neighbour's position each step.</summary>
+    Transform _transform = null!;
+
     /// <summary>Top speed in units per second.</summary>
     public float Speed { get; set; } = 3.5f;
 
@@ -153,6 +156,8 @@ public sealed class NavAgent : Component
         if (HasPath) Plan();
     }
 
+    protected internal override void Awake() => _transform = Transform;
+
     protected internal override void OnEnable() => _serial = World.Navigation.Add(this);
 
     protected internal override void OnDisable()
@@ -222,7 +227,7 @@ public sealed class NavAgent : Component
         {
             var other = agents[i];
             if (other == this) continue;
-            var at = other.Transform.Position;
+            var at = other._transform.Position;
             if (Farther(position, at, other.Radius + beyond)) continue;
             bool yields = MakesWayFor(other);
             if (yields) push += Away(position, heading, at, other.Radius);
@@ -282,7 +287,7 @@ public sealed class NavAgent : Component
         {
             var other = agents[i];
             if (other == this) continue;
-            var at = other.Transform.Position;
+            var at = other._transform.Position;
             if (!Farther(position, at, other.Radius + beyond) && MakesWayFor(other)) room = MathF.Min(room, RoomBefore(position, direction, at, other.Radius));
         }
         var movers = World.Navigation.Movers;

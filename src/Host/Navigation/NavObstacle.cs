@@ -24,7 +24,10 @@ public sealed class NavObstacle : Component
     /// <summary>Seconds of standing still after which paths are planned round the body.</summary>
     public float CarveAfter { get; set; } = 0.3f;
 
-    internal Vector3 Position => Transform.Position;
+    // Kept at waking: every walker reads every obstacle's position each step.
+    Transform _transform = null!;
+
+    internal Vector3 Position => _transform.Position;
 
     /// <summary>True while paths are planned round the body.</summary>
     public bool IsCarving => _still >= CarveAfter;
@@ -38,6 +41,8 @@ public sealed class NavObstacle : Component
             return new Bounds(p - new Vector3(Radius, 0f, Radius), p + new Vector3(Radius, Height, Radius));
         }
     }
+
+    protected internal override void Awake() => _transform = Transform;
 
     protected internal override void OnEnable()
     {
