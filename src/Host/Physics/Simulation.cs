@@ -57,6 +57,8 @@ internal sealed class Simulation(World world)
     readonly List<Rigidbody> _moving = new(FloorBodies);
     readonly List<Collider> _movingColliders = new(FloorColliders);
     readonly List<Rigidbody> _woken = new(FloorBodies);
+    readonly List<Collider> _wokenColliders = new(FloorColliders);
+    static readonly Comparison<Collider> BySlot = static (a, b) => a.Slot.CompareTo(b.Slot);
     readonly List<ColliderPair> _pairs = new(FloorColliders);
     readonly List<ColliderPair> _triggerCandidates = new(FloorColliders);
 
@@ -483,19 +485,37 @@ internal sealed class Simulation(World world)
         _waker.WakeSleepers(_broadPhase, _layers, _woken);
         if (_woken.Count == 0) return;
         for (int i = 0; i < _woken.Count; i++) SetMoving(_woken[i], true);
-        var slots = _colliderSlots.AsSpan(0, _colliderCount);
-        for (int i = 0; i < slots.Length; i++)
+        var colliders = CollidersOfWoken();
+        for (int i = 0; i < colliders.Count; i++)
         {
-            var c = slots[i].Collider;
-            if (c.WasMoving || c.StepBody is not { IsMoving: true }) continue;
+            var c = colliders[i];
+            if (c.WasMoving) continue;
             c.IsActive = true;
             c.WasMoving = true;
-            slots[i].IsQuiet = false;
+            _colliderSlots[c.Slot].IsQuiet = false;
             NoteCollider(c);
             _movingColliders.Add(c);
             c.SweepBounds = SweepBoundsOf(c, moving: true, dt);
             _broadPhase.Place(c);
         }
+    }
+
+    /// <summary>The colliders of the bodies just woken, in slot order, as a pass over every slot
+    /// would meet them; a body's colliders are on its object and below it.</summary>
+    List<Collider> CollidersOfWoken()
+    {
+        _wokenColliders.Clear();
+        for (int i = 0; i < _woken.Count; i++) CollectColliders(_woken[i].Transform, _woken[i]);
+        if (_wokenColliders.Count > 1) _wokenColliders.Sort(BySlot);
+        return _wokenColliders;
+    }
+
+    void CollectColliders(Transform t, Rigidbody body)
+    {
+        if (t.PhysicsUsers is { } users)
+            for (int i = 0; i < users.Count; i++)
+                if (users[i] is Collider c && c.StepBody == body) _wokenColliders.Add(c);
+        for (int i = 0; i < t.ChildCount; i++) CollectColliders(t.GetChild(i), body);
     }
 
     /// <summary>
@@ -511,7 +531,7 @@ internal sealed class Simulation(World world)
         int looked = 0;
         while (true)
         {
-            bool woke = false;
+            _woken.Clear();
             for (; looked < _pairs.Count; looked++)
             {
                 var (a, b) = _pairs[looked];
@@ -523,17 +543,17 @@ internal sealed class Simulation(World world)
                 var body = sleeper.StepBody!;
                 body.WakeUp();
                 SetMoving(body, true);
-                woke = true;
+                _woken.Add(body);
             }
-            if (!woke) return;
-            var slots = _colliderSlots.AsSpan(0, _colliderCount);
-            for (int i = 0; i < slots.Length; i++)
+            if (_woken.Count == 0) return;
+            var colliders = CollidersOfWoken();
+            for (int i = 0; i < colliders.Count; i++)
             {
-                var c = slots[i].Collider;
-                if (c.IsActive || c.StepBody is not { IsMoving: true }) continue;
+                var c = colliders[i];
+                if (c.IsActive) continue;
                 c.IsActive = true;
                 c.WasMoving = true;
-                slots[i].IsQuiet = false;
+                _colliderSlots[c.Slot].IsQuiet = false;
                 NoteCollider(c);
                 _movingColliders.Add(c);
                 _broadPhase.FindResting(c, _pairs, _layers);
