@@ -120,6 +120,11 @@ internal sealed class BenchRecorder(int capacity)
             for (int p = 0; p < PassClock.Names.Length; p++)
                 profile.Append(CultureInfo.InvariantCulture, $"{(p > 0 ? "," : "")}\"{PassClock.Names[p]}\":{passes.MeanProcessor((PassClock.Pass)p):F2}");
             profile.Append("},");
+            // The game's own thread, where a software renderer sets up each draw and bins its triangles.
+            profile.Append("\"pass_thread_ms\":{");
+            for (int p = 0; p < PassClock.Names.Length; p++)
+                profile.Append(CultureInfo.InvariantCulture, $"{(p > 0 ? "," : "")}\"{PassClock.Names[p]}\":{passes.MeanThread((PassClock.Pass)p):F2}");
+            profile.Append("},");
             if (passes.CountedSamples)
             {
                 // Thousands of samples a frame that passed the depth test, pass by pass: on a renderer that tests depth first, the fragments shaded.

@@ -8,8 +8,8 @@ namespace Cashworks.Desktop.Rendering;
 /// <summary>
 /// Times a frame's drawing pass by pass, for the benchmark's profile. While on, each mark sends
 /// what raylib has batched and waits for the GPU to finish (glFinish, core OpenGL 1.0), so the
-/// time since the last mark is that pass's whole cost, in wall time and in processor time of the
-/// whole process (a software renderer's threads included); that waiting also slows the frame, so
+/// time since the last mark is that pass's whole cost, in wall time, in processor time of the
+/// whole process (a software renderer's threads included) and of the drawing thread; that waiting also slows the frame, so
 /// the benchmark turns the clock on only for frames it does not time as a whole. While counting
 /// instead, each pass's samples that pass the depth test are counted, where the driver has
 /// occlusion queries; counting slows a software renderer, so those frames are not timed. Off, a
@@ -25,11 +25,12 @@ internal sealed unsafe class PassClock
 
     readonly double[] _sums = new double[Names.Length];
     readonly double[] _processorSums = new double[Names.Length];
+    readonly double[] _threadSums = new double[Names.Length];
     readonly long[] _samples = new long[Names.Length];
     readonly delegate* unmanaged<void> _finish;
     SampleCounter? _counter;
     long _last;
-    double _lastProcessor;
+    double _lastProcessor, _lastThread;
     bool _on, _counting;
 
     public PassClock()
@@ -86,6 +87,7 @@ internal sealed unsafe class PassClock
         }
         _last = Stopwatch.GetTimestamp();
         _lastProcessor = ThreadClock.ProcessMilliseconds();
+        _lastThread = ThreadClock.Milliseconds();
         Frames++;
     }
 
@@ -102,10 +104,13 @@ internal sealed unsafe class PassClock
         }
         long now = Stopwatch.GetTimestamp();
         double processor = ThreadClock.ProcessMilliseconds();
+        double thread = ThreadClock.Milliseconds();
         _sums[(int)pass] += Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
         _processorSums[(int)pass] += processor - _lastProcessor;
+        _threadSums[(int)pass] += thread - _lastThread;
         _last = now;
         _lastProcessor = processor;
+        _lastThread = thread;
     }
 
     /// <summary>Mean milliseconds of <paramref name="pass"/> over the timed frames.</summary>
@@ -113,6 +118,9 @@ internal sealed unsafe class PassClock
 
     /// <summary>Mean milliseconds of processor time of <paramref name="pass"/>, over every thread of the process.</summary>
     public double MeanProcessor(Pass pass) => Frames == 0 ? 0 : _processorSums[(int)pass] / Frames;
+
+    /// <summary>Mean milliseconds of processor time of <paramref name="pass"/> on the drawing thread, where a software renderer sets up every draw.</summary>
+    public double MeanThread(Pass pass) => Frames == 0 ? 0 : _threadSums[(int)pass] / Frames;
 
     /// <summary>Whether samples were counted: frames were counted and the driver has occlusion queries.</summary>
     public bool CountedSamples => CountedFrames > 0 && _counter is { Works: true };
