@@ -41,6 +41,7 @@ internal sealed class BenchRecorder(int capacity)
     long _stillShadowTriangles;
     long _movingShadowCopies;
     long _movingShadowTriangles;
+    long _shadowTexelsCopied;
     long _glyphs;
     long _glyphsRasterized;
     long _cachedQuads;
@@ -87,6 +88,7 @@ internal sealed class BenchRecorder(int capacity)
         _stillShadowTriangles += drawn.StillShadowTriangles;
         _movingShadowCopies += drawn.MovingShadowCopies;
         _movingShadowTriangles += drawn.MovingShadowTriangles;
+        _shadowTexelsCopied += drawn.ShadowTexelsCopied;
         _glyphs += drawn.Glyphs;
         _glyphsRasterized += drawn.GlyphsRasterized;
         _cachedQuads += drawn.CachedQuads;
@@ -144,6 +146,7 @@ internal sealed class BenchRecorder(int capacity)
             $"\"shadow_redraw_share\":{(double)_shadowFrames / n:F3},\"shadow_copies_per_redraw\":{(double)_shadowCopies / redraws:F0},\"shadow_triangles_per_redraw\":{(double)_shadowTriangles / redraws:F0}," +
             $"\"still_shadow_redraw_share\":{(double)_stillShadowFrames / n:F3},\"still_shadow_triangles_per_redraw\":{(double)_stillShadowTriangles / Math.Max(_stillShadowFrames, 1):F0}," +
             $"\"moving_shadow_copies_per_redraw\":{(double)_movingShadowCopies / redraws:F0},\"shadow_triangles_drawn_per_frame\":{(double)(_stillShadowTriangles + _movingShadowTriangles) / n:F0}," +
+            $"\"shadow_texels_copied_per_frame\":{(double)_shadowTexelsCopied / n:F0}," +
             $"\"glyphs_per_frame\":{(double)_glyphs / n:F0},\"glyphs_rasterized_per_frame\":{(double)_glyphsRasterized / n:F1},\"cached_quads_per_frame\":{(double)_cachedQuads / n:F1},{profile}" +
             $"\"first_frame_ms\":{firstFrameMs:F0},\"start\":{startTimeline},\"carried_bills\":{play.CarriedBills},\"carried_gears\":{play.CarriedGears}," +
             $"\"bills_handed_over\":{play.BillsHandedOver},\"customers_seen\":{play.CustomersSeen},\"stations_bought\":{stations},\"quality\":\"{quality}\"}}");

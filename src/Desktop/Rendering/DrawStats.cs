@@ -30,6 +30,9 @@ internal sealed class DrawStats
     public int MovingShadowCopies;
     public int MovingShadowTriangles;
 
+    /// <summary>Depth texels copied from the still casters' map into the sampled one.</summary>
+    public long ShadowTexelsCopied;
+
     /// <summary>Glyph quads of the texts shown, as lettered plainly every frame (shadows and outlines included).</summary>
     public int Glyphs;
 
@@ -53,6 +56,7 @@ internal sealed class DrawStats
     {
         DrawCalls = Instances = TransparentCopies = TransparentTriangles = ShadowCopies = ShadowTriangles = Glyphs = GlyphsRasterized = CachedQuads = 0;
         StillShadowTriangles = MovingShadowCopies = MovingShadowTriangles = 0;
+        ShadowTexelsCopied = 0;
         ShadowDrawn = StillShadowDrawn = false;
         Array.Clear(LitCopies);
     }

@@ -7,7 +7,7 @@ namespace Cashworks.Desktop.Rendering;
 internal sealed class SceneShaders : IDisposable
 {
     readonly int _viewProj, _lightViewProj, _lightDir, _lightColor, _skyColor, _groundColor;
-    readonly int _shadowTexel, _shadowStrength, _texture0, _shadowMap, _textured, _depthLightViewProj;
+    readonly int _shadowTexel, _shadowStrength, _shadowWindow, _texture0, _shadowMap, _textured, _depthLightViewProj;
 
     public SceneShaders()
     {
@@ -23,6 +23,7 @@ internal sealed class SceneShaders : IDisposable
         _groundColor = Raylib.GetShaderLocation(Lit, "groundColor");
         _shadowTexel = Raylib.GetShaderLocation(Lit, "shadowTexel");
         _shadowStrength = Raylib.GetShaderLocation(Lit, "shadowStrength");
+        _shadowWindow = Raylib.GetShaderLocation(Lit, "shadowWindow");
         _texture0 = Raylib.GetShaderLocation(Lit, "texture0");
         _shadowMap = Raylib.GetShaderLocation(Lit, "shadowMap");
         _textured = Raylib.GetShaderLocation(Lit, "textured");
@@ -39,7 +40,12 @@ internal sealed class SceneShaders : IDisposable
         Rlgl.SetUniformMatrix(_depthLightViewProj, Matrix4x4.Transpose(lightViewProj));
     }
 
-    public void BeginLit(in Matrix4x4 viewProj, in Matrix4x4 lightViewProj, in SceneLighting light, float shadowTexel, float shadowStrength)
+    /// <summary>
+    /// Starts the lit pass: the shadow map is looked up through <paramref name="lightViewProj"/>
+    /// inside <paramref name="shadowWindow"/> (texture coordinates: lowest x and y, highest x and y)
+    /// alone; <paramref name="shadowTexel"/> is the depth bias step.
+    /// </summary>
+    public void BeginLit(in Matrix4x4 viewProj, in Matrix4x4 lightViewProj, Vector4 shadowWindow, in SceneLighting light, float shadowTexel, float shadowStrength)
     {
         Rlgl.EnableShader(Lit.Id);
         Rlgl.SetUniformMatrix(_viewProj, Matrix4x4.Transpose(viewProj));
@@ -50,6 +56,7 @@ internal sealed class SceneShaders : IDisposable
         SetVec3(_groundColor, light.Ground);
         SetFloat(_shadowTexel, shadowTexel);
         SetFloat(_shadowStrength, shadowStrength);
+        SetVec4(_shadowWindow, shadowWindow);
         SetInt(_texture0, 0);
         SetInt(_shadowMap, 1);
     }
@@ -58,6 +65,8 @@ internal sealed class SceneShaders : IDisposable
     public void SetTextured(bool textured) => SetInt(_textured, textured ? 1 : 0);
 
     static unsafe void SetVec3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+
+    static unsafe void SetVec4(int location, Vector4 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec4, 1);
 
     static unsafe void SetFloat(int location, float value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
 

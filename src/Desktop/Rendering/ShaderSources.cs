@@ -54,14 +54,16 @@ internal static class ShaderSources
         uniform vec3 groundColor;
         uniform float shadowTexel;
         uniform float shadowStrength;
+        uniform vec4 shadowWindow;
         out vec4 fragColor;
 
         // One lookup through the shadow sampler compares a 2x2 texel patch and blends the
-        // results, which is soft enough at this map's texel size.
+        // results, which is soft enough at this map's texel size. Only the window in view of
+        // the wider map is looked up, as if the map held that window alone.
         float litFraction(float ndl)
         {
             vec3 p = vLightClip.xyz / vLightClip.w * 0.5 + 0.5;
-            if (p.z >= 1.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0) return 1.0;
+            if (p.z >= 1.0 || p.x <= shadowWindow.x || p.x >= shadowWindow.z || p.y <= shadowWindow.y || p.y >= shadowWindow.w) return 1.0;
             return texture(shadowMap, vec3(p.xy, p.z - shadowTexel * (1.5 + 3.0 * (1.0 - ndl))));
         }
 

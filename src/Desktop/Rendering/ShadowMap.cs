@@ -5,11 +5,14 @@ using Raylib_cs;
 namespace Cashworks.Desktop.Rendering;
 
 /// <summary>
-/// A depth texture rendered from the sun with an orthographic camera fitted to the part of the
-/// floor in view, so its texels are spent where the player looks; and a wider depth texture on
-/// the same texel grid holding the casters that keep still, round the same place. Each redraw
-/// starts the map as a copy of its part of the wider one and adds the moving casters; the wider
-/// one moves (and must be drawn again) only when the view leaves it.
+/// The sun's depth maps. An orthographic window is fitted to the part of the floor in view, so
+/// its texels are spent where the player looks; the maps are wider, on the same texel grid, round
+/// the same place: one holds the casters that keep still, the other (the one sampled) the same
+/// with the moving casters drawn over it, and only the window's part of it is looked up, so the
+/// picture is that of a map of the window alone. Each redraw restores the sampled map from the
+/// still one where the moving casters had drawn (all of it after the still map was drawn again)
+/// and draws them where they are now; the maps move (and are drawn again) only when the view
+/// leaves them.
 /// </summary>
 internal sealed partial class ShadowMap : IDisposable
 {
@@ -27,7 +30,7 @@ internal sealed partial class ShadowMap : IDisposable
         Size = size;
         // A quarter of the map's side on every side: the camera can follow the worker that far before the still casters are drawn again.
         StillSize = size + size / 2;
-        DepthTexture = Rlgl.LoadTextureDepth(size, size, false);
+        DepthTexture = Rlgl.LoadTextureDepth(StillSize, StillSize, false);
         _framebuffer = DepthFramebuffer(DepthTexture);
         _stillTexture = Rlgl.LoadTextureDepth(StillSize, StillSize, false);
         _stillFramebuffer = DepthFramebuffer(_stillTexture);
@@ -37,20 +40,26 @@ internal sealed partial class ShadowMap : IDisposable
         Rlgl.DisableTexture();
     }
 
+    /// <summary>The side of the window in view, in texels.</summary>
     public int Size { get; }
 
-    /// <summary>The side of the still casters' map, in texels.</summary>
+    /// <summary>The side of the maps, the still casters' and the sampled one, in texels.</summary>
     public int StillSize { get; }
 
     /// <summary>False when the depth comparison could not be switched on; the map cannot be sampled then.</summary>
     public bool Compares { get; }
+
+    /// <summary>The map the lit pass samples: the still casters with the moving ones over them.</summary>
     public uint DepthTexture { get; }
 
-    /// <summary>The sun's view and projection for this frame.</summary>
+    /// <summary>The sun's view and projection over this frame's window: what the casters are chosen by.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
-    /// <summary>The sun's view and projection over the still casters' wider map.</summary>
+    /// <summary>The sun's view and projection over the maps, which every caster is drawn and looked up through.</summary>
     public Matrix4x4 StillViewProjection { get; private set; }
+
+    /// <summary>The window within the maps, as texture coordinates (lowest x and y, highest x and y).</summary>
+    public Vector4 Window => new Vector4(_copyX, _copyY, _copyX + Size, _copyY + Size) / StillSize;
 
     /// <summary>Counts the moves of the still casters' map: a new number means it must be drawn again.</summary>
     public int StillRegion { get; private set; }
@@ -91,18 +100,24 @@ internal sealed partial class ShadowMap : IDisposable
     }
 
     /// <summary>
-    /// Starts the map as a copy of its part of the still casters' map, ready for the moving ones.
-    /// A copy between depth buffers of one format and size, without scaling, is a plain memory
-    /// copy on most drivers, and it clears the map too.
+    /// Starts the sampled map for the moving casters: a copy of the still casters' map, whole when
+    /// <paramref name="whole"/> (the still map was just drawn again) and otherwise inside the
+    /// footprints of what was last drawn over it. A copy between depth buffers of one format
+    /// without scaling is a plain memory copy on most drivers.
     /// </summary>
-    public void BeginFromStill()
+    public void BeginMoving(bool whole, ShadowFootprints drawnOver)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, _stillFramebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, _framebuffer);
-        BlitFramebuffer(_copyX, _copyY, _copyX + Size, _copyY + Size, 0, 0, Size, Size, DepthBufferBit);
+        if (whole) BlitFramebuffer(0, 0, StillSize, StillSize, 0, 0, StillSize, StillSize, DepthBufferBit);
+        else
+        {
+            foreach (var r in drawnOver.Rectangles)
+                BlitFramebuffer(r.X0, r.Y0, r.X1, r.Y1, r.X0, r.Y0, r.X1, r.Y1, DepthBufferBit);
+        }
         Rlgl.EnableFramebuffer(_framebuffer);
-        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.Viewport(0, 0, StillSize, StillSize);
     }
 
     public static void End(int screenWidth, int screenHeight)

@@ -6,7 +6,8 @@ namespace Cashworks.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene: a shadow depth pass from the sun (skipped while the casters keep still;
-/// otherwise a copy of the cached map of the still casters with the moving ones drawn over it),
+/// otherwise the sampled map is restored from the cached map of the still casters where the
+/// moving ones last drew, and they are drawn over it where they are now),
 /// then the lit pass, each one instanced draw per mesh and texture; see-through copies last,
 /// blended over the rest.
 /// </summary>
@@ -22,6 +23,7 @@ internal sealed class WorldRenderer : IDisposable
     readonly SceneLighting _light = SceneLighting.Default;
     readonly ShadowCasterMemory _drawnShadow = new();
     readonly StillCasterCache _stillCasters = new(DrawStats.Meshes);
+    readonly ShadowFootprints _movingDrawn = new();
     readonly int[] _triangles = new int[DrawStats.Meshes];
 
     public WorldRenderer(bool shadows, int shadowSize = 1024)
@@ -112,8 +114,9 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Redraws the shadow map: the still casters' map first when it must be drawn again, then its
-    /// copy with the moving casters over it. The stats count the map's casters as drawing them all
+    /// Redraws the shadow map: the still casters' map first when it must be drawn again, then the
+    /// sampled map restored from it (whole then, else where the moving casters last drew) with the
+    /// moving casters over it. The stats count the map's casters as drawing them all
     /// would, and apart what was drawn.
     /// </summary>
     void DrawShadow(DrawStats stats)
@@ -143,8 +146,9 @@ internal sealed class WorldRenderer : IDisposable
                 stats.StillShadowTriangles += batch.Count * _triangles[m];
             }
         }
-        _shadow.BeginFromStill();
-        _shaders.BeginDepth(_shadow.LightViewProjection);
+        _shadow.BeginMoving(whole: still, _movingDrawn);
+        stats.ShadowTexelsCopied += still ? (long)_shadow.StillSize * _shadow.StillSize : _movingDrawn.Texels;
+        _shaders.BeginDepth(_shadow.StillViewProjection);
         for (int m = 0; m < _meshes.Length; m++)
         {
             var batch = _stillCasters.Moving[m];
@@ -152,6 +156,7 @@ internal sealed class WorldRenderer : IDisposable
             stats.MovingShadowCopies += batch.Count;
             stats.MovingShadowTriangles += batch.Count * _triangles[m];
         }
+        _movingDrawn.Take(_stillCasters.Moving, _shadow.StillViewProjection, _shadow.StillSize);
         ShadowMap.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
@@ -192,7 +197,7 @@ internal sealed class WorldRenderer : IDisposable
 
     void BeginLit(in CameraView view)
     {
-        _shaders.BeginLit(view.ViewProjection, _shadow.LightViewProjection, _light, 1f / _shadow.Size, Shadows ? 0.8f : 0f);
+        _shaders.BeginLit(view.ViewProjection, _shadow.StillViewProjection, _shadow.Window, _light, 1f / _shadow.Size, Shadows ? 0.8f : 0f);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(_shadow.DepthTexture);
     }
