@@ -373,8 +373,11 @@ public sealed class NavAgent : Component
     /// <summary>Moves the end of the path to a destination that moved a little, if the way there is still clear.</summary>
     void SlideEnd(NavGrid grid, Vector3 target)
     {
-        var from = _corners.Count - _next >= 2 ? _corners[^2] : Transform.Position;
+        bool fromCorner = _corners.Count - _next >= 2;
         target.Y = _corners[^1].Y;
+        // The same end seen from a corner on an unchanged grid: still free and in sight, as when it was set.
+        if (fromCorner && target == _corners[^1]) return;
+        var from = fromCorner ? _corners[^2] : Transform.Position;
         if (grid.IsWalkable(target) && grid.HasLineOfSight(from, target)) _corners[^1] = target;
         else Plan();
     }
