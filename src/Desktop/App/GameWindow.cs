@@ -182,7 +182,7 @@ internal sealed class GameWindow : IDisposable
         passes.Mark(PassClock.Pass.Labels);
         _screenPainter.Prepare(World, screen);
         passes.Mark(PassClock.Pass.Screen);
-        Raylib.ClearBackground(Background);
+        FrameClear.Run(Background);
         passes.Mark(PassClock.Pass.Clear);
         _renderer.Draw(view, _stats);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
