@@ -34,6 +34,7 @@ internal sealed class GameWindow : IDisposable
     readonly DesktopInput _input;
     readonly AutoplayHandOver? _autoplay;
     readonly WindowDisplay _display;
+    readonly bool _softwareRenderer;
 
     /// <param name="store">The stored settings, perhaps still opening on a worker (the benchmark's is made while the window opens).</param>
     /// <param name="analytics">The analytics service the game starts; none is started when null.</param>
@@ -59,6 +60,7 @@ internal sealed class GameWindow : IDisposable
         {
             // Only a quality not asked on the command line waits for the store.
             Quality = WindowOpener.Open(options, options.Quality is null ? display.GetAwaiter().GetResult().StartQuality : null);
+            _softwareRenderer = QualityChoice.IsSoftware(GlRenderer.Name());
             StartTimeline.Reached("window");
             audio.StartOpening();
             XDisplay.EndRunWhenLost();
@@ -176,13 +178,16 @@ internal sealed class GameWindow : IDisposable
         // rules and tests only see the step poses.
         var view = CameraView.Of(World, screen);
         _renderer.Prepare(World, view, screen, _stats);
+        WaitForDrawnTexture();
         // The labels and the screen layer draw their changed pieces into textures of their own
         // before the picture is cleared, as the shadow map is, so that its run of work is not broken off for them.
         _labelPainter.Prepare(view, screen, _renderer.Texts);
         passes.Mark(PassClock.Pass.Labels);
+        WaitForDrawnTexture();
         _screenPainter.Prepare(World, screen);
         passes.Mark(PassClock.Pass.Screen);
-        FrameClear.Run(Background);
+        WaitForDrawnTexture();
+        FrameCommands.Clear(Background);
         passes.Mark(PassClock.Pass.Clear);
         _renderer.Draw(view, _stats);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -201,6 +206,20 @@ internal sealed class GameWindow : IDisposable
         Raylib.EndDrawing();
         passes.Mark(PassClock.Pass.Present);
         return saved;
+    }
+
+    /// <summary>
+    /// On a software renderer (llvmpipe) a finished batch of drawing work keeps hold of what it drew
+    /// into until a new batch takes its place, and a draw that samples a texture still held so makes
+    /// the renderer finish all the work handed to it first, the 3D picture's included. Waiting for
+    /// each texture drawn this frame (the shadow map, the two textures of kept pictures) as soon as
+    /// it is drawn lets the next batch take that batch's place: the picture's draws then sample them
+    /// without stopping, and its clear runs with its first draws instead of alone. A GPU would only
+    /// lose the overlap of its work with ours, so only a software renderer waits.
+    /// </summary>
+    void WaitForDrawnTexture()
+    {
+        if (_softwareRenderer) FrameCommands.Finish();
     }
 
     static ScreenSize CurrentScreen() => new(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
