@@ -33,7 +33,8 @@ public static class Program
         }
         Shutdown.Listen();
         XDisplay.EndRunWhenLost();
-        RuntimeDiagnostics.CloseOwnPort();
+        // Looking through the temporary folder for the port takes a moment the window's opening need not wait for.
+        _ = Task.Run(RuntimeDiagnostics.CloseOwnPort);
         var folder = options.SaveDir ?? DataFolder.Default();
         // A benchmark's store is temporary: its profile stays beside the program, one for each kind of run.
         if (options.Bench) JitProfile.Start(AppContext.BaseDirectory, options.FirstUses ? "firsts.jitprofile" : options.BenchBoard ? "board.jitprofile" : "bench.jitprofile");

@@ -50,17 +50,11 @@ internal static class NativeDependencies
     static bool HasDrivers(string folder) => Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*_dri.so").Any();
 
     // The file the loader takes for a library name: found through the entry every OpenGL vendor
-    // library exports, which is the one place a path is needed; otherwise the name itself.
+    // library exports, which is the one place a path is needed; otherwise the name itself. The
+    // library stays loaded: the window's opening loads these same libraries next and finds them ready.
     static string? LoadedPath(string library)
     {
         if (!NativeLibrary.TryLoad(library, out var handle)) return null;
-        try
-        {
-            return NativeLibrary.TryGetExport(handle, "__glx_Main", out var entry) && LoadedLibraries.PathOf(entry) is { } path ? path : library;
-        }
-        finally
-        {
-            NativeLibrary.Free(handle);
-        }
+        return NativeLibrary.TryGetExport(handle, "__glx_Main", out var entry) && LoadedLibraries.PathOf(entry) is { } path ? path : library;
     }
 }
