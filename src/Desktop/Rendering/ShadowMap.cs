@@ -10,9 +10,9 @@ namespace Cashworks.Desktop.Rendering;
 /// the same place: one holds the casters that keep still, the other (the one sampled) the same
 /// with the moving casters drawn over it, and only the window's part of it is looked up, so the
 /// picture is that of a map of the window alone. Each redraw restores the sampled map from the
-/// still one where the moving casters had drawn (all of it after the still map was drawn again)
-/// and draws them where they are now; the maps move (and are drawn again) only when the view
-/// leaves them.
+/// still one where the moving casters had drawn (or starts it afresh when the still casters are
+/// drawn again) and draws them where they are now; the maps move (and are drawn again) only when
+/// the view leaves them.
 /// </summary>
 internal sealed partial class ShadowMap : IDisposable
 {
@@ -100,22 +100,25 @@ internal sealed partial class ShadowMap : IDisposable
     }
 
     /// <summary>
-    /// Starts the sampled map for the moving casters: a copy of the still casters' map, whole when
-    /// <paramref name="whole"/> (the still map was just drawn again) and otherwise inside the
-    /// footprints of what was last drawn over it. A copy between depth buffers of one format
+    /// Starts the sampled map for the moving casters: cleared when <paramref name="fresh"/> (the
+    /// still casters are drawn into it again), otherwise restored from the still casters' map inside
+    /// the footprints of what was last drawn over it. A copy between depth buffers of one format
     /// without scaling is a plain memory copy on most drivers.
     /// </summary>
-    public void BeginMoving(bool whole, ShadowFootprints drawnOver)
+    public void BeginSampled(bool fresh, ShadowFootprints drawnOver)
     {
         Rlgl.DrawRenderBatchActive();
+        if (fresh)
+        {
+            Rlgl.EnableFramebuffer(_framebuffer);
+            Rlgl.Viewport(0, 0, StillSize, StillSize);
+            Rlgl.ClearScreenBuffers();
+            return;
+        }
         Rlgl.BindFramebuffer(ReadFramebuffer, _stillFramebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, _framebuffer);
-        if (whole) BlitFramebuffer(0, 0, StillSize, StillSize, 0, 0, StillSize, StillSize, DepthBufferBit);
-        else
-        {
-            foreach (var r in drawnOver.Rectangles)
-                BlitFramebuffer(r.X0, r.Y0, r.X1, r.Y1, r.X0, r.Y0, r.X1, r.Y1, DepthBufferBit);
-        }
+        foreach (var r in drawnOver.Rectangles)
+            BlitFramebuffer(r.X0, r.Y0, r.X1, r.Y1, r.X0, r.Y0, r.X1, r.Y1, DepthBufferBit);
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, StillSize, StillSize);
     }

@@ -7,7 +7,8 @@ namespace Cashworks.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D scene: a shadow depth pass from the sun (skipped while the casters keep still;
 /// otherwise the sampled map is restored from the cached map of the still casters where the
-/// moving ones last drew, and they are drawn over it where they are now),
+/// moving ones last drew, or drawn afresh with the still casters when that map is, and the
+/// moving ones are drawn over it where they are now),
 /// then the lit pass, each one instanced draw per mesh and texture; see-through copies last,
 /// blended over the rest.
 /// </summary>
@@ -114,9 +115,11 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Redraws the shadow map: the still casters' map first when it must be drawn again, then the
-    /// sampled map restored from it (whole then, else where the moving casters last drew) with the
-    /// moving casters over it. The stats count the map's casters as drawing them all
+    /// Redraws the shadow map: when the still casters' map must be drawn again, the still casters go
+    /// into it and into the cleared sampled map (drawing them twice costs the game's thread less
+    /// than a copy, which would wait for the still map to be finished); otherwise the sampled map
+    /// is restored from the still one where the moving casters last drew. Then the moving casters
+    /// go over it. The stats count the map's casters as drawing them all
     /// would, and apart what was drawn.
     /// </summary>
     void DrawShadow(DrawStats stats)
@@ -139,16 +142,12 @@ internal sealed class WorldRenderer : IDisposable
             _shadow.BeginStill();
             _shaders.BeginDepth(_shadow.StillViewProjection);
             stats.StillShadowDrawn = true;
-            for (int m = 0; m < _meshes.Length; m++)
-            {
-                var batch = _stillCasters.Still[m];
-                DrawCasters((MeshKind)m, batch, stats);
-                stats.StillShadowTriangles += batch.Count * _triangles[m];
-            }
+            DrawStillCasters(stats);
         }
-        _shadow.BeginMoving(whole: still, _movingDrawn);
-        stats.ShadowTexelsCopied += still ? (long)_shadow.StillSize * _shadow.StillSize : _movingDrawn.Texels;
+        _shadow.BeginSampled(fresh: still, _movingDrawn);
+        if (!still) stats.ShadowTexelsCopied += _movingDrawn.Texels;
         _shaders.BeginDepth(_shadow.StillViewProjection);
+        if (still) DrawStillCasters(stats);
         for (int m = 0; m < _meshes.Length; m++)
         {
             var batch = _stillCasters.Moving[m];
@@ -158,6 +157,16 @@ internal sealed class WorldRenderer : IDisposable
         }
         _movingDrawn.Take(_stillCasters.Moving, _shadow.StillViewProjection, _shadow.StillSize);
         ShadowMap.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    void DrawStillCasters(DrawStats stats)
+    {
+        for (int m = 0; m < _meshes.Length; m++)
+        {
+            var batch = _stillCasters.Still[m];
+            DrawCasters((MeshKind)m, batch, stats);
+            stats.StillShadowTriangles += batch.Count * _triangles[m];
+        }
     }
 
     // Every mesh but the plane is closed, so from the sun its nearest surface is always one facing
