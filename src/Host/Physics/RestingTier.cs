@@ -59,9 +59,9 @@ internal sealed class RestingTier
         for (int i = start; i < entries.Length; i++)
         {
             ref readonly var entry = ref entries[i];
-            var other = entry.Box;
-            if (other.Min.X > box.Max.X) break;
-            if (other.Max.X < box.Min.X || other.Min.Y > box.Max.Y || other.Max.Y < box.Min.Y || other.Min.Z > box.Max.Z || other.Max.Z < box.Min.Z) continue;
+            if (entry.Box.Min.X > box.Max.X) break;
+            // Entries of a pile lie over each other and share their x range: most are passed over by height.
+            if (entry.Box.IsApartFrom(box)) continue;
             var b = entry.Collider;
             if (b.IsActive || !SweepAndPrune.Pairs(body, meets, b)) continue;
             pairs.Add(new ColliderPair(c, b));

@@ -273,7 +273,7 @@ internal sealed class Simulation(World world)
         _notedColliders.Clear();
         if (all)
             for (; n < _colliderCount; n++) _visitColliders[n] = n;
-        else Array.Sort(_visitColliders, 0, n);
+        else SortSlots(_visitColliders.AsSpan(0, n));
         return _visitColliders.AsSpan(0, n);
     }
 
@@ -289,8 +289,30 @@ internal sealed class Simulation(World world)
             if (body.IsRegistered) _visitBodies[n++] = body.StepIndex;
         }
         _notedBodies.Clear();
-        Array.Sort(_visitBodies, 0, n);
+        SortSlots(_visitBodies.AsSpan(0, n));
         return _visitBodies.AsSpan(0, n);
+    }
+
+    /// <summary>Sorts slot numbers (each at most once) ascending. A step notes a dozen or two,
+    /// mostly in order already, for which an insertion sort beats the general sort.</summary>
+    static void SortSlots(Span<int> slots)
+    {
+        if (slots.Length > 32)
+        {
+            slots.Sort();
+            return;
+        }
+        for (int i = 1; i < slots.Length; i++)
+        {
+            int slot = slots[i];
+            int j = i - 1;
+            while (j >= 0 && slots[j] > slot)
+            {
+                slots[j + 1] = slots[j];
+                j--;
+            }
+            slots[j + 1] = slot;
+        }
     }
 
     /// <summary>A body appeared on or left <paramref name="root"/>: the colliders on it and

@@ -20,7 +20,9 @@ internal sealed class SweepAndPrune
     static readonly float[] TierWidths = [0.5f, 1f, 2f, 4f];
 
     readonly List<Collider> _active = new(256);
-    readonly List<Collider> _wide = new(64);
+    // The widest resting colliders with the sweep bounds they were filed under, which a search
+    // compares before it reads the collider itself.
+    readonly List<RestingEntry> _wide = new(64);
 
     // The tiers of layer l are at l * TierWidths.Length onwards; a layer's are made when it first rests.
     readonly RestingTier?[] _tiers = new RestingTier?[LayerTable.Count * TierWidths.Length];
@@ -132,7 +134,10 @@ internal sealed class SweepAndPrune
         for (int i = 0; i < _active.Count; i++)
             if (_active[i].StepBody is { IsSleeping: true } && !_active[i].IsTrigger) found.Add(_active[i]);
         for (int i = 0; i < _wide.Count; i++)
-            if (_wide[i].StepBody is { IsSleeping: true } && !_wide[i].IsTrigger) found.Add(_wide[i]);
+        {
+            var c = _wide[i].Collider;
+            if (c.StepBody is { IsSleeping: true } && !c.IsTrigger) found.Add(c);
+        }
     }
 
     /// <summary>Whether a collider of <paramref name="body"/> (null: none) that meets the layers
@@ -147,10 +152,9 @@ internal sealed class SweepAndPrune
         var wide = CollectionsMarshal.AsSpan(_wide);
         for (int i = 0; i < wide.Length; i++)
         {
-            var b = wide[i];
+            if (wide[i].Box.IsApartFrom(box)) continue;
+            var b = wide[i].Collider;
             if (b.IsActive || !Pairs(body, meets, b)) continue;
-            var other = b.SweepBounds;
-            if (other.Min.X > box.Max.X || other.Max.X < box.Min.X || other.Min.Y > box.Max.Y || other.Max.Y < box.Min.Y || other.Min.Z > box.Max.Z || other.Max.Z < box.Min.Z) continue;
             pairs.Add(new ColliderPair(c, b));
         }
     }
@@ -183,14 +187,24 @@ internal sealed class SweepAndPrune
         }
         // Too wide for any tier, or not finite.
         c.RestingTier = -1;
-        _wide.Add(c);
+        _wide.Add(new RestingEntry(box, c));
     }
 
     void RemoveResting(Collider c)
     {
         c.IsResting = false;
-        if (c.RestingTier < 0) _wide.Remove(c);
+        if (c.RestingTier < 0) RemoveWide(c);
         else _tiers[c.RestingTier]!.Remove(c);
+    }
+
+    void RemoveWide(Collider c)
+    {
+        for (int i = 0; i < _wide.Count; i++)
+        {
+            if (_wide[i].Collider != c) continue;
+            _wide.RemoveAt(i);
+            return;
+        }
     }
 
     void FileLayer(int layer)
