@@ -38,6 +38,29 @@ public sealed class PlayAllocationTests
     }
 
     [Fact]
+    public void A_fresh_floors_first_full_stack_handed_to_an_atm_takes_its_bills_and_effects_from_the_pools_and_builds_none()
+    {
+        var stored = new Dictionary<string, int>
+        {
+            [StoredKeys.ExpansionUnlocked] = 1, [StoredKeys.ExpansionOfficeUnlocked] = 1, ["Mac" + Printer] = 1, ["Mac" + Atm] = 1,
+        };
+        var h = new FloorHarness(new MemorySettingsStore(stored), silent: true).WithoutCustomers();
+        var templates = h.World.Templates;
+        string[] pooled = [TemplateNames.CarriedBill, TemplateNames.Shine, TemplateNames.MoneyCloud];
+        var before = pooled.Select(templates.ParkedCount).ToArray();
+
+        h.CollectBills(Printer, 22);
+        Assert.Equal(22, h.Player.moneyCount);
+        Assert.Equal(before[0] - 22, templates.ParkedCount(TemplateNames.CarriedBill));
+        h.WalkTo(h.AtmFront(Atm));
+        h.Tick(3f);
+
+        // Every bill and effect is back where it came from; one built on the way would be one more.
+        Assert.Equal(0, h.Player.moneyCount);
+        Assert.Equal(before, pooled.Select(templates.ParkedCount).ToArray());
+    }
+
+    [Fact]
     public void Frames_of_play_while_the_wallet_rolls_through_large_values_allocate_nothing_on_the_game_thread()
     {
         var floor = FloorHarness.WithStored((StoredKeys.ExpansionUnlocked, 1), (StoredKeys.ExpansionOfficeUnlocked, 1), ("money", 123_456));

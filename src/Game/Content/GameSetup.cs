@@ -14,5 +14,6 @@ public static class GameSetup
         StationTemplates.Register(world);
         CustomerTemplate.Register(world);
         BoardGearTemplates.Register(world);
+        FloorStock.Fill(world);
     }
 }

@@ -71,7 +71,9 @@ public sealed class Customer : Component
     /// <summary>Set when the customer leaves.</summary>
     public bool outP;
 
-    readonly List<AtmVisit> _visits = new(2);
+    // Room for the visits a customer can have running at once: its own ATM, entered again when it
+    // is jostled out and back, and the ATMs it brushes on its way out, so a visit never grows the list.
+    readonly List<AtmVisit> _visits = new(8);
     PlayerManager _worker = null!;
     FacingTurn _turn;
     bool _holdsPlace;

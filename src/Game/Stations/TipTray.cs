@@ -65,6 +65,9 @@ public sealed class TipTray : Component
         }
     }
 
+    /// <summary>The list is sized for a full tray here, once the builder has set the capacity, so tips never grow it.</summary>
+    protected override void Awake() => _bills.EnsureCapacity(capacity);
+
     protected override void Update() => Forget();
 
     /// <summary>Counts the bills picked up since the last look and lets go of them, for the next printed bill to use.</summary>

@@ -122,6 +122,38 @@ public sealed class World
         }
     }
 
+    /// <summary>
+    /// Builds objects of a recyclable template into its pool until <paramref name="count"/> wait
+    /// there, so that play which holds up to that many at once never builds one mid-game. A stocked
+    /// object never wakes: taken, it is reset and wakes at the end of the instance's build, as a
+    /// newly built one does. Objects handed back later are given out before the stocked ones.
+    /// </summary>
+    public void Stock(string templateName, int count)
+    {
+        if (!Templates.IsRecyclable(templateName))
+            throw new InvalidOperationException($"The template '{templateName}' is not recyclable; only a recyclable template keeps a pool.");
+        var build = Templates.Get(templateName);
+        while (Templates.ParkedCount(templateName) < count)
+        {
+            SceneObject obj;
+            using (Build())
+            {
+                obj = build(this);
+                // Dead before the scope ends, so the scope's end leaves it asleep.
+                MarkStocked(obj);
+            }
+            obj.Template = templateName;
+            RemoveRoot(obj);
+            Lifecycle.Park(obj);
+        }
+    }
+
+    static void MarkStocked(SceneObject obj)
+    {
+        obj.IsAlive = false;
+        for (int i = 0; i < obj.Transform.ChildCount; i++) MarkStocked(obj.Transform.GetChild(i).Owner);
+    }
+
     /// <summary>Destroys an object and its descendants at the end of this frame.</summary>
     public void Destroy(SceneObject obj) => Lifecycle.Destroy(obj);
 

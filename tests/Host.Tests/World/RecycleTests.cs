@@ -184,4 +184,48 @@ public sealed class RecycleTests
         for (int i = 0; i < 150; i++) _world.Tick(0.02f);
         Assert.InRange(again.Transform.Position.Y, 0.9f, 1.1f);
     }
+
+    [Fact]
+    public void Stocked_objects_wait_asleep_and_each_wakes_as_a_new_instance_once_taken()
+    {
+        _world.Stock(Crate, 3);
+        _world.Tick(0.02f);
+        Assert.Equal(3, _built);
+        Assert.Equal(3, _world.Templates.ParkedCount(Crate));
+        Assert.Empty(_world.Roots);
+
+        var taken = Make(new Vector3(0f, 2f, 0f));
+        var recorder = taken.GetComponent<Recorder>()!;
+        _world.Tick(0.02f);
+        Assert.Equal(3, _built);
+        Assert.Equal(2, _world.Templates.ParkedCount(Crate));
+        Assert.Equal(new Vector3(0f, 2f, 0f), taken.Transform.Position);
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update"], recorder.Log);
+
+        // Stocking again tops the pool up to the count, no further.
+        _world.Stock(Crate, 3);
+        Assert.Equal(4, _built);
+        Assert.Equal(3, _world.Templates.ParkedCount(Crate));
+    }
+
+    [Fact]
+    public void Objects_handed_back_are_given_out_before_the_stocked_ones()
+    {
+        _world.Stock(Crate, 2);
+        var first = Make(Vector3.Zero);
+        _world.Tick(0.02f);
+        _world.Recycle(first);
+        _world.Tick(0.02f);
+        Assert.Same(first, Make(Vector3.Zero));
+        Assert.NotSame(first, Make(Vector3.Zero));
+        Assert.Equal(2, _built);
+    }
+
+    [Fact]
+    public void Only_a_recyclable_template_can_be_stocked()
+    {
+        _world.Templates.Register("plain", w => w.CreateObject("Plain"));
+        Assert.Throws<InvalidOperationException>(() => _world.Stock("plain", 1));
+        Assert.Empty(_world.Roots);
+    }
 }
