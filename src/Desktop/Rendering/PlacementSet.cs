@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Cashworks.Desktop.Rendering;
@@ -8,16 +9,19 @@ namespace Cashworks.Desktop.Rendering;
 /// claimed once per round, so that two equal copies match two entries, not one twice. A hash
 /// table with open addressing; its arrays grow and are kept, so a steady frame allocates nothing.
 /// </summary>
-internal sealed class PlacementSet
+/// <param name="capacity">Entries held before the arrays first grow (rounded up to a power of two, which the table's mask needs).</param>
+internal sealed class PlacementSet(int capacity)
 {
     const int Floats = 16;
 
-    float[] _placements = new float[Floats * 256];
-    int[] _meshes = new int[256];
-    int[] _ages = new int[256];
-    int[] _claimed = new int[256];
+    static int Entries(int capacity) => (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(capacity, 1));
+
+    float[] _placements = new float[Floats * Entries(capacity)];
+    int[] _meshes = new int[Entries(capacity)];
+    int[] _ages = new int[Entries(capacity)];
+    int[] _claimed = new int[Entries(capacity)];
     // Entry index plus one in each slot; 0 marks a free slot.
-    int[] _slots = new int[512];
+    int[] _slots = new int[Entries(capacity) * 2];
     int _round = 1;
 
     public int Count { get; private set; }

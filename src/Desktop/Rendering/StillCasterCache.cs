@@ -16,8 +16,14 @@ internal sealed class StillCasterCache
     /// <summary>Redraws in a row a caster must keep its place to go into the cached map.</summary>
     public const int StillRedraws = 2;
 
-    readonly PlacementSet _cached = new();
-    PlacementSet _last = new(), _now = new();
+    /// <summary>
+    /// Casters the sets hold from the start: a full floor with every pile at its cap puts up to about 580
+    /// in the cached region, so play never grows them.
+    /// </summary>
+    const int FloorCasters = 1024;
+
+    readonly PlacementSet _cached = new(FloorCasters);
+    PlacementSet _last = new(FloorCasters), _now = new(FloorCasters);
     readonly bool[][] _still;
     int _region = -1;
     long _restingTriangles;
