@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Cashworks.Host;
 
@@ -12,13 +13,22 @@ public sealed class CapsuleCollider : Collider
     float _radius = 0.5f;
     float _height = 2f;
 
+    // The part of the last shape that follows from the rotation and scale alone, and the rotation
+    // and matrix rows it came from: a body that falls or is carried moves without turning, so
+    // most shapes need only their centre again. The rows are compared bit for bit, so a cached
+    // part is exactly what working it out again would give.
+    bool _hasTurnPart;
+    Vector128<float> _row1, _row2, _row3, _rotation;
+    Vector3 _offset;
+    float _worldRadius;
+
     public float Radius
     {
         get => _radius;
         set
         {
             _radius = value;
-            OnShapeChanged();
+            OnCapsuleChanged();
         }
     }
 
@@ -29,7 +39,7 @@ public sealed class CapsuleCollider : Collider
         set
         {
             _height = value;
-            OnShapeChanged();
+            OnCapsuleChanged();
         }
     }
 
@@ -41,24 +51,43 @@ public sealed class CapsuleCollider : Collider
         {
             if ((uint)value > 2) throw new ArgumentOutOfRangeException(nameof(value), value, "The direction is 0 (x), 1 (y) or 2 (z).");
             _direction = value;
-            OnShapeChanged();
+            OnCapsuleChanged();
         }
     }
 
     internal override WorldShape ComputeShape()
     {
         var m = Transform.WorldMatrix;
-        var s = AxisScales(m);
-        var (axis, along, across) = _direction switch
+        var rotation = Transform.Rotation;
+        var row1 = new Vector3(m.M11, m.M12, m.M13).AsVector128();
+        var row2 = new Vector3(m.M21, m.M22, m.M23).AsVector128();
+        var row3 = new Vector3(m.M31, m.M32, m.M33).AsVector128();
+        var turn = rotation.AsVector128();
+        if (!_hasTurnPart || !SameBits(row1, _row1) || !SameBits(row2, _row2) || !SameBits(row3, _row3) || !SameBits(turn, _rotation))
         {
-            0 => (Vector3.UnitX, s.X, MathF.Max(s.Y, s.Z)),
-            2 => (Vector3.UnitZ, s.Z, MathF.Max(s.X, s.Y)),
-            _ => (Vector3.UnitY, s.Y, MathF.Max(s.X, s.Z)),
-        };
-        float radius = MathF.Abs(_radius) * across;
-        float halfSegment = MathF.Max(MathF.Abs(_height) * 0.5f * along - radius, 0f);
+            var s = AxisScales(m);
+            var (axis, along, across) = _direction switch
+            {
+                0 => (Vector3.UnitX, s.X, MathF.Max(s.Y, s.Z)),
+                2 => (Vector3.UnitZ, s.Z, MathF.Max(s.X, s.Y)),
+                _ => (Vector3.UnitY, s.Y, MathF.Max(s.X, s.Z)),
+            };
+            _worldRadius = MathF.Abs(_radius) * across;
+            float halfSegment = MathF.Max(MathF.Abs(_height) * 0.5f * along - _worldRadius, 0f);
+            _offset = Vector3.Transform(axis, rotation) * halfSegment;
+            (_row1, _row2, _row3, _rotation) = (row1, row2, row3, turn);
+            _hasTurnPart = true;
+        }
         var center = Vector3.Transform(Center, m);
-        var offset = Vector3.Transform(axis, Transform.Rotation) * halfSegment;
-        return WorldShape.Capsule(center - offset, center + offset, radius);
+        return WorldShape.Capsule(center - _offset, center + _offset, _worldRadius);
     }
+
+    /// <summary>A setting of the capsule changed: its turn part is worked out again.</summary>
+    void OnCapsuleChanged()
+    {
+        _hasTurnPart = false;
+        OnShapeChanged();
+    }
+
+    static bool SameBits(Vector128<float> a, Vector128<float> b) => a.AsInt32() == b.AsInt32();
 }
