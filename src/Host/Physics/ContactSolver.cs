@@ -43,8 +43,8 @@ internal sealed class ContactSolver
     const int Capacity = 256;
 
     readonly List<SolidContact> _contacts = new(Room);
-    Dictionary<long, SolidContact> _lastImpulses = new(Room);
-    Dictionary<long, SolidContact> _impulses = new(Room);
+    Dictionary<long, ContactImpulse> _lastImpulses = new(Room);
+    Dictionary<long, ContactImpulse> _impulses = new(Room);
 
     // The moving bodies of this step's contacts, copied into arrays the passes run over, from
     // slot 1 on. Slot 0 stands for every immovable side: no inverse mass and no velocity, which
@@ -162,7 +162,10 @@ internal sealed class ContactSolver
     {
         _impulses.Clear();
         for (int i = 0; i < contacts.Length; i++)
-            if (contacts[i].NormalImpulse > 0f) _impulses[contacts[i].Key] = contacts[i];
+        {
+            ref readonly var c = ref contacts[i];
+            if (c.NormalImpulse > 0f) _impulses[c.Key] = new ContactImpulse(c.Normal, c.NormalImpulse, c.FrictionImpulse);
+        }
         (_lastImpulses, _impulses) = (_impulses, _lastImpulses);
     }
 
