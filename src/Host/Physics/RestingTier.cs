@@ -14,6 +14,9 @@ internal sealed class RestingTier
     int _count;
     float _widest;
 
+    /// <summary>No collider is filed here: a search can pass the tier by.</summary>
+    public bool IsEmpty => _count == 0;
+
     public void Add(Collider c, Bounds box)
     {
         c.RestingKey = box.Min.X;

@@ -86,6 +86,7 @@ internal sealed class SweepAndPrune
                 for (int t = first; t < first + TierWidths.Length; t++)
                 {
                     var tier = tiers[t]!;
+                    if (tier.IsEmpty) continue;
                     tier.Advance(ref _starts[t], box.Min.X);
                     tier.FindPairs(a, box, meets, _starts[t], pairs);
                 }
@@ -107,7 +108,7 @@ internal sealed class SweepAndPrune
             for (int t = first; t < first + TierWidths.Length; t++)
             {
                 var tier = _tiers[t]!;
-                tier.FindPairs(c, box, meets, tier.StartFor(box.Min.X), pairs);
+                if (!tier.IsEmpty) tier.FindPairs(c, box, meets, tier.StartFor(box.Min.X), pairs);
             }
         }
     }
