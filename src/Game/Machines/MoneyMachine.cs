@@ -19,6 +19,9 @@ public sealed class MoneyMachine : Component
     /// <summary>A cycle prints only while at most this many of the machine's bills are listed.</summary>
     public const int BillCap = 40;
 
+    /// <summary>Most bills listed at once: a cycle that begins at the cap prints its three.</summary>
+    public const int MostBills = BillCap + 3;
+
     static readonly Quaternion SpawnRotation = Euler.ToQuaternion(new Vector3(90f, 0f, 180f));
 
     /// <summary>Where each new bill flies before it drops.</summary>
@@ -27,8 +30,8 @@ public sealed class MoneyMachine : Component
     /// <summary>The gear models mounted on the machine, hidden until the machine's gear count shows them.</summary>
     public List<SceneObject> gearObj = [];
 
-    /// <summary>Bills this machine has printed and not yet purged; only the cap reads it.</summary>
-    public List<SceneObject> moneys = [];
+    /// <summary>Bills this machine has printed and not yet purged; only the cap reads it. Sized for the most it lists, so a filling pile never grows it.</summary>
+    public List<SceneObject> moneys = new(MostBills);
 
     /// <summary>Seconds before each bill; a new value applies from the next wait.</summary>
     public float speed;

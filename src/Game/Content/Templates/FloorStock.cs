@@ -13,9 +13,6 @@ internal static class FloorStock
     const int Atms = 3;
     const int Helpers = 3;
 
-    /// <summary>A money machine prints three more while at most its cap of bills is listed.</summary>
-    const int BillsPerCycle = 3;
-
     /// <summary>Shines of one deliverer at the desk at once: one a bill, a bill every 0.1 s, each shining 0.5 s (and one frame over).</summary>
     const int ShinesPerDeliverer = 6;
 
@@ -26,7 +23,7 @@ internal static class FloorStock
     public static int CarriedBills => WorkerStack + Helpers * Tuning.HelperStacks[^1] + Tuning.CageSlotRows * Tuning.CageSlotsPerRow;
 
     /// <summary>Bills on the money machines' piles and in flight to them, and on the tip trays.</summary>
-    public static int PileBills => MoneyMachines * (MoneyMachine.BillCap + BillsPerCycle) + Atms * Tuning.TipTrayCapacity;
+    public static int PileBills => MoneyMachines * MoneyMachine.MostBills + Atms * Tuning.TipTrayCapacity;
 
     /// <summary>Shines at the desk of the worker and each helper, and the one that ends a hand-over at an ATM.</summary>
     public static int Shines => (1 + Helpers) * ShinesPerDeliverer + 1;
