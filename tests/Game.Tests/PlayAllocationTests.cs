@@ -61,6 +61,36 @@ public sealed class PlayAllocationTests
     }
 
     [Fact]
+    public void A_money_pile_filling_to_its_cap_while_nobody_collects_allocates_nothing_once_the_first_bills_have_landed()
+    {
+        var stored = new Dictionary<string, int>
+        {
+            [StoredKeys.ExpansionUnlocked] = 1, [StoredKeys.ExpansionOfficeUnlocked] = 1, ["Mac" + Printer] = 1,
+        };
+        var h = new FloorHarness(new MemorySettingsStore(stored), silent: true).WithoutCustomers();
+        var printer = h.Printer(Printer);
+        h.Level.StartGame();
+        for (float t = 0f; printer.moneys.Count < 6; t += FloorHarness.Frame)
+        {
+            Assert.True(t < 120f, "the machine printed no bills");
+            h.Step();
+        }
+        h.Tick(3f);
+
+        long before = h.FrameBytes;
+        for (float t = 0f; printer.moneys.Count <= 40; t += FloorHarness.Frame)
+        {
+            Assert.True(t < 600f, $"the pile held only {printer.moneys.Count} bills");
+            h.Step();
+        }
+        h.Tick(10f);
+
+        // Three a cycle: the cycle that begins at 39 bills is the last.
+        Assert.Equal(42, printer.moneys.Count);
+        Assert.Equal(0, h.FrameBytes - before);
+    }
+
+    [Fact]
     public void Frames_of_play_while_the_wallet_rolls_through_large_values_allocate_nothing_on_the_game_thread()
     {
         var floor = FloorHarness.WithStored((StoredKeys.ExpansionUnlocked, 1), (StoredKeys.ExpansionOfficeUnlocked, 1), ("money", 123_456));

@@ -15,6 +15,8 @@ internal sealed class Lifecycle(World world)
     readonly List<Component> _pendingRemovals = [];
     int _buildDepth;
     long _stepOrder;
+    int _stockedFixedSteps;
+    int _stockedFrameSteps;
 
     // The pass under way, so that a component back from resting mid-pass keeps the pass in step:
     // its list, where it is, where it ends and the last step order listed when it began.
@@ -216,6 +218,26 @@ internal sealed class Lifecycle(World world)
         // One that was listed before the pass began belongs to it: it steps if its place lies ahead.
         if (c.StepOrder <= _runningOrder) _runningEnd++;
         if (lo <= _runningAt) _runningAt++;
+    }
+
+    /// <summary>Counts the fixed and frame steps a stocked object and its descendants take once alive, for <see cref="MakeRoomForStock"/>.</summary>
+    public void NoteStocked(SceneObject obj)
+    {
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var hooks = HookTable.For(components[i].GetType());
+            if (hooks.HasFixedUpdate) _stockedFixedSteps++;
+            if (hooks.HasUpdate) _stockedFrameSteps++;
+        }
+        for (int i = 0; i < obj.Transform.ChildCount; i++) NoteStocked(obj.Transform.GetChild(i).Owner);
+    }
+
+    /// <summary>Sizes the step lists for every stocked object alive at once beside the components listed now.</summary>
+    public void MakeRoomForStock()
+    {
+        _fixedUpdaters.EnsureCapacity(_fixedUpdaters.Count + _stockedFixedSteps);
+        _updaters.EnsureCapacity(_updaters.Count + _stockedFrameSteps);
     }
 
     /// <summary>Brings a parked object and its descendants back inside a build scope; they wake at its end like new ones.</summary>

@@ -14,6 +14,7 @@ namespace Cashworks.Host;
 public sealed class World
 {
     readonly List<SceneObject> _roots = [];
+    int _stockedObjects;
     double _accumulator;
     int? _pendingScene;
     Navigation? _navigation;
@@ -145,12 +146,31 @@ public sealed class World
             obj.Template = templateName;
             RemoveRoot(obj);
             Lifecycle.Park(obj);
+            Lifecycle.NoteStocked(obj);
+            _stockedObjects++;
         }
+        MakeRoomForStock();
+    }
+
+    /// <summary>
+    /// Sizes the roots and the step lists for every stocked object alive at once beside what the
+    /// world holds now (after a scene's load as well), so that taking them out grows none of them.
+    /// </summary>
+    void MakeRoomForStock()
+    {
+        _roots.EnsureCapacity(_roots.Count + _stockedObjects);
+        Lifecycle.MakeRoomForStock();
     }
 
     static void MarkStocked(SceneObject obj)
     {
         obj.IsAlive = false;
+        // Its colliders and bodies are listed on its transform as they come on, which is in play
+        // for a stocked object: the list is made here, with room for all of them.
+        int physicsUsers = 0;
+        foreach (var component in obj.ComponentList)
+            if (component is Collider or Rigidbody) physicsUsers++;
+        if (physicsUsers > 0) obj.Transform.PhysicsUsers ??= new(physicsUsers);
         for (int i = 0; i < obj.Transform.ChildCount; i++) MarkStocked(obj.Transform.GetChild(i).Owner);
     }
 
@@ -207,6 +227,7 @@ public sealed class World
         }
         CurrentSceneIndex = buildIndex;
         using (Build()) build(this);
+        MakeRoomForStock();
     }
 
     /// <summary>Advances the world by one frame of <paramref name="frameSeconds"/>.</summary>
