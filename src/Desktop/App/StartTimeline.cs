@@ -17,29 +17,33 @@ namespace Cashworks.Desktop.App;
 /// </summary>
 internal static class StartTimeline
 {
-    readonly record struct Mark(string Step, double WallMs, double ThreadMs, double ProcessMs, bool OnWorker, double? QueuedMs);
+    readonly record struct Mark(string Step, DateTime At, double ThreadMs, double ProcessMs, bool OnWorker, double? QueuedMs);
 
-    static readonly DateTime ProcessStart = Process.GetCurrentProcess().StartTime;
+    // Looked up on a worker: the first look-up of the process's start loads and sets up the
+    // runtime's process class (several milliseconds), which the main thread's start need not wait for.
+    static readonly Task<DateTime> ProcessStart = Task.Run(static () => Process.GetCurrentProcess().StartTime.ToUniversalTime());
     static readonly List<Mark> Marks = new(16);
     static readonly Lock Gate = new();
     // The thread of the first step: Main's.
     static int _mainThread;
 
     /// <summary>Milliseconds since the process started.</summary>
-    public static double SinceStart => (DateTime.Now - ProcessStart).TotalMilliseconds;
+    public static double SinceStart => Since(DateTime.UtcNow);
+
+    static double Since(DateTime at) => (at - ProcessStart.GetAwaiter().GetResult()).TotalMilliseconds;
 
     /// <summary>Notes that <paramref name="step"/> has just finished.</summary>
     public static void Reached(string step)
     {
-        double wall = SinceStart;
+        var at = DateTime.UtcNow;
         double threadMs = ThreadClock.Milliseconds();
-        double processMs = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
+        double processMs = Environment.CpuUsage.TotalTime.TotalMilliseconds;
         double? queuedMs = QueuedMilliseconds();
         int thread = Environment.CurrentManagedThreadId;
         lock (Gate)
         {
             if (Marks.Count == 0) _mainThread = thread;
-            Marks.Add(new Mark(step, wall, threadMs, processMs, thread != _mainThread, queuedMs));
+            Marks.Add(new Mark(step, at, threadMs, processMs, thread != _mainThread, queuedMs));
         }
     }
 
@@ -68,7 +72,7 @@ internal static class StartTimeline
             for (int i = 0; i < Marks.Count; i++)
             {
                 var m = Marks[i];
-                json.Append(c, $"{(i > 0 ? "," : "")}\"{m.Step}\":{{\"ms\":{m.WallMs:F0},\"{(m.OnWorker ? "worker" : "thread")}_cpu_ms\":{m.ThreadMs:F0},\"process_cpu_ms\":{m.ProcessMs:F0}{(m.QueuedMs is double q ? $",\"queued_ms\":{q:F0}" : "")}}}");
+                json.Append(c, $"{(i > 0 ? "," : "")}\"{m.Step}\":{{\"ms\":{Since(m.At):F0},\"{(m.OnWorker ? "worker" : "thread")}_cpu_ms\":{m.ThreadMs:F0},\"process_cpu_ms\":{m.ProcessMs:F0}{(m.QueuedMs is double q ? $",\"queued_ms\":{q:F0}" : "")}}}");
             }
         return json.Append('}').ToString();
     }
@@ -80,7 +84,7 @@ internal static class StartTimeline
         var line = new StringBuilder("start:");
         lock (Gate)
             for (int i = 0; i < Marks.Count; i++)
-                line.Append(c, $"{(i > 0 ? "," : "")} {Marks[i].Step} {Marks[i].WallMs:F0} ms");
+                line.Append(c, $"{(i > 0 ? "," : "")} {Marks[i].Step} {Since(Marks[i].At):F0} ms");
         return line.ToString();
     }
 }
