@@ -134,6 +134,8 @@ internal sealed class ContactSolver
         {
             ref var c = ref contacts[i];
             c.SettledAt = -1;
+            // An open gap may close within this step, but not more.
+            c.AllowedSpeed = -MathF.Max(c.Separation, 0f) / dt;
             Apply(ref c, c.Normal * c.NormalImpulse + c.FrictionImpulse, velocities, inverseMasses);
         }
         var changedAt = _changedAt.AsSpan(0, _slotCount);
@@ -148,7 +150,7 @@ internal sealed class ContactSolver
                 solve++;
                 // A contact that settled stays settled while neither side has changed since.
                 if (c.SettledAt > changedAt[c.A] && c.SettledAt > changedAt[c.B]) continue;
-                changed |= SolveVelocity(ref c, dt, velocities, inverseMasses, changedAt, solve);
+                changed |= SolveVelocity(ref c, velocities, inverseMasses, changedAt, solve);
             }
             // A pass in which every contact stayed or became settled changed no side, so every
             // later pass would pass over them all.
@@ -216,23 +218,31 @@ internal sealed class ContactSolver
     /// otherwise its sides note the change, which unsettles their other contacts, and it
     /// returns true.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static bool SolveVelocity(ref SolidContact c, float dt, Span<Vector3> velocities, ReadOnlySpan<float> inverseMasses, Span<int> changedAt, int solve)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool SolveVelocity(ref SolidContact c, Span<Vector3> velocities, ReadOnlySpan<float> inverseMasses, Span<int> changedAt, int solve)
     {
+        // The two sides are always different slots (two immovable sides make no contact), so
+        // each is read and written through one reference.
+        ref var va = ref velocities[c.A];
+        ref var vb = ref velocities[c.B];
+        float ia = inverseMasses[c.A], ib = inverseMasses[c.B];
         var n = c.Normal;
-        var relative = velocities[c.A] - velocities[c.B];
-        // An open gap may close within this step, but not more.
-        float allowed = -MathF.Max(c.Separation, 0f) / dt;
+        var relative = va - vb;
         float normalSpeed = Vector3.Dot(relative, n);
-        float total = MathF.Max(c.NormalImpulse + (allowed - normalSpeed) / c.InverseMassSum, 0f);
+        float total = MathF.Max(c.NormalImpulse + (c.AllowedSpeed - normalSpeed) / c.InverseMassSum, 0f);
         float applied = total - c.NormalImpulse;
         c.NormalImpulse = total;
-        if (applied != 0f) Apply(ref c, n * applied, velocities, inverseMasses);
+        if (applied != 0f)
+        {
+            var impulse = n * applied;
+            va += impulse * ia;
+            vb -= impulse * ib;
+        }
         float moved = MathF.Abs(applied);
 
         if (c.HasFriction && c.NormalImpulse > 0f)
         {
-            relative = velocities[c.A] - velocities[c.B];
+            relative = va - vb;
             var tangent = relative - n * Vector3.Dot(relative, n);
             var friction = c.FrictionImpulse - tangent / c.InverseMassSum;
             float limit = FrictionCoefficient * c.NormalImpulse;
@@ -240,7 +250,8 @@ internal sealed class ContactSolver
             if (length > limit) friction *= limit / length;
             var change = friction - c.FrictionImpulse;
             c.FrictionImpulse = friction;
-            Apply(ref c, change, velocities, inverseMasses);
+            va += change * ia;
+            vb -= change * ib;
             moved += change.Length();
         }
         if (moved * c.InverseMassSum <= Settled)

@@ -15,6 +15,9 @@ internal struct SolidContact
     public Vector3 Normal;
     public float Separation;
     public float InverseMassSum;
+
+    /// <summary>The approach speed the contact allows in this step: the speed that closes an open gap exactly.</summary>
+    public float AllowedSpeed;
     public float NormalImpulse;
     public Vector3 FrictionImpulse;
     public bool HasFriction;
