@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Cashworks.Desktop.Rendering;
@@ -11,10 +10,8 @@ internal static unsafe class FrameCommands
 {
     const uint DepthBufferBit = 0x100, StencilBufferBit = 0x400, ColorBufferBit = 0x4000;
 
-    static readonly string[] Libraries = ["libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
-
-    static readonly delegate* unmanaged<uint, void> GlClear = (delegate* unmanaged<uint, void>)Find("glClear");
-    static readonly delegate* unmanaged<void> GlFinish = (delegate* unmanaged<void>)Find("glFinish");
+    static readonly delegate* unmanaged<uint, void> GlClear = (delegate* unmanaged<uint, void>)GlLibrary.Export("glClear");
+    static readonly delegate* unmanaged<void> GlFinish = (delegate* unmanaged<void>)GlLibrary.Export("glFinish");
 
     /// <summary>
     /// Clears colour to <paramref name="background"/>, depth to the far plane and stencil to zero.
@@ -39,13 +36,5 @@ internal static unsafe class FrameCommands
     {
         Rlgl.DrawRenderBatchActive();
         if (GlFinish is not null) GlFinish();
-    }
-
-    static nint Find(string function)
-    {
-        foreach (var name in Libraries)
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, function, out var address))
-                return address;
-        return 0;
     }
 }

@@ -11,17 +11,12 @@ internal static unsafe class GlRenderer
 {
     const int Renderer = 0x1F01;
 
-    static readonly string[] Libraries = ["libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
-
     /// <summary>The renderer string, or null when no GL library could be reached.</summary>
     public static string? Name()
     {
-        foreach (var name in Libraries)
-        {
-            if (!NativeLibrary.TryLoad(name, out var library) || !NativeLibrary.TryGetExport(library, "glGetString", out var address)) continue;
-            var text = ((delegate* unmanaged<int, byte*>)address)(Renderer);
-            return text is null ? null : Marshal.PtrToStringAnsi((nint)text);
-        }
-        return null;
+        var getString = (delegate* unmanaged<int, byte*>)GlLibrary.Export("glGetString");
+        if (getString is null) return null;
+        var text = getString(Renderer);
+        return text is null ? null : Marshal.PtrToStringAnsi((nint)text);
     }
 }

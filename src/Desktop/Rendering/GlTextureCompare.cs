@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Cashworks.Desktop.Rendering;
 
 /// <summary>
@@ -12,27 +10,15 @@ internal static unsafe class GlTextureCompare
     const int Texture2D = 0x0DE1, CompareMode = 0x884C, CompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203;
     const int MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601;
 
-    static readonly string[] Libraries = ["libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
-
     /// <summary>Sets the compare mode on the texture bound to the active unit; false when no GL library could be reached.</summary>
     public static bool EnableOnBound()
     {
-        var texParameter = Find();
+        var texParameter = (delegate* unmanaged<int, int, int, void>)GlLibrary.Export("glTexParameteri");
         if (texParameter is null) return false;
         texParameter(Texture2D, CompareMode, CompareRefToTexture);
         texParameter(Texture2D, CompareFunc, LessOrEqual);
         texParameter(Texture2D, MinFilter, Linear);
         texParameter(Texture2D, MagFilter, Linear);
         return true;
-    }
-
-    static delegate* unmanaged<int, int, int, void> Find()
-    {
-        foreach (var name in Libraries)
-        {
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glTexParameteri", out var address))
-                return (delegate* unmanaged<int, int, int, void>)address;
-        }
-        return null;
     }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Cashworks.Desktop.Bench;
 using Raylib_cs;
 
@@ -15,33 +14,20 @@ namespace Cashworks.Desktop.Rendering;
 /// occlusion queries; counting slows a software renderer, so those frames are not timed. Off, a
 /// mark does nothing.
 /// </summary>
-internal sealed unsafe class PassClock
+internal sealed class PassClock
 {
     public enum Pass { Clear, Collect, Shadow, Opaque, Transparent, Labels, Silhouettes, Screen, Present }
 
     public static readonly string[] Names = ["clear", "collect", "shadow", "opaque", "transparent", "labels", "silhouettes", "screen", "present"];
 
-    static readonly string[] Libraries = ["libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
-
     readonly double[] _sums = new double[Names.Length];
     readonly double[] _processorSums = new double[Names.Length];
     readonly double[] _threadSums = new double[Names.Length];
     readonly long[] _samples = new long[Names.Length];
-    readonly delegate* unmanaged<void> _finish;
     SampleCounter? _counter;
     long _last;
     double _lastProcessor, _lastThread;
     bool _on, _counting;
-
-    public PassClock()
-    {
-        foreach (var name in Libraries)
-        {
-            if (!NativeLibrary.TryLoad(name, out var library) || !NativeLibrary.TryGetExport(library, "glFinish", out var address)) continue;
-            _finish = (delegate* unmanaged<void>)address;
-            break;
-        }
-    }
 
     /// <summary>True while frames are being timed pass by pass.</summary>
     public bool On
@@ -128,9 +114,5 @@ internal sealed unsafe class PassClock
     /// <summary>Mean samples of <paramref name="pass"/> that passed the depth test, over the counted frames.</summary>
     public double MeanSamples(Pass pass) => CountedFrames == 0 ? 0 : (double)_samples[(int)pass] / CountedFrames;
 
-    void Wait()
-    {
-        Rlgl.DrawRenderBatchActive();
-        if (_finish is not null) _finish();
-    }
+    static void Wait() => FrameCommands.Finish();
 }
