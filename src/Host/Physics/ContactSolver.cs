@@ -265,16 +265,19 @@ internal sealed class ContactSolver
         return true;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static void SolvePosition(ref SolidContact c, Span<Vector3> deltas, ReadOnlySpan<float> inverseMasses)
     {
+        // As in the velocity pass, the two sides are different slots.
+        ref var da = ref deltas[c.A];
+        ref var db = ref deltas[c.B];
         var n = c.Normal;
-        float separation = c.Separation + Vector3.Dot(deltas[c.A] - deltas[c.B], n);
+        float separation = c.Separation + Vector3.Dot(da - db, n);
         float error = -separation - Slop;
         if (error <= 0f) return;
         float push = error * PushShare / c.InverseMassSum;
-        deltas[c.A] += n * (push * inverseMasses[c.A]);
-        deltas[c.B] -= n * (push * inverseMasses[c.B]);
+        da += n * (push * inverseMasses[c.A]);
+        db -= n * (push * inverseMasses[c.B]);
     }
 
     static void Apply(ref SolidContact c, Vector3 impulse, Span<Vector3> velocities, ReadOnlySpan<float> inverseMasses)
