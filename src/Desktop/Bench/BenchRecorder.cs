@@ -118,23 +118,11 @@ internal sealed class BenchRecorder(int capacity)
                 profile.Append(CultureInfo.InvariantCulture, $",\"{PassClock.Names[p]}\":{passes.Mean((PassClock.Pass)p):F2}");
             profile.Append("},");
             // Processor time of every thread, the driver's too, pass by pass: it moves less with the machine's load than the waited times.
-            profile.Append("\"pass_cpu_ms\":{");
-            for (int p = 0; p < PassClock.Names.Length; p++)
-                profile.Append(CultureInfo.InvariantCulture, $"{(p > 0 ? "," : "")}\"{PassClock.Names[p]}\":{passes.MeanProcessor((PassClock.Pass)p):F2}");
-            profile.Append("},");
+            AppendByPass(profile, "pass_cpu_ms", passes.MeanProcessor, "F2");
             // The game's own thread, where a software renderer sets up each draw and bins its triangles.
-            profile.Append("\"pass_thread_ms\":{");
-            for (int p = 0; p < PassClock.Names.Length; p++)
-                profile.Append(CultureInfo.InvariantCulture, $"{(p > 0 ? "," : "")}\"{PassClock.Names[p]}\":{passes.MeanThread((PassClock.Pass)p):F2}");
-            profile.Append("},");
-            if (passes.CountedSamples)
-            {
-                // Thousands of samples a frame that passed the depth test, pass by pass: on a renderer that tests depth first, the fragments shaded.
-                profile.Append("\"pass_samples_k\":{");
-                for (int p = 0; p < PassClock.Names.Length; p++)
-                    profile.Append(CultureInfo.InvariantCulture, $"{(p > 0 ? "," : "")}\"{PassClock.Names[p]}\":{passes.MeanSamples((PassClock.Pass)p) / 1000.0:F1}");
-                profile.Append("},");
-            }
+            AppendByPass(profile, "pass_thread_ms", passes.MeanThread, "F2");
+            // Thousands of samples a frame that passed the depth test, pass by pass: on a renderer that tests depth first, the fragments shaded.
+            if (passes.CountedSamples) AppendByPass(profile, "pass_samples_k", pass => passes.MeanSamples(pass) / 1000.0, "F1");
         }
         return string.Create(CultureInfo.InvariantCulture,
             $"{{\"frames\":{Count},\"median_frame_ms\":{Percentile(frames, 0.5):F2},\"p99_frame_ms\":{Percentile(frames, 0.99):F2}," +
@@ -150,6 +138,15 @@ internal sealed class BenchRecorder(int capacity)
             $"\"glyphs_per_frame\":{(double)_glyphs / n:F0},\"glyphs_rasterized_per_frame\":{(double)_glyphsRasterized / n:F1},\"cached_quads_per_frame\":{(double)_cachedQuads / n:F1},{profile}" +
             $"\"first_frame_ms\":{firstFrameMs:F0},\"start\":{startTimeline},\"carried_bills\":{play.CarriedBills},\"carried_gears\":{play.CarriedGears}," +
             $"\"bills_handed_over\":{play.BillsHandedOver},\"customers_seen\":{play.CustomersSeen},\"stations_bought\":{stations},\"quality\":\"{quality}\"}}");
+    }
+
+    // A field holding one number a pass, in the passes' order, and the comma after it.
+    static void AppendByPass(StringBuilder profile, string field, Func<PassClock.Pass, double> value, string format)
+    {
+        profile.Append(CultureInfo.InvariantCulture, $"\"{field}\":{{");
+        for (int p = 0; p < PassClock.Names.Length; p++)
+            profile.Append(CultureInfo.InvariantCulture, $"{(p > 0 ? "," : "")}\"{PassClock.Names[p]}\":{value((PassClock.Pass)p).ToString(format, CultureInfo.InvariantCulture)}");
+        profile.Append("},");
     }
 
     /// <summary>The value below which the given fraction of sorted samples lie (nearest rank).</summary>
