@@ -17,8 +17,8 @@ internal sealed class StillCasterCache
     public const int StillRedraws = 2;
 
     /// <summary>
-    /// Casters the sets hold from the start: a full floor with every pile at its cap puts up to about 580
-    /// in the cached region, so play never grows them.
+    /// Casters the sets and each mesh's still flags hold from the start: a full floor with every pile
+    /// at its cap puts up to about 580 in the cached region, so play never grows them.
     /// </summary>
     const int FloorCasters = 1024;
 
@@ -38,7 +38,7 @@ internal sealed class StillCasterCache
         {
             Still[m] = new InstanceBatch();
             Moving[m] = new InstanceBatch();
-            _still[m] = [];
+            _still[m] = new bool[FloorCasters];
         }
     }
 
