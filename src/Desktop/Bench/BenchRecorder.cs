@@ -16,9 +16,9 @@ namespace Cashworks.Desktop.Bench;
 /// and triangles of each mesh, see-through copies, how often the shadow map was redrawn and with
 /// how much, the letters of the texts: the counts a fair baseline draws; apart from them, what the
 /// shadow passes drew instead: how often the still casters' map was drawn again and with how much,
-/// the moving casters drawn over its copy, the shadow triangles drawn per frame; and the letters
+/// the moving casters drawn over the sampled map and the texels restored under them, the shadow triangles drawn per frame; and the letters
 /// actually lettered and the kept pictures of texts and panels drawn in their stead), the time to the first
-/// frame, the drawing's passes timed one by one on a few frames after the measured ones, what the frames showed of play (see <see cref="Play"/>) and the picture's quality.
+/// frame, the drawing's passes timed one by one (wall and processor time) on a few frames after the measured ones and their samples counted on a few more, what the frames showed of play (see <see cref="Play"/>) and the picture's quality.
 /// </summary>
 internal sealed class BenchRecorder(int capacity)
 {

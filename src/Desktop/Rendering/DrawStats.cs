@@ -4,8 +4,8 @@ namespace Cashworks.Desktop.Rendering;
 /// What one frame sent to the GPU, for the benchmark line: draw calls and copies in all, and by
 /// pass the copies and triangles of each mesh (lit and see-through), of the shadow map (its
 /// casters on a frame where any of them moved, as drawing them all would draw them), what the
-/// shadow passes drew instead (the still casters' map when it was drawn again, the moving casters
-/// over its copy) and the letters of the texts.
+/// shadow passes drew instead (the still casters into both maps when they were drawn again, the
+/// moving casters over the sampled map, and the texels restored into it) and the letters of the texts.
 /// </summary>
 internal sealed class DrawStats
 {

@@ -2,7 +2,7 @@ namespace Cashworks.Desktop.Rendering;
 
 /// <summary>
 /// Decides which shadow casters the cached depth map of the still ones holds, and which must be
-/// drawn over its copy on each shadow redraw. A caster is still once it has stood exactly where
+/// drawn over the sampled map, restored from it, on each shadow redraw. A caster is still once it has stood exactly where
 /// it is (mesh and model matrix, bit for bit) for <see cref="StillRedraws"/> redraws in a row.
 /// The cached map is drawn again, with the casters still at that moment, when its region moved,
 /// when any caster it holds is gone or has moved (its shadow would stay behind), and when the
