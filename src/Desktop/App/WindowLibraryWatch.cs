@@ -16,8 +16,8 @@ internal static unsafe class WindowLibraryWatch
     /// <summary>Opens the window with <paramref name="open"/> under the watch.</summary>
     public static void During(Action open)
     {
-        // The sound device may be opening on a worker meanwhile: its warnings come here too (and are
-        // left unsaid, as outside the watch), so the watch is set before the level that lets them through.
+        // The watch is set before the level that lets warnings through, and taken away after it, so
+        // that no warning is ever printed by raylib itself.
         Raylib.SetTraceLogCallback(&OnLine);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         try
