@@ -30,7 +30,7 @@ public sealed class MoneyMachine : Component
     /// <summary>The gear models mounted on the machine, hidden until the machine's gear count shows them.</summary>
     public List<SceneObject> gearObj = [];
 
-    /// <summary>Bills this machine has printed and not yet purged; only the cap reads it. Sized for the most it lists, so a filling pile never grows it.</summary>
+    /// <summary>Bills this machine has printed and not yet purged, read by the cap and by those who look for landed bills (helpers, the guide). Sized for the most it lists, so a filling pile never grows it.</summary>
     public List<SceneObject> moneys = new(MostBills);
 
     /// <summary>Seconds before each bill; a new value applies from the next wait.</summary>
