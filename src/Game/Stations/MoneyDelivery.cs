@@ -4,9 +4,10 @@ using Cashworks.Host;
 namespace Cashworks.Game;
 
 /// <summary>
-/// The hand-overs of carried bills, run as routines on the worker: one bill into an ATM (whose
-/// steps are <see cref="AtmHandOver"/>); and at the money desk into the free cage slots, oldest
-/// bill first, one every 0.1 s. Delivering credits nothing: each bill was credited when it was picked up.
+/// Where carried bills go: one bill into an ATM (sent bill by bill by the hand-over
+/// <see cref="AtmHandOver"/>) or into a cage slot, and the hand-over at the money desk, run as a
+/// routine on the worker, into the free cage slots, oldest bill first, one every 0.1 s.
+/// Delivering credits nothing: each bill was credited when it was picked up.
 /// </summary>
 internal static class MoneyDelivery
 {
