@@ -35,8 +35,18 @@ internal sealed unsafe class InstanceBatch : IDisposable
 
     public void Clear() => Count = 0;
 
-    /// <summary>Sends this frame's instances, in their present order, to the batch's GPU buffer.</summary>
-    public void Upload() => Send(_data);
+    /// <summary>Sends this frame's instances, in their present order, to the batch's GPU buffer, growing it when needed.</summary>
+    public void Upload()
+    {
+        if (Count == 0) return;
+        if (Count > _gpuCapacity)
+        {
+            if (Buffer != 0) Rlgl.UnloadVertexBuffer(Buffer);
+            _gpuCapacity = Math.Max(Count, _gpuCapacity * 2);
+            Buffer = Rlgl.LoadVertexBuffer(null, _gpuCapacity * FloatsPerInstance * sizeof(float), true);
+        }
+        fixed (float* data = _data) Rlgl.UpdateVertexBuffer(Buffer, data, Count * FloatsPerInstance * sizeof(float), 0);
+    }
 
     /// <summary>
     /// Puts the copies in order of footprint, smallest first, so that the big floors and walls
@@ -91,18 +101,6 @@ internal sealed unsafe class InstanceBatch : IDisposable
         for (int i = 0; i < Count; i++)
             Array.Copy(_data, _order[i] * FloatsPerInstance, _staging, i * FloatsPerInstance, FloatsPerInstance);
         (_data, _staging) = (_staging, _data);
-    }
-
-    void Send(float[] source)
-    {
-        if (Count == 0) return;
-        if (Count > _gpuCapacity)
-        {
-            if (Buffer != 0) Rlgl.UnloadVertexBuffer(Buffer);
-            _gpuCapacity = Math.Max(Count, _gpuCapacity * 2);
-            Buffer = Rlgl.LoadVertexBuffer(null, _gpuCapacity * FloatsPerInstance * sizeof(float), true);
-        }
-        fixed (float* data = source) Rlgl.UpdateVertexBuffer(Buffer, data, Count * FloatsPerInstance * sizeof(float), 0);
     }
 
     public void Dispose()
