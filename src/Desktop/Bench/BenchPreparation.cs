@@ -23,8 +23,8 @@ internal static class BenchPreparation
     /// <summary>How many stations <see cref="BuyEverything"/> buys.</summary>
     public static int StationsBought => StationKeys.Length;
 
-    /// <summary>Fills <paramref name="store"/> with a full floor and returns how many stations it bought.</summary>
-    public static int BuyEverything(ISettingsStore store)
+    /// <summary>Fills <paramref name="store"/> with a full floor (<see cref="StationsBought"/> stations bought).</summary>
+    public static void BuyEverything(ISettingsStore store)
     {
         foreach (var key in StationKeys) store.SetInt(StoredKeys.Purchase(key), 1);
         store.SetInt(StoredKeys.ExpansionUnlocked, 1);
@@ -33,7 +33,6 @@ internal static class BenchPreparation
         store.SetInt(StoredKeys.ArrowGearPile, 1);
         store.SetInt(StoredKeys.ArrowMoneyPile, 1);
         store.Flush();
-        return StationKeys.Length;
     }
 
     /// <summary>
