@@ -28,8 +28,9 @@ public partial class Transform
     // A rect transform's moves can change what a hit test finds; other moves cannot.
     readonly bool _isScreenElement;
 
-    /// <summary>Colliders and bodies registered with the physics on this object (null before the
-    /// first): while there are any, the physics is told when this transform changes, so that a
+    /// <summary>Colliders and bodies registered with the physics on this object (null until the
+    /// first registers, unless the object was stocked, which makes it with room for all of its
+    /// own): while there are any, the physics is told when this transform changes, so that a
     /// step looks only at what moved.</summary>
     internal List<Component>? PhysicsUsers;
 
