@@ -15,7 +15,9 @@ public record struct PhysicsStepCounts
     /// <summary>Solid contacts handed to the solver, summed over the steps.</summary>
     public long SolidContacts { get; internal set; }
 
-    /// <summary>Collider slots the steps went over for moved transforms, summed over the steps.</summary>
+    /// <summary>Collider slots the steps went over: those noted for a look (on a transform that
+    /// moved, changed, or not at rest in the step before; all of them after the layers' table
+    /// changed), summed over the steps.</summary>
     public long CollidersScanned { get; internal set; }
 
     /// <summary>Colliders the steps looked at beyond their resting slot, summed over the steps.</summary>
