@@ -194,14 +194,29 @@ public sealed class PieceCacheTests
     [Fact]
     public void A_counter_rolling_in_its_buffer_is_drawn_directly_and_then_kept_again_when_it_stops_all_without_allocating()
     {
+        var buffer = new char[20];
+        // A first roll through a cache of its own compiles the code and sets up this thread's
+        // number formatting, which allocate once whichever test runs first on the thread.
+        Roll(new PieceCache<int>(new ShelfPacker(256, 256)), new Element(), buffer, new List<PieceCache<int>.Use>(100));
+
         var cache = new PieceCache<int>(new ShelfPacker(256, 256));
+        var wallet = new Element();
+        var uses = new List<PieceCache<int>.Use>(100);
+        long allocated = Roll(cache, wallet, buffer, uses);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal([PieceCache<int>.Use.Redraw, PieceCache<int>.Use.Redraw], uses[..2]);
+        Assert.All(uses[2..60], use => Assert.Equal(PieceCache<int>.Use.Direct, use));
+        Assert.Equal([PieceCache<int>.Use.Redraw, PieceCache<int>.Use.Cached, PieceCache<int>.Use.Cached], uses[60..]);
+    }
+
+    // Shows "0", then rolls the number through 60 values in the buffer, one a frame, and holds the
+    // last for three frames; gives the bytes the thread allocated over the roll and the hold.
+    static long Roll(PieceCache<int> cache, Element wallet, char[] buffer, List<PieceCache<int>.Use> uses)
+    {
         cache.BeginFrame();
         cache.EndFrame();
-        var wallet = new Element();
-        var buffer = new char[20];
         Assert.Equal(PieceCache<int>.Use.Redraw, Shown(cache, wallet, buffer, "0"));
-        var uses = new List<PieceCache<int>.Use>(100);
-
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int value = 123_400; value < 123_460; value++)
         {
@@ -216,11 +231,6 @@ public sealed class PieceCacheTests
             uses.Add(cache.Look(wallet, 36, buffer.AsSpan(0, 6), 40, 20, out _));
             cache.EndFrame();
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
-        Assert.Equal([PieceCache<int>.Use.Redraw, PieceCache<int>.Use.Redraw], uses[..2]);
-        Assert.All(uses[2..60], use => Assert.Equal(PieceCache<int>.Use.Direct, use));
-        Assert.Equal([PieceCache<int>.Use.Redraw, PieceCache<int>.Use.Cached, PieceCache<int>.Use.Cached], uses[60..]);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
