@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
@@ -58,14 +59,10 @@ internal sealed class SleepWaker
         for (int r = 0; r < _regions.Count; r++)
         {
             var region = _regions[r];
-            uint collides = layers.Collides(region.Layer);
-            _near.Clear();
-            _near.AddRange(_untiered);
-            broadPhase.FindRestingNear(region.Bounds, collides, _near);
+            uint collides = GatherNear(broadPhase, layers, region.Bounds, region.Layer);
             for (int i = 0; i < _near.Count; i++)
             {
-                var c = _near[i];
-                if ((collides & (1u << c.Layer)) == 0 || c.StepBody is not { IsSleeping: true } body || c.IsTrigger || !region.Bounds.Intersects(c.StepBounds)) continue;
+                if (!IsSleeperIn(_near[i], collides, region.Bounds, out var body)) continue;
                 body.WakeUp();
                 woken.Add(body);
             }
@@ -74,14 +71,11 @@ internal sealed class SleepWaker
         for (int r = 0; r < _supports.Count; r++)
         {
             var lost = _supports[r];
-            uint collides = layers.Collides(lost.Layer);
-            _near.Clear();
-            _near.AddRange(_untiered);
-            broadPhase.FindRestingNear(lost.Bounds, collides, _near);
+            uint collides = GatherNear(broadPhase, layers, lost.Bounds, lost.Layer);
             for (int i = 0; i < _near.Count; i++)
             {
                 var c = _near[i];
-                if ((collides & (1u << c.Layer)) == 0 || c.StepBody is not { IsSleeping: true } body || c.IsTrigger || !lost.Bounds.Intersects(c.StepBounds)) continue;
+                if (!IsSleeperIn(c, collides, lost.Bounds, out var body)) continue;
                 ContactTest.Test(c.Shape, lost.Shape, out var normal, out float separation);
                 if (separation > Reach || normal.Y < SupportNormalY) continue;
                 body.WakeUp();
@@ -89,6 +83,27 @@ internal sealed class SleepWaker
             }
         }
         _supports.Clear();
+    }
+
+    /// <summary>Leaves in <see cref="_near"/> the colliders that may sleep near <paramref name="bounds"/>
+    /// (the untiered ones and the resting ones the broad phase files near it) and gives the layers
+    /// that <paramref name="layer"/> collides with.</summary>
+    uint GatherNear(SweepAndPrune broadPhase, LayerTable layers, Bounds bounds, int layer)
+    {
+        uint collides = layers.Collides(layer);
+        _near.Clear();
+        _near.AddRange(_untiered);
+        broadPhase.FindRestingNear(bounds, collides, _near);
+        return collides;
+    }
+
+    /// <summary>Whether <paramref name="c"/> is a solid of a body still asleep, on one of the
+    /// layers <paramref name="collides"/> names, that meets <paramref name="bounds"/>. Asked as
+    /// each sleeper wakes, so a body with several solids there is woken once.</summary>
+    static bool IsSleeperIn(Collider c, uint collides, Bounds bounds, [NotNullWhen(true)] out Rigidbody? body)
+    {
+        body = c.StepBody;
+        return (collides & (1u << c.Layer)) != 0 && body is { IsSleeping: true } && !c.IsTrigger && bounds.Intersects(c.StepBounds);
     }
 
     public static Bounds Grow(Bounds b, float by) => new(b.Min - new Vector3(by), b.Max + new Vector3(by));
